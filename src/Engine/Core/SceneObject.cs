@@ -1,0 +1,413 @@
+namespace Tilebrook.Engine;
+
+/// <summary>
+/// A named object in a scene: active flag, transform, parent and children, components, layer and tag.
+/// A new object is a root of the active scene. Destroying is deferred to the end of the frame; from
+/// then on <see cref="IsAlive"/> is false and every holder treats the object as missing.
+/// </summary>
+public sealed class SceneObject
+{
+    public const string Untagged = "Untagged";
+
+    private readonly List<Component> _components = [];
+    private bool _activeSelf = true;
+
+    public SceneObject(string name = "SceneObject", Transform? parent = null)
+    {
+        Name = name;
+        Transform = new Transform(this);
+        IsAlive = true;
+        if (parent is not null && parent.SceneObject.IsAlive)
+        {
+            Scene = parent.SceneObject.Scene;
+            ActiveInHierarchy = parent.SceneObject.ActiveInHierarchy;
+            Transform.SetParent(parent, keepWorld: false);
+        }
+        else
+        {
+            Scene = Runtime.World.Scenes.Active;
+            Scene.AddRoot(this);
+            ActiveInHierarchy = true;
+        }
+    }
+
+    public string Name { get; set; }
+
+    public string Tag { get; set; } = Untagged;
+
+    /// <summary>0..31; ray casts and overlap tests filter on a mask of layers.</summary>
+    public int Layer { get; set; }
+
+    public Transform Transform { get; }
+
+    public Scene Scene { get; private set; }
+
+    public bool ActiveSelf => _activeSelf;
+
+    /// <summary>Active itself and every ancestor active.</summary>
+    public bool ActiveInHierarchy { get; private set; }
+
+    public bool IsAlive { get; private set; }
+
+    /// <summary>True once <see cref="Destroy(SceneObject?, float)"/> was asked for this object; it is still alive until the frame ends.</summary>
+    public bool IsDestroying { get; internal set; }
+
+    public IReadOnlyList<Component> Components => _components;
+
+    public bool CompareTag(string tag) => Tag == tag;
+
+    public void SetActive(bool value)
+    {
+        if (_activeSelf == value || !IsAlive)
+        {
+            return;
+        }
+
+        _activeSelf = value;
+        RefreshActive();
+    }
+
+    public T AddComponent<T>()
+        where T : Component, new()
+    {
+        var c = new T();
+        Attach(c);
+        return c;
+    }
+
+    public Component AddComponent(Type type)
+    {
+        ArgumentNullException.ThrowIfNull(type);
+        if (!typeof(Component).IsAssignableFrom(type) || Activator.CreateInstance(type) is not Component c)
+        {
+            throw new ArgumentException($"{type.Name} is not a component type", nameof(type));
+        }
+
+        Attach(c);
+        return c;
+    }
+
+    public T? GetComponent<T>()
+        where T : class
+    {
+        foreach (var c in _components)
+        {
+            if (c is T t && !c.Destroyed)
+            {
+                return t;
+            }
+        }
+
+        return null;
+    }
+
+    public bool TryGetComponent<T>(out T component)
+        where T : class
+    {
+        component = GetComponent<T>()!;
+        return component is not null;
+    }
+
+    public List<T> GetComponents<T>()
+        where T : class
+    {
+        var list = new List<T>();
+        foreach (var c in _components)
+        {
+            if (c is T t && !c.Destroyed)
+            {
+                list.Add(t);
+            }
+        }
+
+        return list;
+    }
+
+    /// <summary>This object first, then its descendants depth first.</summary>
+    public T? GetComponentInChildren<T>(bool includeInactive = false)
+        where T : class
+    {
+        if (!includeInactive && !ActiveInHierarchy)
+        {
+            return null;
+        }
+
+        var own = GetComponent<T>();
+        if (own is not null)
+        {
+            return own;
+        }
+
+        foreach (var child in Transform.Children)
+        {
+            var found = child.SceneObject.GetComponentInChildren<T>(includeInactive);
+            if (found is not null)
+            {
+                return found;
+            }
+        }
+
+        return null;
+    }
+
+    public List<T> GetComponentsInChildren<T>(bool includeInactive = false)
+        where T : class
+    {
+        var list = new List<T>();
+        CollectInChildren(list, includeInactive);
+        return list;
+    }
+
+    internal void CollectInChildren<T>(List<T> into, bool includeInactive)
+        where T : class
+    {
+        if (!IsAlive || (!includeInactive && !ActiveInHierarchy))
+        {
+            return;
+        }
+
+        foreach (var c in _components)
+        {
+            if (c is T t && !c.Destroyed)
+            {
+                into.Add(t);
+            }
+        }
+
+        // Children may be added by callbacks elsewhere; read by index against the live list.
+        var children = Transform.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            children[i].SceneObject.CollectInChildren(into, includeInactive);
+        }
+    }
+
+    /// <summary>This object first, then its ancestors.</summary>
+    public T? GetComponentInParent<T>()
+        where T : class
+    {
+        for (var t = Transform; t is not null; t = t.Parent)
+        {
+            var found = t.SceneObject.GetComponent<T>();
+            if (found is not null)
+            {
+                return found;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>Destroys the object and its children at the end of this frame, or <paramref name="delay"/> seconds of game time later.</summary>
+    public static void Destroy(SceneObject? target, float delay = 0f)
+    {
+        if (target is null || !target.IsAlive)
+        {
+            return;
+        }
+
+        Runtime.World.ScheduleDestroy(target, delay);
+    }
+
+    /// <summary>Removes one component at the end of this frame.</summary>
+    public static void Destroy(Component? component)
+    {
+        if (component is null || component.Destroyed)
+        {
+            return;
+        }
+
+        Runtime.World.ScheduleDestroy(component);
+    }
+
+    /// <summary>Moves a root object to the scene that survives scene loads.</summary>
+    public static void DontDestroyOnLoad(SceneObject target)
+    {
+        ArgumentNullException.ThrowIfNull(target);
+        var root = target;
+        while (root.Transform.Parent is not null)
+        {
+            root = root.Transform.Parent.SceneObject;
+        }
+
+        root.MoveToScene(Runtime.World.Scenes.Persistent);
+    }
+
+    /// <summary>An active object of the loaded scenes by name, or by a path "Root/Child/Grandchild".</summary>
+    public static SceneObject? Find(string nameOrPath)
+    {
+        ArgumentNullException.ThrowIfNull(nameOrPath);
+        var slash = nameOrPath.IndexOf('/', StringComparison.Ordinal);
+        foreach (var scene in Runtime.World.Scenes.Loaded)
+        {
+            foreach (var root in scene.Roots)
+            {
+                if (slash >= 0)
+                {
+                    var rootName = nameOrPath[..slash];
+                    if (root.Name == rootName && root.IsAlive && root.ActiveInHierarchy)
+                    {
+                        var found = root.Transform.Find(nameOrPath[(slash + 1)..]);
+                        if (found is not null && found.SceneObject.ActiveInHierarchy)
+                        {
+                            return found.SceneObject;
+                        }
+                    }
+
+                    continue;
+                }
+
+                var hit = FindByName(root, nameOrPath);
+                if (hit is not null)
+                {
+                    return hit;
+                }
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>The first component of the type in the loaded scenes.</summary>
+    public static T? FindFirstOfType<T>(bool includeInactive = false)
+        where T : class
+    {
+        foreach (var scene in Runtime.World.Scenes.Loaded)
+        {
+            foreach (var root in scene.Roots)
+            {
+                var found = root.GetComponentInChildren<T>(includeInactive);
+                if (found is not null)
+                {
+                    return found;
+                }
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>Every component of the type in the loaded scenes, inactive ones too when asked.</summary>
+    public static List<T> FindAllOfType<T>(bool includeInactive = false)
+        where T : class
+    {
+        var list = new List<T>();
+        foreach (var scene in Runtime.World.Scenes.Loaded)
+        {
+            foreach (var root in scene.Roots)
+            {
+                root.CollectInChildren(list, includeInactive);
+            }
+        }
+
+        return list;
+    }
+
+    public override string ToString() => Name;
+
+    internal void MoveToScene(Scene target)
+    {
+        if (Scene == target)
+        {
+            return;
+        }
+
+        if (Transform.Parent is null)
+        {
+            Scene.RemoveRoot(this);
+            target.AddRoot(this);
+        }
+
+        SetSceneRecursive(target);
+    }
+
+    internal void OnParentChanged() => RefreshActive();
+
+    internal void RemoveComponent(Component c) => _components.Remove(c);
+
+    internal void MarkGone() => IsAlive = false;
+
+    private void SetSceneRecursive(Scene target)
+    {
+        Scene = target;
+        foreach (var child in Transform.Children)
+        {
+            child.SceneObject.SetSceneRecursive(target);
+        }
+    }
+
+    private static SceneObject? FindByName(SceneObject o, string name)
+    {
+        if (!o.IsAlive || !o.ActiveInHierarchy)
+        {
+            return null;
+        }
+
+        if (o.Name == name)
+        {
+            return o;
+        }
+
+        foreach (var child in o.Transform.Children)
+        {
+            var hit = FindByName(child.SceneObject, name);
+            if (hit is not null)
+            {
+                return hit;
+            }
+        }
+
+        return null;
+    }
+
+    private void Attach(Component c)
+    {
+        if (!IsAlive)
+        {
+            throw new InvalidOperationException($"Cannot add {c.GetType().Name} to the destroyed object {Name}.");
+        }
+
+        c.SceneObject = this;
+        _components.Add(c);
+        if (ActiveInHierarchy)
+        {
+            Runtime.World.Wake(c);
+        }
+    }
+
+    /// <summary>Recomputes the effective active state of this subtree and runs awake, enable and disable callbacks where it changed.</summary>
+    private void RefreshActive()
+    {
+        var should = _activeSelf && (Transform.Parent?.SceneObject.ActiveInHierarchy ?? true);
+        if (should == ActiveInHierarchy)
+        {
+            return;
+        }
+
+        ActiveInHierarchy = should;
+        // Components of this object first, then the children, parent to child.
+        for (var i = 0; i < _components.Count; i++)
+        {
+            var c = _components[i];
+            if (c.Destroyed)
+            {
+                continue;
+            }
+
+            if (should)
+            {
+                Runtime.World.Wake(c);
+            }
+            else
+            {
+                Runtime.World.Deactivate(c);
+            }
+        }
+
+        var children = Transform.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            children[i].SceneObject.RefreshActive();
+        }
+    }
+}

@@ -1,0 +1,399 @@
+namespace Tilebrook.Engine;
+
+/// <summary>
+/// Everything one run of the game holds: scenes, the components to call, routines and tweens.
+///
+/// One frame, in this fixed order (<see cref="Step"/>):
+///   1. the clock advances;
+///   2. input is sampled;
+///   3. components enabled since the last start step get Start;
+///   4. Update;
+///   5. routines resume;
+///   6. tweens advance;
+///   7. LateUpdate;
+///   8. the frame is drawn;
+///   9. routines waiting for the end of the frame resume;
+///  10. deferred destroys run (and a pending scene load moves on or activates).
+/// </summary>
+public sealed class World
+{
+    private readonly List<Component?> _updates = new(512);
+    private readonly List<Component?> _lateUpdates = new(64);
+    private List<Component> _pendingStart = new(64);
+    private List<Component> _starting = new(64);
+    private readonly List<SceneObject> _destroyObjects = new(64);
+    private readonly List<Component> _destroyComponents = new(16);
+    private readonly List<(SceneObject Target, double At)> _delayedDestroys = new(16);
+    private readonly InputSample _sample = new();
+    private bool _compactUpdates;
+
+    internal World()
+    {
+        Scenes = new SceneDirector();
+    }
+
+    public SceneDirector Scenes { get; }
+
+    internal RoutineRunner Routines { get; } = new();
+
+    internal TweenRunner Tweens { get; } = new();
+
+    public IInputSource? InputSource { get; set; }
+
+    /// <summary>Called in the draw step; the headless host has none.</summary>
+    public Action? Draw { get; set; }
+
+    public int RoutineCount => Routines.Count;
+
+    public int TweenCount => Tweens.Count;
+
+    /// <summary>Runs one frame that lasted <paramref name="rawDelta"/> real seconds.</summary>
+    public void Step(double rawDelta)
+    {
+        Time.Advance(rawDelta);
+
+        _sample.ClearFrameOnly();
+        InputSource?.Sample(_sample);
+        Input.Apply(_sample);
+
+        RunStarts();
+        RunUpdates(_updates, late: false);
+        Routines.ResumeFrame();
+        Tweens.Advance();
+        RunUpdates(_lateUpdates, late: true);
+        if (Draw is not null)
+        {
+            Guard(Draw, null);
+        }
+
+        Routines.ResumeEndOfFrame();
+        RunDestroys();
+        Scenes.EndOfFrame();
+        if (_compactUpdates)
+        {
+            Compact(_updates, late: false);
+            Compact(_lateUpdates, late: true);
+            _compactUpdates = false;
+        }
+    }
+
+    /// <summary>Tells every component the application paused or resumed.</summary>
+    public void Pause(bool paused) => Broadcast(c => c.OnApplicationPause(paused));
+
+    /// <summary>Tells every component the application is closing.</summary>
+    public void Quit() => Broadcast(c => c.OnApplicationQuit());
+
+    internal void Wake(Component c)
+    {
+        if (!c.Awoken)
+        {
+            c.Awoken = true;
+            Guard(c.Awake, c);
+        }
+
+        if (c.Enabled && !c.Destroyed && c.SceneObject.ActiveInHierarchy)
+        {
+            Enable(c);
+        }
+    }
+
+    internal void Enable(Component c)
+    {
+        if (c.IsEnabledInWorld)
+        {
+            return;
+        }
+
+        c.IsEnabledInWorld = true;
+        if (c.HasUpdate)
+        {
+            c.UpdateSlot = _updates.Count;
+            _updates.Add(c);
+        }
+
+        if (c.HasLateUpdate)
+        {
+            c.LateUpdateSlot = _lateUpdates.Count;
+            _lateUpdates.Add(c);
+        }
+
+        if (!c.Started)
+        {
+            _pendingStart.Add(c);
+        }
+
+        Guard(c.OnEnable, c);
+    }
+
+    internal void Disable(Component c)
+    {
+        if (!c.IsEnabledInWorld)
+        {
+            return;
+        }
+
+        c.IsEnabledInWorld = false;
+        if (c.UpdateSlot >= 0)
+        {
+            _updates[c.UpdateSlot] = null;
+            c.UpdateSlot = -1;
+            _compactUpdates = true;
+        }
+
+        if (c.LateUpdateSlot >= 0)
+        {
+            _lateUpdates[c.LateUpdateSlot] = null;
+            c.LateUpdateSlot = -1;
+            _compactUpdates = true;
+        }
+
+        Guard(c.OnDisable, c);
+    }
+
+    /// <summary>The object went inactive: the component is disabled and its routines end.</summary>
+    internal void Deactivate(Component c)
+    {
+        Disable(c);
+        Routines.StopAll(c);
+    }
+
+    internal void ScheduleDestroy(SceneObject target, float delay)
+    {
+        if (delay > 0f)
+        {
+            _delayedDestroys.Add((target, Time.ElapsedPrecise + delay));
+            return;
+        }
+
+        if (!target.IsDestroying)
+        {
+            target.IsDestroying = true;
+            _destroyObjects.Add(target);
+        }
+    }
+
+    internal void ScheduleDestroy(Component c) => _destroyComponents.Add(c);
+
+    /// <summary>Destroys every object of a scene now, destroy callbacks included (a scene unload).</summary>
+    internal void DestroySceneNow(Scene scene)
+    {
+        foreach (var root in scene.Roots.ToArray())
+        {
+            DestroyNow(root);
+        }
+    }
+
+    internal void Clear()
+    {
+        foreach (var scene in Scenes.Loaded.ToArray())
+        {
+            DestroySceneNow(scene);
+        }
+
+        Routines.Clear();
+        Tweens.Clear();
+    }
+
+    private void RunStarts()
+    {
+        if (_pendingStart.Count == 0)
+        {
+            return;
+        }
+
+        (_starting, _pendingStart) = (_pendingStart, _starting);
+        for (var i = 0; i < _starting.Count; i++)
+        {
+            var c = _starting[i];
+            if (c.Started || !c.IsEnabledInWorld || c.Destroyed)
+            {
+                continue;
+            }
+
+            c.Started = true;
+            Guard(c.Start, c);
+        }
+
+        _starting.Clear();
+    }
+
+    private static void RunUpdates(List<Component?> list, bool late)
+    {
+        // Components added during this pass have not started yet and are skipped by the Started check.
+        var count = list.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var c = list[i];
+            if (c is null || !c.Started)
+            {
+                continue;
+            }
+
+            try
+            {
+                if (late)
+                {
+                    c.LateUpdate();
+                }
+                else
+                {
+                    c.Update();
+                }
+            }
+            catch (Exception e)
+            {
+                Log.Exception(e, c);
+            }
+        }
+    }
+
+    private void RunDestroys()
+    {
+        if (_delayedDestroys.Count > 0)
+        {
+            for (var i = _delayedDestroys.Count - 1; i >= 0; i--)
+            {
+                var (target, at) = _delayedDestroys[i];
+                if (Time.ElapsedPrecise + 1e-6 >= at)
+                {
+                    _delayedDestroys.RemoveAt(i);
+                    if (target.IsAlive && !target.IsDestroying)
+                    {
+                        target.IsDestroying = true;
+                        _destroyObjects.Add(target);
+                    }
+                }
+            }
+        }
+
+        // Destroy callbacks may ask for more destroys; they run in this same step.
+        for (var i = 0; i < _destroyComponents.Count; i++)
+        {
+            DestroyComponentNow(_destroyComponents[i]);
+        }
+
+        _destroyComponents.Clear();
+        for (var i = 0; i < _destroyObjects.Count; i++)
+        {
+            DestroyNow(_destroyObjects[i]);
+        }
+
+        _destroyObjects.Clear();
+    }
+
+    private void DestroyNow(SceneObject o)
+    {
+        if (!o.IsAlive)
+        {
+            return;
+        }
+
+        // Children go first, so a parent's destroy callback still finds its children gone.
+        var children = o.Transform.Children;
+        for (var i = children.Count - 1; i >= 0; i--)
+        {
+            DestroyNow(children[i].SceneObject);
+        }
+
+        var comps = o.Components;
+        for (var i = 0; i < comps.Count; i++)
+        {
+            var c = comps[i];
+            if (c.Destroyed)
+            {
+                continue;
+            }
+
+            Deactivate(c);
+            c.Destroyed = true;
+            if (c.Awoken)
+            {
+                Guard(c.OnDestroy, c);
+            }
+        }
+
+        Tweens.KillOwnedBy(o);
+        o.MarkGone();
+        if (o.Transform.Parent is null)
+        {
+            o.Scene.RemoveRoot(o);
+        }
+        else
+        {
+            o.Transform.DetachForDestroy();
+        }
+    }
+
+    private void DestroyComponentNow(Component c)
+    {
+        if (c.Destroyed)
+        {
+            return;
+        }
+
+        Deactivate(c);
+        c.Destroyed = true;
+        if (c.Awoken)
+        {
+            Guard(c.OnDestroy, c);
+        }
+
+        c.SceneObject.RemoveComponent(c);
+    }
+
+    private void Broadcast(Action<Component> call)
+    {
+        foreach (var c in SceneObject.FindAllOfType<Component>(includeInactive: true))
+        {
+            if (c.Awoken && !c.Destroyed)
+            {
+                try
+                {
+                    call(c);
+                }
+                catch (Exception e)
+                {
+                    Log.Exception(e, c);
+                }
+            }
+        }
+    }
+
+    private static void Compact(List<Component?> list, bool late)
+    {
+        var w = 0;
+        for (var r = 0; r < list.Count; r++)
+        {
+            var c = list[r];
+            if (c is null)
+            {
+                continue;
+            }
+
+            if (late)
+            {
+                c.LateUpdateSlot = w;
+            }
+            else
+            {
+                c.UpdateSlot = w;
+            }
+
+            list[w++] = c;
+        }
+
+        list.RemoveRange(w, list.Count - w);
+    }
+
+    private static void Guard(Action call, Component? c)
+    {
+        try
+        {
+            call();
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e, c);
+        }
+    }
+}

@@ -1,0 +1,93 @@
+using System.Numerics;
+
+namespace Tilebrook.Engine;
+
+public enum PointerPhase
+{
+    None,
+    Began,
+    Moved,
+    Stationary,
+    Ended,
+}
+
+/// <summary>
+/// Pointer and keyboard state for the current frame, sampled once at the start of the frame. The mouse
+/// acts as a single touch: began, moved or stationary while held, ended on release.
+/// </summary>
+public static class Input
+{
+    private static readonly HashSet<Key> Held = [];
+    private static readonly HashSet<Key> Previous = [];
+    private static readonly List<char> TypedNow = [];
+    private static bool _wasDown;
+
+    public static PointerPhase Phase { get; private set; }
+
+    /// <summary>Logical screen pixels, origin top-left, y down.</summary>
+    public static Vector2 PointerPosition { get; private set; }
+
+    /// <summary>Movement since the last frame while held, in logical pixels.</summary>
+    public static Vector2 PointerDelta { get; private set; }
+
+    public static float Wheel { get; private set; }
+
+    public static bool PointerPressed => Phase == PointerPhase.Began;
+
+    public static bool PointerHeld => Phase is PointerPhase.Began or PointerPhase.Moved or PointerPhase.Stationary;
+
+    public static bool PointerReleased => Phase == PointerPhase.Ended;
+
+    /// <summary>The device's back key (Esc on a desktop) went down this frame.</summary>
+    public static bool BackPressed => GetKeyDown(Key.Escape);
+
+    /// <summary>Characters typed this frame, for text fields.</summary>
+    public static IReadOnlyList<char> Typed => TypedNow;
+
+    /// <summary>When set, pointer input is reported as absent for this frame (something above the game took it).</summary>
+    public static bool PointerConsumed { get; set; }
+
+    public static bool GetKey(Key key) => Held.Contains(key);
+
+    public static bool GetKeyDown(Key key) => Held.Contains(key) && !Previous.Contains(key);
+
+    public static bool GetKeyUp(Key key) => !Held.Contains(key) && Previous.Contains(key);
+
+    internal static void Apply(InputSample sample)
+    {
+        Previous.Clear();
+        Previous.UnionWith(Held);
+        Held.Clear();
+        Held.UnionWith(sample.KeysHeld);
+        TypedNow.Clear();
+        TypedNow.AddRange(sample.Typed);
+        Wheel = sample.Wheel;
+        PointerConsumed = false;
+
+        var down = sample.PointerDown;
+        var pos = sample.PointerPosition;
+        PointerDelta = _wasDown && down ? pos - PointerPosition : Vector2.Zero;
+        Phase = (down, _wasDown) switch
+        {
+            (true, false) => PointerPhase.Began,
+            (true, true) => PointerDelta.LengthSquared() > 0f ? PointerPhase.Moved : PointerPhase.Stationary,
+            (false, true) => PointerPhase.Ended,
+            _ => PointerPhase.None,
+        };
+        PointerPosition = pos;
+        _wasDown = down;
+    }
+
+    internal static void Reset()
+    {
+        Held.Clear();
+        Previous.Clear();
+        TypedNow.Clear();
+        _wasDown = false;
+        Phase = PointerPhase.None;
+        PointerPosition = Vector2.Zero;
+        PointerDelta = Vector2.Zero;
+        Wheel = 0;
+        PointerConsumed = false;
+    }
+}

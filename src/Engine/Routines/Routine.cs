@@ -1,0 +1,195 @@
+using System.Collections;
+
+namespace Tilebrook.Engine;
+
+/// <summary>
+/// A running routine: a C# iterator owned by a component, resumed once a frame in the routine step.
+/// The handle is stable: once the routine ended or was stopped, <see cref="Stop"/> does nothing.
+/// </summary>
+public sealed class Routine
+{
+    internal enum WaitKind
+    {
+        NextFrame,
+        Seconds,
+        RealSeconds,
+        EndOfFrame,
+        Until,
+        While,
+        Routine,
+    }
+
+    private readonly Stack<IEnumerator> _stack = new(4);
+
+    internal Routine(Component owner, IEnumerator body)
+    {
+        Owner = owner;
+        _stack.Push(body);
+    }
+
+    public Component Owner { get; }
+
+    public bool IsRunning { get; private set; } = true;
+
+    internal WaitKind Kind { get; private set; }
+
+    /// <summary>The first frame in which the wait may end.</summary>
+    internal int ReadyFrame { get; private set; }
+
+    internal double Deadline { get; private set; }
+
+    internal Func<bool>? Condition { get; private set; }
+
+    internal Routine? Other { get; private set; }
+
+    public void Stop()
+    {
+        if (!IsRunning)
+        {
+            return;
+        }
+
+        End();
+    }
+
+    /// <summary>True when the current wait is over; called in the routine step (end-of-frame waits in their own step).</summary>
+    internal bool Ready()
+    {
+        if (Time.FrameCount < ReadyFrame)
+        {
+            return false;
+        }
+
+        switch (Kind)
+        {
+            case WaitKind.NextFrame:
+            case WaitKind.EndOfFrame:
+                return true;
+            case WaitKind.Seconds:
+                return Time.ElapsedPrecise + 1e-6 >= Deadline;
+            case WaitKind.RealSeconds:
+                return Time.RealElapsedPrecise + 1e-6 >= Deadline;
+            case WaitKind.Routine:
+                return !Other!.IsRunning;
+            case WaitKind.Until:
+            case WaitKind.While:
+                try
+                {
+                    return Condition!() == (Kind == WaitKind.Until);
+                }
+                catch (Exception e)
+                {
+                    Log.Exception(e, Owner);
+                    End();
+                    return false;
+                }
+
+            default:
+                return true;
+        }
+    }
+
+    /// <summary>Runs the routine until its next wait, descending into nested iterators.</summary>
+    internal void Advance(bool inEndOfFrame)
+    {
+        while (IsRunning)
+        {
+            var top = _stack.Peek();
+            bool more;
+            try
+            {
+                more = top.MoveNext();
+            }
+            catch (Exception e)
+            {
+                Log.Exception(e, Owner);
+                End();
+                return;
+            }
+
+            if (!IsRunning)
+            {
+                return; // stopped from inside its own body
+            }
+
+            if (!more)
+            {
+                _stack.Pop();
+                (top as IDisposable)?.Dispose();
+                if (_stack.Count == 0)
+                {
+                    IsRunning = false;
+                    return;
+                }
+
+                continue;
+            }
+
+            var frame = Time.FrameCount;
+            switch (top.Current)
+            {
+                case null:
+                    SetWait(WaitKind.NextFrame, frame + 1);
+                    return;
+                case IEnumerator nested:
+                    _stack.Push(nested);
+                    continue;
+                case WaitSeconds s:
+                    SetWait(WaitKind.Seconds, frame + 1);
+                    Deadline = Time.ElapsedPrecise + s.Duration;
+                    return;
+                case WaitRealSeconds r:
+                    SetWait(WaitKind.RealSeconds, frame + 1);
+                    Deadline = Time.RealElapsedPrecise + r.Duration;
+                    return;
+                case WaitEndOfFrame:
+                    SetWait(WaitKind.EndOfFrame, inEndOfFrame ? frame + 1 : frame);
+                    return;
+                case WaitUntil u:
+                    SetWait(WaitKind.Until, frame + 1);
+                    Condition = u.Condition;
+                    return;
+                case WaitWhile w:
+                    SetWait(WaitKind.While, frame + 1);
+                    Condition = w.Condition;
+                    return;
+                case Routine other:
+                    SetWait(WaitKind.Routine, frame + 1);
+                    Other = other;
+                    return;
+                default:
+                    SetWait(WaitKind.NextFrame, frame + 1);
+                    return;
+            }
+        }
+    }
+
+    private void SetWait(WaitKind kind, int readyFrame)
+    {
+        Kind = kind;
+        ReadyFrame = readyFrame;
+        Condition = null;
+        Other = null;
+    }
+
+    /// <summary>Ends the routine; the iterators are disposed, so their finally blocks run.</summary>
+    private void End()
+    {
+        IsRunning = false;
+        while (_stack.Count > 0)
+        {
+            var e = _stack.Pop();
+            try
+            {
+                (e as IDisposable)?.Dispose();
+            }
+            catch (Exception ex)
+            {
+                Log.Exception(ex, Owner);
+            }
+        }
+
+        Condition = null;
+        Other = null;
+    }
+}

@@ -1,0 +1,91 @@
+using System.Collections;
+
+namespace Tilebrook.Engine;
+
+/// <summary>Resumes every running routine once a frame, in the order they were started.</summary>
+internal sealed class RoutineRunner
+{
+    private readonly List<Routine> _running = new(256);
+    private bool _inEndOfFrame;
+
+    public int Count => _running.Count;
+
+    public Routine Start(Component owner, IEnumerator body)
+    {
+        ArgumentNullException.ThrowIfNull(body);
+        var routine = new Routine(owner, body);
+        if (!owner.IsAlive || !owner.SceneObject.ActiveInHierarchy)
+        {
+            Log.Warning($"A routine cannot start on an inactive or destroyed object ({body.GetType().Name}).", owner.SceneObject);
+            routine.Stop();
+            return routine;
+        }
+
+        routine.Advance(_inEndOfFrame);
+        if (routine.IsRunning)
+        {
+            _running.Add(routine);
+        }
+
+        return routine;
+    }
+
+    public void StopAll(Component owner)
+    {
+        for (var i = 0; i < _running.Count; i++)
+        {
+            if (_running[i].Owner == owner)
+            {
+                _running[i].Stop();
+            }
+        }
+    }
+
+    /// <summary>The routine step: every routine whose wait is over runs to its next wait.</summary>
+    public void ResumeFrame() => Resume(endOfFrame: false);
+
+    /// <summary>After drawing: routines waiting for the end of the frame run on.</summary>
+    public void ResumeEndOfFrame()
+    {
+        _inEndOfFrame = true;
+        try
+        {
+            Resume(endOfFrame: true);
+        }
+        finally
+        {
+            _inEndOfFrame = false;
+        }
+
+        _running.RemoveAll(static r => !r.IsRunning);
+    }
+
+    public void Clear()
+    {
+        foreach (var r in _running.ToArray())
+        {
+            r.Stop();
+        }
+
+        _running.Clear();
+    }
+
+    private void Resume(bool endOfFrame)
+    {
+        // Routines started during this pass already ran to their first wait; they are past the count.
+        var count = _running.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var r = _running[i];
+            if (!r.IsRunning || (r.Kind == Routine.WaitKind.EndOfFrame) != endOfFrame)
+            {
+                continue;
+            }
+
+            if (r.Ready())
+            {
+                r.Advance(endOfFrame);
+            }
+        }
+    }
+}

@@ -1,0 +1,58 @@
+using System.Numerics;
+using Tilebrook.Engine;
+
+namespace Tilebrook.Engine.Tests;
+
+public class HeadlessInputTests : WorldTest
+{
+    private sealed class Recorder : Component
+    {
+        public List<(PointerPhase Phase, Vector2 At)> Seen { get; } = [];
+
+        public List<string> Keys { get; } = [];
+
+        protected internal override void Update()
+        {
+            if (Input.Phase != PointerPhase.None)
+            {
+                Seen.Add((Input.Phase, Input.PointerPosition));
+            }
+
+            if (Input.BackPressed)
+            {
+                Keys.Add("back");
+            }
+
+            if (Input.GetKeyUp(Key.Escape))
+            {
+                Keys.Add("back-up");
+            }
+        }
+    }
+
+    [Fact]
+    public void APointerScriptYieldsOnePhaseAFrame()
+    {
+        var r = new SceneObject("r").AddComponent<Recorder>();
+        Host.Step();
+        Host.Press(new(100, 200));
+        Host.Move(new(150, 200));
+        Host.Release(new(150, 200));
+        Host.Step(5);
+        Assert.Equal(
+            [(PointerPhase.Began, new Vector2(100, 200)), (PointerPhase.Moved, new Vector2(150, 200)), (PointerPhase.Ended, new Vector2(150, 200))],
+            r.Seen);
+    }
+
+    [Fact]
+    public void TheBackKeyIsDownForOneFrameOnly()
+    {
+        var r = new SceneObject("r").AddComponent<Recorder>();
+        Host.Step();
+        Host.KeyDown(Key.Escape);
+        Host.Step(3);
+        Host.KeyUp(Key.Escape);
+        Host.Step(2);
+        Assert.Equal(["back", "back-up"], r.Keys);
+    }
+}
