@@ -1,0 +1,28 @@
+using System.Numerics;
+
+namespace Tilebrook.Engine;
+
+/// <summary>Measures text for layout; the window host installs one backed by its real font.</summary>
+public interface ITextMeasurer
+{
+    /// <summary>Width and height in pixels of <paramref name="text"/> on one line at <paramref name="fontSize"/>.</summary>
+    Vector2 Measure(string text, float fontSize);
+}
+
+/// <summary>
+/// The measurer layout code uses. Headless runs keep the built-in estimate (0.55 em per character,
+/// 1 em high), so layout is the same on every machine without a font.
+/// </summary>
+public static class TextMetrics
+{
+    private sealed class Estimate : ITextMeasurer
+    {
+        public Vector2 Measure(string text, float fontSize) => new(text.Length * fontSize * 0.55f, fontSize);
+    }
+
+    public static ITextMeasurer Measurer { get; set; } = new Estimate();
+
+    public static Vector2 Measure(string text, float fontSize) => Measurer.Measure(text, fontSize);
+
+    public static void UseEstimate() => Measurer = new Estimate();
+}
