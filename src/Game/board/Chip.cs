@@ -1,0 +1,311 @@
+using System.Collections;
+using System.Numerics;
+using Tilebrook.Engine;
+
+namespace Tilebrook.Game;
+
+/// <summary>
+/// The shared part of every piece on the board. A chip stands on at most one slot and the slot's
+/// <see cref="Slot.chip"/> link is kept in step with <see cref="slot"/> by the slot's setter. The
+/// chip's kind is its <see cref="logic"/> component on the same object.
+/// </summary>
+public sealed partial class Chip : Component
+{
+    public const int universalColorId = 10;
+    public const int uncoloredId = -1;
+
+    /// <summary>Every chip that is moving or animating; read by the session to know the board is settled.</summary>
+    public static readonly List<Chip> busyList = [];
+
+    /// <summary>Every chip with gravity switched off; while it is not empty nothing falls and no generator makes chips.</summary>
+    public static readonly List<Chip> gravityBlockers = [];
+
+    /// <summary>Colour id → the colour's tint.</summary>
+    public static readonly IReadOnlyList<Color> colors =
+    [
+        new(0.75f, 0.3f, 0.3f, 1f),
+        new(0.3f, 0.75f, 0.3f, 1f),
+        new(0.3f, 0.5f, 0.75f, 1f),
+        new(0.75f, 0.75f, 0.3f, 1f),
+        new(0.75f, 0.3f, 0.75f, 1f),
+        new(0.75f, 0.5f, 0.3f, 1f),
+    ];
+
+    /// <summary>Colour id → the colour's name; also the suffix of chip template names ("SimpleChipRed").</summary>
+    public static readonly IReadOnlyList<string> chipTypes = ["Red", "Green", "Blue", "Yellow", "Purple", "Orange"];
+
+    /// <summary>The slot the chip stands on; null once it left the board. Written by <see cref="Slot.chip"/>.</summary>
+    public Slot? slot;
+
+    public string chipType = "None";
+
+    /// <summary>Colour id: 0..5 a colour, <see cref="universalColorId"/> matches every colour, <see cref="uncoloredId"/> none.</summary>
+    public int id;
+
+    public int powerId;
+
+    public bool move;
+
+    /// <summary>False makes <see cref="DestroyChip"/> ignore the chip (a bomb running a combination).</summary>
+    public bool destroyable = true;
+
+    /// <summary>The stamp of the last finished movement (a landing or a swap); larger is more recent.</summary>
+    public int movementID;
+
+    /// <summary>A pending push, played as a bounce before any falling; zero when none.</summary>
+    public Vector3 impulse;
+
+    /// <summary>Falling speed in scene units per second.</summary>
+    public float velocity;
+
+    public bool IsTeleporting;
+
+    public string jamType = string.Empty;
+
+    /// <summary>Destruction or hiding has started; one way until <see cref="Reset"/>.</summary>
+    public bool destroying;
+
+    /// <summary>World position saved by the falling step.</summary>
+    public Vector3 lastPosition;
+
+    public Vector3 zVector;
+
+    public IChipLogic? logic;
+
+    public Action onPress = static () => { };
+
+    public Action onUnpress = static () => { };
+
+    public long _physicsMoveId;
+
+    public long _lastphysicsMoveId = -1;
+
+    private bool _busy;
+    private bool _gravity = true;
+    private Routine? _bounce;
+    private Routine? _fade;
+
+    /// <summary>Moving or animating. Setting it keeps <see cref="busyList"/> in step (only on a change).</summary>
+    public bool busy
+    {
+        get => _busy;
+        set
+        {
+            if (_busy == value)
+            {
+                return;
+            }
+
+            _busy = value;
+            if (value)
+            {
+                busyList.Add(this);
+            }
+            else
+            {
+                busyList.Remove(this);
+            }
+        }
+    }
+
+    /// <summary>False keeps the chip in <see cref="gravityBlockers"/> (only on a change).</summary>
+    public bool gravity
+    {
+        get => _gravity;
+        set
+        {
+            if (_gravity == value)
+            {
+                return;
+            }
+
+            _gravity = value;
+            if (value)
+            {
+                gravityBlockers.Remove(this);
+            }
+            else
+            {
+                gravityBlockers.Add(this);
+            }
+        }
+    }
+
+    /// <summary>The transform that bounces: the chip's picture (its first child), or none.</summary>
+    public Transform? picture => Transform.ChildCount > 0 ? Transform.GetChild(0) : null;
+
+    public bool IsColored() => id >= 0 && id < colors.Count;
+
+    public bool IsUniversalColor() => id == universalColorId;
+
+    public bool IsUncolored() => id == uncoloredId;
+
+    /// <summary>
+    /// Whether the chip can take part in a colour match: not under a box, its kind matches, it has a
+    /// colour, it is not being destroyed, and it stands at rest on its slot while anything moves.
+    /// </summary>
+    public bool IsMatcheble()
+    {
+        if (slot?.block is { } block && block.GetType().Name == "Box")
+        {
+            return false;
+        }
+
+        if (logic is null || !logic.IsMatchable() || id == uncoloredId || destroying)
+        {
+            return false;
+        }
+
+        return busyList.Count == 0 || (slot is not null && Transform.LocalPosition == Vector3.Zero && Transform.Parent == slot.Transform);
+    }
+
+    /// <summary>Takes the chip off its slot (both sides of the link).</summary>
+    public void ParentRemove()
+    {
+        if (slot is not null)
+        {
+            slot.chip = null;
+        }
+
+        slot = null;
+    }
+
+    /// <summary>
+    /// Asks for the chip's destruction. Ignored when not destroyable or already going. A chip under a
+    /// blocker hits the blocker instead and stays.
+    /// </summary>
+    public void DestroyChip()
+    {
+        if (!destroyable || destroying || !IsAlive)
+        {
+            return;
+        }
+
+        if (slot?.block is { } block)
+        {
+            block.BlockCrush(false);
+            return;
+        }
+
+        destroying = true;
+        StartRoutine(DestroyRoutine());
+    }
+
+    /// <summary>Removes the chip without counting it for any goal: it leaves its slot, shrinks and goes.</summary>
+    public void HideChip(bool collection)
+    {
+        _ = collection;
+        if (destroying || !IsAlive)
+        {
+            return;
+        }
+
+        destroying = true;
+        ParentRemove();
+        StartRoutine(HideRoutine());
+    }
+
+    /// <summary>Shrinks the chip to nothing, 6 scale units a second.</summary>
+    public void Minimize() => StartRoutine(MinimizeRoutine());
+
+    /// <summary>Adds 10 × <paramref name="s"/> to the level's score, rounded half to even.</summary>
+    public void SetScore(float s) => Slot.AddScore(s);
+
+    /// <summary>Restores a chip for reuse: scale 1, no rotation, movement stamp 0, no impulse, not destroying.</summary>
+    public void Reset()
+    {
+        Transform.LocalScale = Vector3.One;
+        Transform.LocalRotation = Quaternion.Identity;
+        movementID = 0;
+        impulse = Vector3.Zero;
+        destroying = false;
+    }
+
+    /// <summary>The landing reaction of a falling chip.</summary>
+    public void OnHit() => Play("Hit");
+
+    /// <summary>
+    /// Plays a named clip. "Awake" fades the chip's pictures in from transparent over 0.5 s; other
+    /// names play nothing until the chip kinds bring their clips.
+    /// </summary>
+    public void Play(string name)
+    {
+        if (name != "Awake" || !IsAlive || !SceneObject.ActiveInHierarchy)
+        {
+            return;
+        }
+
+        StopRoutine(_fade);
+        _fade = StartRoutine(BoardLook.Fade(SceneObject, from: 0f, to: 1f, seconds: 0.5f));
+    }
+
+    /// <summary>Binds the kind's logic; called by whichever of the two components wakes last.</summary>
+    internal void Bind(IChipLogic chipLogic)
+    {
+        logic = chipLogic;
+        chipType = chipLogic.GetChipType();
+    }
+
+    protected override void Awake()
+    {
+        if (logic is null && GetComponent<IChipLogic>() is { } found)
+        {
+            Bind(found);
+        }
+    }
+
+    protected override void Start()
+    {
+        if (FieldAssistant.main is { IsInitialized: true })
+        {
+            Play("Awake");
+        }
+
+        StartRoutine(ChipPhysics());
+    }
+
+    protected override void OnDestroy()
+    {
+        busy = false;
+        gravity = true;
+        if (slot is not null && slot.chip == this)
+        {
+            slot.chip = null;
+        }
+
+        slot = null;
+    }
+
+    private IEnumerator DestroyRoutine()
+    {
+        if (logic is not null)
+        {
+            yield return logic.Destroying();
+        }
+
+        if (destroying && IsAlive)
+        {
+            if (IsColored() && SessionAssistant.main is { } session && session.countOfEachTargetCount.Length > id)
+            {
+                session.countOfEachTargetCount[id]--;
+            }
+
+            SceneObject.Destroy(SceneObject);
+        }
+    }
+
+    private IEnumerator HideRoutine()
+    {
+        yield return MinimizeRoutine();
+        SceneObject.Destroy(SceneObject);
+    }
+
+    private IEnumerator MinimizeRoutine()
+    {
+        while (Transform.LocalScale.X > 0f)
+        {
+            Transform.LocalScale = BoardLook.MoveTowards(Transform.LocalScale, Vector3.Zero, 6f * Time.DeltaTime);
+            yield return null;
+        }
+    }
+}

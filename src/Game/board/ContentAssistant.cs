@@ -1,0 +1,66 @@
+using System.Numerics;
+using Tilebrook.Engine;
+
+namespace Tilebrook.Game;
+
+/// <summary>
+/// The content store of the level scene: makes scene objects from named templates ("SimpleChipRed",
+/// "SlotEmpty", "Wall"). On waking it registers the board's own templates that nobody registered yet.
+/// </summary>
+public sealed class ContentAssistant : Component
+{
+    public static ContentAssistant? main;
+
+    /// <summary>Parent for objects kept aside while unused.</summary>
+    public SceneObject? Stack { get; private set; }
+
+    /// <summary>Whether a template of that name exists.</summary>
+    public static bool Has(string name) => Templates.Has(name);
+
+    /// <summary>A new object from the template (a root of the scene), or null with an error logged.</summary>
+    public SceneObject? GetItem(string name) => Templates.Create(name);
+
+    /// <summary>A new object from the template at a world position, or null with an error logged.</summary>
+    public SceneObject? GetItem(string name, Vector3 position)
+    {
+        var o = Templates.Create(name);
+        if (o is not null)
+        {
+            o.Transform.Position = position;
+        }
+
+        return o;
+    }
+
+    /// <summary>An optional picture: made under the parent at local zero when the template exists, else quietly nothing.</summary>
+    public SceneObject? TryAttach(string name, Transform parent)
+    {
+        if (!Templates.Has(name))
+        {
+            return null;
+        }
+
+        var o = Templates.Create(name, parent);
+        if (o is not null)
+        {
+            o.Transform.LocalPosition = Vector3.Zero;
+        }
+
+        return o;
+    }
+
+    protected override void Awake()
+    {
+        main = this;
+        BoardTemplates.RegisterMissing();
+        Stack = new SceneObject("Stack", Transform);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (main == this)
+        {
+            main = null;
+        }
+    }
+}

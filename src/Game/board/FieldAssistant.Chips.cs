@@ -1,0 +1,223 @@
+using System.Numerics;
+using Tilebrook.Engine;
+
+namespace Tilebrook.Game;
+
+public sealed partial class FieldAssistant
+{
+    /// <summary>
+    /// A weighted random colour id among the colours in play (the first <c>colorCount</c>); a colour
+    /// whose weight is 0 is never drawn. When all those weights are 0 the level is faulty: the error
+    /// is logged and 0 returned.
+    /// </summary>
+    public int GetRandomColorID()
+    {
+        var profile = Profile ?? LevelProfile.main;
+        var weights = profile?.ColorWeights ?? [1f, 1f, 1f, 1f, 1f, 1f];
+        var count = Math.Clamp(field?.colorCount ?? profile?.colorCount ?? weights.Length, 1, weights.Length);
+        var sum = 0f;
+        for (var i = 0; i < count; i++)
+        {
+            sum += Math.Max(0f, weights[i]);
+        }
+
+        if (!(sum > 0f) || !float.IsFinite(sum))
+        {
+            Log.Error("At least one probability must be more than zero. Check level settings", this);
+            return 0;
+        }
+
+        var v = GameRandom.Value * sum;
+        var cumulative = 0f;
+        var last = 0;
+        for (var i = 0; i < count; i++)
+        {
+            var w = Math.Max(0f, weights[i]);
+            if (w <= 0f)
+            {
+                continue;
+            }
+
+            last = i;
+            cumulative += w;
+            if (v < cumulative)
+            {
+                return i;
+            }
+        }
+
+        return last;
+    }
+
+    /// <summary>A plain chip of a random colour of the level.</summary>
+    public Chip? GetNewSimpleChip(int2 coord, Vector3 position) => GetNewSimpleChip(coord, position, MaskedColour(GetRandomColorID()));
+
+    /// <summary>A plain chip of colour <paramref name="id"/> ("SimpleChip" + colour name), put on the slot at <paramref name="coord"/>.</summary>
+    public Chip? GetNewSimpleChip(int2 coord, Vector3 position, int id) => Make("SimpleChip", "Chip_", coord, position, id);
+
+    /// <summary>A count-back chip of a uniformly random colour in play.</summary>
+    public Chip? GetNewCountBackChip(int2 coord, Vector3 position)
+    {
+        var count = Math.Clamp(field?.colorCount ?? 6, 1, Chip.chipTypes.Count);
+        return GetNewCountBackChip(coord, position, MaskedColour(GameRandom.Range(0, count)));
+    }
+
+    public Chip? GetNewCountBackChip(int2 coord, Vector3 position, int id) => Make("CountBackChip", "CountBackChip_", coord, position, id);
+
+    public Chip? GetNewCrossBomb(int2 coord, Vector3 position, int id) => Make("CrossBomb", "CrossBomb_", coord, position, id);
+
+    public Chip? GetArtifactChip(int2 coord, Vector3 position) => Place(Create("Artifact", "Artifact", position), coord);
+
+    public Chip? GetNewWheel(int2 coord, Vector3 position, int level)
+    {
+        var chip = Place(Create("Wheel", "Wheel", position), coord);
+        chip?.GetComponent<WheelChip>()?.Initialize(level);
+        return chip;
+    }
+
+    /// <summary>
+    /// A chip of the catalogue entry named <paramref name="powerup"/> (null, with nothing made, when the
+    /// catalogue has no such entry). Coloured entries take the colour name of <paramref name="id"/>, clamped into 0..5.
+    /// </summary>
+    public Chip? GetNewBomb(int2 coord, string powerup, Vector3 position, int id)
+    {
+        if (FindChipInfo(powerup) is not { } info)
+        {
+            return null;
+        }
+
+        var name = info.TemplateName(id);
+        return Place(Create(name, name, position), coord);
+    }
+
+    /// <summary>
+    /// Replaces the chip at <paramref name="coord"/> by a powerup of the same colour (a random colour
+    /// of the level on an empty slot). A name the catalogue lacks leaves the chip in place and logs an error.
+    /// </summary>
+    public Chip? AddPowerup(int2 coord, string powerup)
+    {
+        if (Slot.GetSlot(coord) is not { } slot)
+        {
+            return null;
+        }
+
+        if (FindChipInfo(powerup) is null)
+        {
+            Log.Error($"\"{powerup}\" is not in the chip catalogue; the chip at {coord} stays.", this);
+            return null;
+        }
+
+        var old = slot.chip;
+        var id = old?.id ?? GetRandomColorID();
+        if (old is not null)
+        {
+            // Replaced, not destroyed: it must not count for a goal on its way out.
+            old.destroying = true;
+            SceneObject.Destroy(old.SceneObject);
+        }
+
+        return GetNewBomb(coord, powerup, slot.Transform.Position, id);
+    }
+
+    /// <summary>Puts a powerup on a random plain chip that is not busy; nothing when there is none.</summary>
+    public Chip? AddPowerup(string powerup)
+    {
+        var candidates = Slot.all.Values
+            .Where(s => s.chip is { chipType: "SimpleChip", busy: false, destroying: false })
+            .ToList();
+        return candidates.Count == 0 ? null : AddPowerup(candidates[GameRandom.Range(0, candidates.Count)].coord, powerup);
+    }
+
+    /// <summary>The jelly at the coordinate, if any, takes one hit.</summary>
+    public void JellyCrush(int2 coord) => Slot.GetSlot(coord)?.jelly?.JellyCrush();
+
+    /// <summary>
+    /// Hits the blocker at <paramref name="coord"/>; with <paramref name="radius"/> first the blockers of
+    /// the four straight neighbours that a neighbouring match crushes, and wheels standing there.
+    /// </summary>
+    public void BlockCrush(int2 coord, bool radius, bool force)
+    {
+        if (Slot.GetSlot(coord) is not { } slot)
+        {
+            return;
+        }
+
+        if (radius)
+        {
+            foreach (var side in Utils.straightSides)
+            {
+                if (slot[side] is not { } near)
+                {
+                    continue;
+                }
+
+                if (near.block is { } b && b.CanBeCrushedByNearSlot())
+                {
+                    b.BlockCrush(force);
+                }
+
+                if (near.chip is { chipType: "Wheel" } wheel)
+                {
+                    wheel.DestroyChip();
+                }
+            }
+        }
+
+        slot.block?.BlockCrush(force);
+    }
+
+    private ChipInfo? FindChipInfo(string name) => SessionAssistant.main?.chipInfos.FirstOrDefault(i => i.name == name);
+
+    private static int MaskedColour(int levelColour)
+    {
+        var mask = SessionAssistant.main?.colorMask;
+        return mask is not null && levelColour >= 0 && levelColour < mask.Length ? mask[levelColour] : levelColour;
+    }
+
+    private Chip? Make(string kind, string prefix, int2 coord, Vector3 position, int id)
+    {
+        var colour = Chip.chipTypes[Math.Clamp(id, 0, Chip.chipTypes.Count - 1)];
+        return Place(Create(kind + colour, prefix + colour, position), coord);
+    }
+
+    private static SceneObject? Create(string template, string name, Vector3 position)
+    {
+        var o = Templates.Create(template);
+        if (o is null)
+        {
+            return null;
+        }
+
+        o.Name = name;
+        o.Transform.Position = position;
+        return o;
+    }
+
+    /// <summary>The shared tail: a chip made where another still stands takes that one's place; then it is written into the slot.</summary>
+    private static Chip? Place(SceneObject? o, int2 coord)
+    {
+        if (o is null)
+        {
+            return null;
+        }
+
+        if (o.GetComponent<Chip>() is not { } chip)
+        {
+            Log.Error($"The template \"{o.Name}\" makes no chip.", o);
+            SceneObject.Destroy(o);
+            return null;
+        }
+
+        if (Slot.GetSlot(coord) is { } slot)
+        {
+            if (slot.chip is { } standing)
+            {
+                o.Transform.Position = standing.Transform.Position;
+            }
+
+            slot.chip = chip;
+        }
+
+        return chip;
+    }
+}

@@ -1,0 +1,333 @@
+using System.Collections;
+using System.Numerics;
+using Tilebrook.Engine;
+
+namespace Tilebrook.Game;
+
+/// <summary>
+/// The field builder of the level scene: turns <see cref="LevelProfile.main"/> into a board of slots
+/// with chips, layers, blockers, walls, generators and teleports, reveals and hides it with a
+/// ripple, and makes chips of each kind at a coordinate during play.
+/// </summary>
+public sealed partial class FieldAssistant : Component
+{
+    public static FieldAssistant? main;
+
+    /// <summary>The working copy of the level being played; null before the first build.</summary>
+    public Field? field;
+
+    /// <summary>Raised after the slots, layers and walls exist and before they are hidden, with the "Slots" parent (pre-level boosters put their objects under it).</summary>
+    public static event Action<SceneObject>? SlotsBuilt;
+
+    /// <summary>Raised at the end of every build, for the piece kinds' board-wide set-up (jam tiles, large blockers, fireflies).</summary>
+    public static event Action<FieldAssistant>? FieldSetUp;
+
+    /// <summary>The clone of the profile the board was built from.</summary>
+    public LevelProfile? Profile { get; private set; }
+
+    /// <summary>The level is built, shown and its session started.</summary>
+    public bool IsInitialized { get; private set; }
+
+    public bool HasTarget(FieldTarget target) => Profile?.Targets?.Contains(target) ?? false;
+
+    /// <summary>
+    /// Starts the start-level routine: reset the session, build, reveal with the ripple, wait 0.5 s,
+    /// start the session. Without a level profile nothing is built and the failure is reported
+    /// through <see cref="Level.LoadFailed"/>.
+    /// </summary>
+    public void StartLevel()
+    {
+        if (LevelProfile.main is null)
+        {
+            Level.Fail(0, "No level is loaded, so the board cannot be built.");
+            return;
+        }
+
+        StartRoutine(StartLevelRoutine());
+    }
+
+    /// <summary>Builds the board from <see cref="LevelProfile.main"/>, replacing any board there was. The slots start hidden.</summary>
+    public void CreateField()
+    {
+        RemoveField();
+        if (LevelProfile.main is not { } source)
+        {
+            Log.Error("No level is loaded, so the board cannot be built.", this);
+            return;
+        }
+
+        Profile = source.GetClone();
+        Profile.FillMissing();
+        field = new Field(Profile);
+        var session = SessionAssistant.main;
+        var colorMask = session?.colorMask ?? [0, 1, 2, 3, 4, 5];
+        if (session is not null)
+        {
+            for (var i = 0; i < colorMask.Length; i++)
+            {
+                colorMask[i] = i;
+            }
+        }
+
+        foreach (var s in field.slots.Values)
+        {
+            if (s.color_id >= 0 && s.color_id < colorMask.Length)
+            {
+                s.color_id = colorMask[s.color_id];
+            }
+        }
+
+        Slot.folder = new SceneObject("Slots");
+        Slot.all.Clear();
+        foreach (var settings in field.slots.Values)
+        {
+            BuildSlot(settings);
+        }
+
+        Slot.Initialize();
+        foreach (var c in field.wall_vertical)
+        {
+            Slot.GetSlot(c)?.SetWall(Side.Left);
+        }
+
+        foreach (var c in field.wall_horizontal)
+        {
+            Slot.GetSlot(c)?.SetWall(Side.Bottom);
+        }
+
+        BuildWallPictures();
+        SlotsBuilt?.Invoke(Slot.folder);
+        foreach (var slot in Slot.all.Values)
+        {
+            slot.Hide(false, 0f);
+        }
+
+        FieldSetUp?.Invoke(this);
+    }
+
+    /// <summary>Removes the board: the "Slots" parent goes with every slot and piece, and the registry is emptied at once.</summary>
+    public void RemoveField()
+    {
+        Slot.all.Clear();
+        if (Slot.folder is { IsAlive: true } old)
+        {
+            SceneObject.Destroy(old);
+        }
+
+        Slot.folder = null;
+    }
+
+    /// <summary>Where the slot at (x, y) stands: the board is centred on the origin, <c>slot_offset</c> apart.</summary>
+    public Vector3 SlotPosition(int x, int y)
+    {
+        var o = ProjectParameters.main.slot_offset;
+        var w = field?.width ?? 1;
+        var h = field?.height ?? 1;
+        return new Vector3((o * x) - (o * (w - 1) / 2f), (o * y) - (o * (h - 1) / 2f), 0f);
+    }
+
+    protected override void Awake() => main = this;
+
+    protected override void OnDestroy()
+    {
+        if (main == this)
+        {
+            main = null;
+        }
+    }
+
+    private IEnumerator StartLevelRoutine()
+    {
+        IsInitialized = false;
+        var session = SessionAssistant.main;
+        if (session is not null)
+        {
+            session.Enabled = false;
+            SessionAssistant.Reset();
+        }
+
+        CreateField();
+        if (session is not null)
+        {
+            session.eventCount++;
+            session.isPlaying = true;
+        }
+
+        yield return ShowFieldRoutine();
+        yield return new WaitSeconds(0.5f);
+        if (session is not null && Profile is not null)
+        {
+            session.Enabled = true;
+            session.StartSession(Profile.Targets, Profile.limitation);
+        }
+
+        IsInitialized = true;
+    }
+
+    private void BuildSlot(SlotSettings settings)
+    {
+        var x = settings.position.x;
+        var y = settings.position.y;
+        var o = Templates.Create("SlotEmpty", Slot.folder!.Transform);
+        if (o?.GetComponent<Slot>() is not { } slot)
+        {
+            Log.Error("The \"SlotEmpty\" template makes no slot; the board cannot be built.", this);
+            return;
+        }
+
+        o.Name = $"Slot_{x}x{y}";
+        o.Transform.Position = SlotPosition(x, y);
+        slot.coord = settings.position.GetClone();
+        Slot.all[slot.coord] = slot;
+        if (settings.generator)
+        {
+            (o.GetComponent<SlotGenerator>() ?? o.AddComponent<SlotGenerator>()).Initialize(settings.GenerationProbability, settings.GenerateGarbageLevels);
+        }
+
+        if (settings.teleport != int2.Null && slot.slotTeleport is { } teleport)
+        {
+            teleport.target_postion = settings.teleport.GetClone();
+        }
+        else
+        {
+            slot.slotTeleport?.Remove();
+        }
+
+        var gravity = slot.slotGravity ?? o.AddComponent<SlotGravity>();
+        gravity.gravityDirection = settings.gravity;
+        if (HasTarget(FieldTarget.ArtifactDrop) && settings.tags.Contains("ArtifactDrop"))
+        {
+            slot.ArtifactDropSlot = true;
+            if (Templates.Create("ArtifactDrop", o.Transform) is { } marker)
+            {
+                marker.Name = "ArtifactDrop";
+                marker.Transform.LocalPosition = Vector3.Zero;
+                marker.Transform.LocalEulerAngles = new Vector3(0f, 0f, Utils.SideToAngle(settings.gravity) + 90f);
+            }
+        }
+
+        if (HasTarget(FieldTarget.Jelly) && settings.jelly_level > 0)
+        {
+            PlaceJelly(slot, settings);
+        }
+
+        if (HasTarget(FieldTarget.Jam))
+        {
+            Jam.JamIt(slot, settings.jam);
+        }
+
+        if (!string.IsNullOrEmpty(settings.chip))
+        {
+            PlaceChip(slot, settings);
+        }
+
+        if (!string.IsNullOrEmpty(settings.block_type) && ContentAssistant.Has(settings.block_type))
+        {
+            PlaceBlock(slot, settings);
+        }
+
+    }
+
+    private static void PlaceJelly(Slot slot, SlotSettings settings)
+    {
+        var o = Templates.Create("Jelly", slot.Transform);
+        if (o is null)
+        {
+            return;
+        }
+
+        o.Transform.LocalPosition = Vector3.Zero;
+        o.Name = $"Jelly_{slot.x}x{slot.y}";
+        var jelly = o.GetComponent<Jelly>() ?? o.AddComponent<Jelly>();
+        jelly.slot = slot;
+        jelly.level = settings.jelly_level > 1 ? 2 : 1;
+        slot.jelly = jelly;
+    }
+
+    private static void PlaceChip(Slot slot, SlotSettings settings)
+    {
+        var info = SessionAssistant.main?.chipInfos.FirstOrDefault(i => i.name == settings.chip);
+        if (info is null)
+        {
+            return;
+        }
+
+        var name = info.TemplateName(settings.color_id);
+        var o = Templates.Create(name, slot.Transform);
+        if (o?.GetComponent<Chip>() is not { } chip)
+        {
+            return;
+        }
+
+        o.Name = name;
+        o.Transform.LocalPosition = Vector3.Zero;
+        slot.chip = chip;
+        if (info.name == "Wheel")
+        {
+            o.GetComponent<WheelChip>()?.Initialize(settings.garbage_level);
+        }
+    }
+
+    private void PlaceBlock(Slot slot, SlotSettings settings)
+    {
+        var o = Templates.Create(settings.block_type, slot.Transform);
+        if (o is null)
+        {
+            return;
+        }
+
+        o.Transform.LocalPosition = Vector3.Zero;
+        o.Name = $"{settings.block_type}_{slot.x}x{slot.y}";
+        if (o.GetComponent<IBlock>() is not { } block)
+        {
+            Log.Warning($"The template \"{settings.block_type}\" has no blocker.", this);
+            return;
+        }
+
+        slot.block = block;
+        block.slot = slot;
+        block.level = settings.block_level;
+        block.invertBlock = settings.invert_block;
+        block.isMainBlock = settings.mainBlock;
+        block.Initialize();
+    }
+
+    /// <summary>One picture per walled edge, even when both slots of the edge carry the wall.</summary>
+    private static void BuildWallPictures()
+    {
+        var drawn = new HashSet<(int, int, int, int)>();
+        foreach (var slot in Slot.all.Values)
+        {
+            foreach (var side in Utils.straightSides)
+            {
+                if (!slot.wallMask[side])
+                {
+                    continue;
+                }
+
+                var across = slot.coord + side;
+                var a = (slot.x, slot.y, across.x, across.y);
+                var b = (across.x, across.y, slot.x, slot.y);
+                if (!drawn.Add(a) || drawn.Contains(b))
+                {
+                    continue;
+                }
+
+                var wall = Templates.Create("Wall", slot.Transform);
+                if (wall is null)
+                {
+                    continue;
+                }
+
+                wall.Transform.LocalPosition = new Vector3(Utils.SideOffsetX(side) * 0.353f, Utils.SideOffsetY(side) * 0.353f, 0f);
+                if (side is Side.Top or Side.Bottom)
+                {
+                    wall.Transform.LocalEulerAngles = new Vector3(0f, 0f, 90f);
+                }
+
+                wall.Name = "Wall_" + side;
+                slot.walls[side] = wall;
+            }
+        }
+    }
+}

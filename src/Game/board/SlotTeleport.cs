@@ -1,0 +1,97 @@
+using Tilebrook.Engine;
+
+namespace Tilebrook.Game;
+
+/// <summary>
+/// A teleport entry on a slot: a chip at rest here is handed over to the exit slot when the exit is
+/// free, at most once every <see cref="delay"/> seconds.
+/// </summary>
+public sealed class SlotTeleport : Component
+{
+    public Slot? target;
+
+    public Slot? slot;
+
+    /// <summary>The exit coordinate as the level gives it.</summary>
+    public int2 target_postion = int2.Null;
+
+    /// <summary>Game time of the last hand-over.</summary>
+    public float lastTime = -10f;
+
+    /// <summary>Seconds between two hand-overs.</summary>
+    public float delay = 0.15f;
+
+    /// <summary>
+    /// Finds the exit (called by <see cref="Slot.Initialize"/>). Without a slot at the exit the
+    /// teleport is removed; otherwise the exit is marked and both ends get their pictures.
+    /// </summary>
+    public void Initialize()
+    {
+        if (!Enabled || !IsAlive || slot is null)
+        {
+            return;
+        }
+
+        target = Slot.GetSlot(target_postion);
+        if (target is null || target == slot)
+        {
+            Log.Warning($"The teleport on {slot.coord} leads to {target_postion}, where there is no other slot; it is removed.", this);
+            Remove();
+            return;
+        }
+
+        target.teleportTarget = true;
+        if (ContentAssistant.main is { } content)
+        {
+            content.TryAttach("TeleportEntry", slot.Transform);
+            if (content.TryAttach("TeleportExit", target.Transform) is { } exitPicture)
+            {
+                // The exit is the entry seen from the other side.
+                exitPicture.Transform.LocalEulerAngles = new System.Numerics.Vector3(180f, 0f, 0f);
+            }
+        }
+    }
+
+    /// <summary>Takes the teleport off its slot (at once for the board; the component goes at the end of the frame).</summary>
+    public void Remove()
+    {
+        if (slot is not null && slot.slotTeleport == this)
+        {
+            slot.slotTeleport = null;
+        }
+
+        target = null;
+        Enabled = false;
+        SceneObject.Destroy(this);
+    }
+
+    protected override void Awake()
+    {
+        slot ??= GetComponent<Slot>();
+        if (slot is not null)
+        {
+            slot.slotTeleport = this;
+        }
+    }
+
+    protected override void Update()
+    {
+        if (slot is null || target is not { IsAlive: true } exit || slot.chip is not { } chip || chip.busy
+            || exit.chip is not null || exit.block is not null || (slot.block is { } b && !b.IsGravity())
+            || chip.Transform.LocalPosition != System.Numerics.Vector3.Zero
+            || Time.Elapsed - lastTime < delay - 1e-4f)
+        {
+            return;
+        }
+
+        lastTime = Time.Elapsed;
+        if (AnimationAssistant.main is { IsAlive: true } animation)
+        {
+            animation.TeleportChip(chip, exit);
+        }
+        else
+        {
+            StartRoutine(ChipTeleport.Transport(chip, exit));
+        }
+    }
+}
