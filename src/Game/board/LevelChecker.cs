@@ -163,7 +163,7 @@ public static partial class LevelChecker
             }
 
             asked += count;
-            if (i >= p.colorCount)
+            if (i >= p.colorCount && p.colorCount >= 1)
             {
                 c.Error(field, $"asks for {count} {ColourName(i)} chips, but the level plays only {p.colorCount} colours");
             }
