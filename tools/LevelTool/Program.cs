@@ -1,10 +1,80 @@
+using Tilebrook.Engine;
+using Tilebrook.Game;
+
 namespace Tilebrook.LevelTool;
 
+/// <summary>
+/// The level designer's tool. "check [FILES]" checks the named level files, or every shipped level
+/// when none is named, prints each fault as "file: error|warning: field: message", and exits 1 when
+/// any error was found (2 for a wrong command line).
+/// </summary>
 internal static class Program
 {
     private static int Main(string[] args)
     {
-        _ = args;
-        return 0;
+        Log.ToConsole = false;
+        if (args.Length == 0 || args[0] != "check")
+        {
+            Console.Error.WriteLine("usage: LevelTool check [FILES]   (no files: every shipped level)");
+            return 2;
+        }
+
+        var files = args.Skip(1).ToList();
+        if (files.Count == 0)
+        {
+            var folder = ShippedLevelsFolder();
+            if (folder is null)
+            {
+                Console.Error.WriteLine("No shipped level folder was found (src/Game/content/Levels or content/Levels beside the tool).");
+                return 2;
+            }
+
+            files = [.. Directory.EnumerateFiles(folder, "*.json").Order(StringComparer.Ordinal)];
+            Console.WriteLine($"Checking {files.Count} levels in {folder}");
+        }
+
+        var errors = 0;
+        var warnings = 0;
+        foreach (var file in files)
+        {
+            if (!File.Exists(file))
+            {
+                Console.WriteLine($"{file}: error: (file): not found");
+                errors++;
+                continue;
+            }
+
+            foreach (var problem in LevelChecker.CheckFile(file))
+            {
+                Console.WriteLine(problem);
+                if (problem.IsError)
+                {
+                    errors++;
+                }
+                else
+                {
+                    warnings++;
+                }
+            }
+        }
+
+        Console.WriteLine($"{files.Count} file(s) checked: {errors} error(s), {warnings} warning(s).");
+        return errors > 0 ? 1 : 0;
+    }
+
+    /// <summary>The levels in the source tree (found upward from the working folder), else the copy beside the tool.</summary>
+    private static string? ShippedLevelsFolder()
+    {
+        for (var dir = new DirectoryInfo(Environment.CurrentDirectory); dir is not null; dir = dir.Parent)
+        {
+            var candidate = Path.Combine(dir.FullName, "src", "Game", "content", "Levels");
+            if (Directory.Exists(candidate))
+            {
+                return candidate;
+            }
+        }
+
+        var beside = Path.Combine(Resources.ContentRoot, "Levels");
+        return Directory.Exists(beside) ? beside : null;
     }
 }
