@@ -97,6 +97,8 @@ public sealed class SkeletonAnimation : Component, IFadeable, IColored
     /// pose about the skeleton's origin, moved by the pose's offset, tinted by <see cref="Color"/>
     /// and faded by <see cref="Alpha"/> and the pose. Invisible when its picture name is empty.
     /// </summary>
+    private MeshRenderer? _mesh;
+
     public PosedPart GetPosedPart(int index)
     {
         var part = _parts[index];
@@ -130,5 +132,48 @@ public sealed class SkeletonAnimation : Component, IFadeable, IColored
         var delta = UseUnscaledTime ? Time.UnscaledDeltaTime : Time.DeltaTime;
         AnimationState.Update(delta * _timeScale);
         AnimationState.Apply(Pose);
+        _mesh ??= GetComponent<MeshRenderer>();
+        if (_mesh is not null)
+        {
+            CopyTo(_mesh);
+        }
+    }
+
+    /// <summary>
+    /// Writes the posed parts into a mesh renderer's parts (reusing them), so the skeleton is drawn
+    /// through it. Runs every update when the skeleton's object has a <see cref="MeshRenderer"/>.
+    /// </summary>
+    public void CopyTo(MeshRenderer mesh)
+    {
+        ArgumentNullException.ThrowIfNull(mesh);
+        var parts = mesh.Parts;
+        while (parts.Count < _parts.Count)
+        {
+            parts.Add(new MeshPart());
+        }
+
+        if (parts.Count > _parts.Count)
+        {
+            parts.RemoveRange(_parts.Count, parts.Count - _parts.Count);
+        }
+
+        var highlight = 0f;
+        for (var i = 0; i < _parts.Count; i++)
+        {
+            var posed = GetPosedPart(i);
+            var target = parts[i];
+            target.Name = _parts[i].Slot;
+            target.Picture = posed.Picture;
+            target.Offset = posed.Offset;
+            target.Rotation = posed.Rotation;
+            target.Scale = posed.Scale;
+            target.Size = Size;
+            target.Tint = posed.Tint;
+            target.Order = posed.Order;
+            target.Visible = posed.Visible;
+            highlight = Math.Max(highlight, posed.Highlight);
+        }
+
+        mesh.Highlight = highlight;
     }
 }
