@@ -230,7 +230,7 @@ public sealed class UiText : UiGraphic
         }
 
         var sb = new StringBuilder(text.Length);
-        foreach (var run in UiRichText.Parse(text))
+        foreach (var run in Tilebrook.Engine.RichText.Parse(text))
         {
             _colors.Add((sb.Length, run.Color));
             foreach (var ch in run.Text)
