@@ -90,8 +90,26 @@ public static class TweenExtensions
         return Tween.Delay(seconds, call).SetOwner(owner);
     }
 
+    /// <summary>
+    /// A timeline: <paramref name="next"/> plays when <paramref name="first"/> has ended. On a sequence
+    /// that has not started and plays once, it is appended there; otherwise both go into a new sequence.
+    /// Returns the sequence, so <c>a.MoveTo(...).Then(b).Then(() => ...)</c> reads in order.
+    /// </summary>
+    public static Sequence Then(this Tween first, Tween next) => Timeline(first).Append(next);
+
+    /// <summary>Calls <paramref name="callback"/> when <paramref name="first"/> has ended, as <see cref="Then(Tween, Tween)"/> chains.</summary>
+    public static Sequence Then(this Tween first, Action callback) => Timeline(first).AppendCallback(callback);
+
     /// <summary>Kills the running tweens on this transform (see <see cref="Tween.Kill(object, bool)"/>). Returns how many ended.</summary>
     public static int KillTweens(this Transform transform, bool complete = false) => Tween.Kill(transform, complete);
+
+    private static Sequence Timeline(Tween first)
+    {
+        ArgumentNullException.ThrowIfNull(first);
+        return first is Sequence { HasStarted: false, IsActive: true, Parent: null, LoopCount: 1 } open
+            ? open
+            : Tween.Sequence().Append(first);
+    }
 
     private static Tween Value(TweenChannel channel, Transform transform, Vector3 value, float duration)
     {

@@ -42,6 +42,7 @@ public class SequenceTests : WorldTest
     {
         var chip = new SceneObject("chip");
         var s = Tween.Sequence()
+            .AppendCallback(() => Note("top"))
             .Append(chip.Transform.MoveTo(new Vector3(1f, 0f, 0f), 0.25f).SetEase(Ease.Linear))
             .Append(chip.Transform.MoveTo(new Vector3(1f, 1f, 0f), 0.25f).SetEase(Ease.Linear))
             .SetLoops(2);
@@ -57,6 +58,7 @@ public class SequenceTests : WorldTest
         Host.Step(22);
         Assert.Equal(new Vector3(1f, 1f, 0f), chip.Transform.Position);
         Assert.True(s.IsCompleted);
+        Assert.Equal(["top@1", "top@31"], _log);
     }
 
     [Fact]
@@ -76,6 +78,30 @@ public class SequenceTests : WorldTest
         Host.Step(10);
         Assert.Equal(Vector3.Zero, chip.Transform.Position);
         Assert.Equal(["mid@15", "mid@45", "done@60"], _log);
+    }
+
+    [Fact]
+    public void ThenChainsTweensAndCallbacksIntoOneTimeline()
+    {
+        var chip = new SceneObject("chip");
+        var s = chip.Transform.MoveTo(new Vector3(1f, 0f, 0f), 0.1f)
+            .Then(() => Note("moved"))
+            .Then(chip.Transform.ScaleTo(2f, 0.1f))
+            .Then(() => Note("scaled"));
+        Assert.Equal(1, Host.World.TweenCount);
+        Assert.Equal(0.2f, s.Duration, 5);
+
+        Host.Step(6);
+        Assert.Equal(new Vector3(1f, 0f, 0f), chip.Transform.Position);
+        Assert.Equal(Vector3.One, chip.Transform.LocalScale);
+        Host.Step(6);
+        Assert.Equal(new Vector3(2f), chip.Transform.LocalScale);
+        Assert.Equal(["moved@6", "scaled@12"], _log);
+
+        // A looping sequence is a unit of its own: Then wraps it rather than growing its loop.
+        var loop = Tween.Sequence().AppendInterval(0.1f).SetLoops(2);
+        Assert.NotSame(loop, loop.Then(() => { }));
+        Assert.Equal(0.1f, loop.Duration);
     }
 
     [Fact]
