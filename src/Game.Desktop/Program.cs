@@ -1,10 +1,77 @@
+using System.Diagnostics;
+using Tilebrook.Engine;
+using Tilebrook.Engine.Raylib;
+
 namespace Tilebrook.Game.Desktop;
 
+/// <summary>
+/// The desktop program: reads the command line, opens the log in the data folder, paints every
+/// picture and synthesises every sound, then either writes the content overviews (headless) or runs
+/// the game in a window on the window host.
+/// </summary>
 internal static class Program
 {
     private static int Main(string[] args)
     {
-        _ = args;
-        return 0;
+        if (!DesktopOptions.TryParse(args, out var options, out var error))
+        {
+            Console.Error.WriteLine(error);
+            Console.Error.WriteLine();
+            Console.Error.WriteLine(DesktopOptions.HelpText);
+            return 2;
+        }
+
+        if (options.Help)
+        {
+            Console.WriteLine(DesktopOptions.HelpText);
+            return 0;
+        }
+
+        var dataDir = DataFolder.Resolve(options.DataDir);
+        Log.OpenFile(Path.Combine(dataDir, "tilebrook.log"));
+        Log.Info($"Tilebrook starting; data folder {dataDir}.");
+
+        var pictures = new PictureLibrary(message => Log.Warning(message));
+        GamePictures.Register(pictures);
+        var sounds = new SoundLibrary(message => Log.Warning(message));
+        GameSounds.Register(sounds);
+
+        if (options.Headless)
+        {
+            var code = 0;
+            if (options.SpriteSheet is not null)
+            {
+                code = Math.Max(code, Sheets.WriteSpriteSheet(pictures, options.SpriteSheet));
+            }
+
+            if (options.SoundSheet is not null)
+            {
+                code = Math.Max(code, Sheets.WriteSoundSheet(sounds, options.SoundSheet));
+            }
+
+            return code;
+        }
+
+        var watch = Stopwatch.StartNew();
+        var painting = Task.Run(pictures.PaintAll);
+        var synthesis = Task.Run(sounds.SynthesizeAll);
+        Task.WaitAll(painting, synthesis);
+        Log.Info($"Painted {pictures.Names.Count} pictures and synthesised {sounds.Names.Count} sounds in {watch.ElapsedMilliseconds} ms.");
+
+        var host = new WindowHost(new WindowHostOptions
+        {
+            Width = options.WindowWidth,
+            Height = options.WindowHeight,
+            Multisampling = options.Multisampling,
+            DataDirectory = dataDir,
+            MaxFrames = options.Frames,
+            ScreenshotPath = options.Screenshot,
+            BenchPath = options.Bench,
+            Pictures = pictures,
+            Sounds = sounds,
+        });
+
+        // Without --demo the window opens on an empty scene until the game's title scene exists.
+        return host.Run(options.Demo ? () => DemoScene.Build(pictures, sounds) : () => { });
     }
 }

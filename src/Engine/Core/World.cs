@@ -5,7 +5,7 @@ namespace Tilebrook.Engine;
 ///
 /// One frame, in this fixed order (<see cref="Step"/>):
 ///   1. the clock advances;
-///   2. input is sampled;
+///   2. input is sampled, and the interface takes its share of the pointer (<see cref="UiInput"/>);
 ///   3. components enabled since the last start step get Start;
 ///   4. Update;
 ///   5. routines resume;
@@ -55,6 +55,7 @@ public sealed class World
         _sample.ClearFrameOnly();
         InputSource?.Sample(_sample);
         Input.Apply(_sample);
+        UiInput.ProcessFrame();
 
         RunStarts();
         RunUpdates(_updates, late: false);

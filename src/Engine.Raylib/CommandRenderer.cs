@@ -1,0 +1,215 @@
+using System.Numerics;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+using RBlend = Raylib_cs.BlendMode;
+using RColor = Raylib_cs.Color;
+
+namespace Tilebrook.Engine.Raylib;
+
+/// <summary>
+/// Draws a frame's draw list, command by command in order, into the current target (the window or a
+/// render texture) through a letterbox.
+///
+/// The logical screen is mapped by one scale-and-offset transform applied to every command (a 2D
+/// camera), not by drawing into a 1080x1920 texture and scaling that: at the default 540x960 window
+/// that fills a quarter of the pixels under a software renderer, and text and pictures are sampled
+/// once, straight from their mipmapped textures at the final size, so they stay crisp. Everything is
+/// drawn with premultiplied alpha; a scissor keeps the bars clear.
+/// </summary>
+internal sealed class CommandRenderer
+{
+    /// <summary>The bars beside the logical screen.</summary>
+    public static readonly RColor BarColor = new(8, 9, 12, 255);
+
+    /// <summary>The logical screen behind whatever the scene draws.</summary>
+    public static readonly RColor ScreenColor = new(24, 28, 40, 255);
+
+    private readonly TextureBank _textures;
+    private readonly FontBook _fonts;
+    private Letterbox _box;
+    private RBlend _blend;
+    private RectF? _clip;
+
+    public CommandRenderer(TextureBank textures, FontBook fonts)
+    {
+        _textures = textures;
+        _fonts = fonts;
+    }
+
+    /// <summary>Commands drawn in the last <see cref="Draw"/> (missing pictures and empty texts not counted).</summary>
+    public int Drawn { get; private set; }
+
+    /// <summary>Clears the target and draws <paramref name="list"/>; call between BeginDrawing/EndDrawing or BeginTextureMode/EndTextureMode.</summary>
+    public void Draw(DrawList list, Letterbox box)
+    {
+        ArgumentNullException.ThrowIfNull(list);
+        _box = box;
+        Drawn = 0;
+        ClearBackground(BarColor);
+        BeginMode2D(new Camera2D { Offset = box.Offset, Target = Vector2.Zero, Rotation = 0f, Zoom = box.Scale });
+        _blend = RBlend.AlphaPremultiply;
+        BeginBlendMode(_blend);
+        _clip = null;
+        Scissor(null);
+
+        // A clear inside the scissor paints the logical screen far cheaper than a quad would.
+        ClearBackground(ScreenColor);
+
+        var commands = list.Commands;
+        for (var i = 0; i < commands.Count; i++)
+        {
+            var c = commands[i];
+            if (c.Clip != _clip)
+            {
+                _clip = c.Clip;
+                Scissor(_clip);
+            }
+
+            switch (c.Kind)
+            {
+                case DrawKind.Quad:
+                    DrawQuad(in c);
+                    break;
+                case DrawKind.Text:
+                    DrawText(in c);
+                    break;
+                case DrawKind.Line:
+                    DrawLine(in c, list.Points);
+                    break;
+            }
+        }
+
+        EndScissorMode();
+        EndBlendMode();
+        EndMode2D();
+    }
+
+    private void Scissor(RectF? clip)
+    {
+        EndScissorMode();
+        var (x, y, w, h) = _box.ToWindowPixels(clip ?? new RectF(0, 0, Screen.Width, Screen.Height));
+        BeginScissorMode(x, y, w, h);
+    }
+
+    private void Blend(BlendMode mode)
+    {
+        // Additive light is premultiplied too: the source adds its colour times its alpha.
+        var wanted = mode == BlendMode.Additive ? RBlend.AddColors : RBlend.AlphaPremultiply;
+        if (wanted != _blend)
+        {
+            _blend = wanted;
+            BeginBlendMode(wanted);
+        }
+    }
+
+    private void DrawQuad(in DrawCommand c)
+    {
+        var dest = new Rectangle(c.Position.X, c.Position.Y, c.Size.X, c.Size.Y);
+        var origin = c.Size / 2f;
+        if (c.Picture is null)
+        {
+            Blend(c.Blend);
+            DrawRectanglePro(dest, origin, c.Rotation, ColorConvert.Premultiplied(c.Tint));
+            Drawn++;
+            return;
+        }
+
+        if (!_textures.TryGet(c.Picture, out var texture))
+        {
+            return;
+        }
+
+        // The source corner is the smallest one; a negative size mirrors the picture over that area.
+        var source = new Rectangle(c.Source.X * texture.Width, c.Source.Y * texture.Height, c.Source.Width * texture.Width, c.Source.Height * texture.Height);
+        Blend(c.Blend);
+        DrawTexturePro(texture, source, dest, origin, c.Rotation, ColorConvert.Premultiplied(c.Tint));
+        if (c.Highlight > 0f)
+        {
+            // The same picture once more, added on top, brightens it in its own shape.
+            var k = Math.Clamp(c.Highlight, 0f, 1f) * Math.Clamp(c.Tint.A, 0f, 1f);
+            var glow = Color.ToByte(k);
+            Blend(BlendMode.Additive);
+            DrawTexturePro(texture, source, dest, origin, c.Rotation, new RColor(glow, glow, glow, glow));
+        }
+
+        Drawn++;
+    }
+
+    private void DrawText(in DrawCommand c)
+    {
+        if (string.IsNullOrEmpty(c.Text) || c.FontSize <= 0f)
+        {
+            return;
+        }
+
+        _fonts.Require(c.Text);
+        Blend(c.Blend);
+        DrawTextPro(_fonts.Font, c.Text, c.Position, Vector2.Zero, c.Rotation, c.FontSize, 0f, ColorConvert.Premultiplied(c.Tint));
+        Drawn++;
+    }
+
+    /// <summary>One quad per segment, its colour lerped by distance along the line; round joints hide the gaps between segments.</summary>
+    private void DrawLine(in DrawCommand c, IReadOnlyList<Vector2> points)
+    {
+        if (c.PointCount < 2 || c.Width <= 0f)
+        {
+            return;
+        }
+
+        var total = 0f;
+        for (var i = 1; i < c.PointCount; i++)
+        {
+            total += Vector2.Distance(points[c.PointStart + i - 1], points[c.PointStart + i]);
+        }
+
+        if (total <= 0f)
+        {
+            return;
+        }
+
+        Blend(c.Blend);
+        var half = c.Width / 2f;
+        var shapes = GetShapesTextureRectangle();
+        var u = (shapes.X + (shapes.Width / 2f)) / GetShapesTexture().Width;
+        var v = (shapes.Y + (shapes.Height / 2f)) / GetShapesTexture().Height;
+        var along = 0f;
+        for (var i = 1; i < c.PointCount; i++)
+        {
+            var a = points[c.PointStart + i - 1];
+            var b = points[c.PointStart + i];
+            var length = Vector2.Distance(a, b);
+            if (length <= 0f)
+            {
+                continue;
+            }
+
+            var ca = ColorConvert.Premultiplied(Color.Lerp(c.Tint, c.EndColor, along / total));
+            along += length;
+            var cb = ColorConvert.Premultiplied(Color.Lerp(c.Tint, c.EndColor, along / total));
+            var n = new Vector2(-(b.Y - a.Y), b.X - a.X) / length * half;
+
+            Rlgl.SetTexture(GetShapesTexture().Id);
+            Rlgl.Begin(DrawMode.Quads);
+            Vertex(a - n, ca, u, v);
+            Vertex(a + n, ca, u, v);
+            Vertex(b + n, cb, u, v);
+            Vertex(b - n, cb, u, v);
+            Rlgl.End();
+            Rlgl.SetTexture(0);
+
+            if (i < c.PointCount - 1 && c.Width >= 4f)
+            {
+                DrawCircleV(b, half, cb);
+            }
+        }
+
+        Drawn++;
+    }
+
+    private static void Vertex(Vector2 p, RColor color, float u, float v)
+    {
+        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        Rlgl.TexCoord2f(u, v);
+        Rlgl.Vertex2f(p.X, p.Y);
+    }
+}

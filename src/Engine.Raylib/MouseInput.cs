@@ -1,0 +1,76 @@
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+
+namespace Tilebrook.Engine.Raylib;
+
+/// <summary>
+/// The window's mouse and keyboard as the engine's input: the left button is the single touch, its
+/// position mapped from window pixels to logical pixels through the current letterbox (over the bars
+/// it reads outside the logical screen), keys mapped to <see cref="Key"/>, typed characters and the wheel.
+/// </summary>
+internal sealed class MouseInput : IInputSource
+{
+    private static readonly (Key Key, KeyboardKey Raylib)[] Keys = BuildKeys();
+
+    private readonly Func<Letterbox> _letterbox;
+
+    public MouseInput(Func<Letterbox> letterbox)
+    {
+        _letterbox = letterbox;
+    }
+
+    public void Sample(InputSample sample)
+    {
+        sample.PointerDown = IsMouseButtonDown(MouseButton.Left);
+        sample.PointerPosition = _letterbox().ToLogical(GetMousePosition());
+        sample.Wheel = GetMouseWheelMove();
+        sample.KeysHeld.Clear();
+        foreach (var (key, raylib) in Keys)
+        {
+            if (IsKeyDown(raylib))
+            {
+                sample.KeysHeld.Add(key);
+            }
+        }
+
+        for (var c = GetCharPressed(); c != 0; c = GetCharPressed())
+        {
+            if (System.Text.Rune.IsValid(c))
+            {
+                sample.Typed.AddRange(char.ConvertFromUtf32(c));
+            }
+        }
+    }
+
+    private static (Key, KeyboardKey)[] BuildKeys()
+    {
+        var keys = new List<(Key, KeyboardKey)>
+        {
+            (Key.Escape, KeyboardKey.Escape),
+            (Key.Enter, KeyboardKey.Enter),
+            (Key.Space, KeyboardKey.Space),
+            (Key.Backspace, KeyboardKey.Backspace),
+            (Key.Tab, KeyboardKey.Tab),
+            (Key.Left, KeyboardKey.Left),
+            (Key.Right, KeyboardKey.Right),
+            (Key.Up, KeyboardKey.Up),
+            (Key.Down, KeyboardKey.Down),
+        };
+        for (var i = 0; i < 12; i++)
+        {
+            keys.Add((Key.F1 + i, KeyboardKey.F1 + i));
+        }
+
+        for (var i = 0; i < 26; i++)
+        {
+            keys.Add((Key.A + i, KeyboardKey.A + i));
+        }
+
+        for (var i = 0; i < 10; i++)
+        {
+            keys.Add((Key.Digit0 + i, KeyboardKey.Zero + i));
+        }
+
+        return [.. keys];
+    }
+}

@@ -1,0 +1,297 @@
+using System.Diagnostics;
+using System.Globalization;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+
+namespace Tilebrook.Engine.Raylib;
+
+/// <summary>
+/// Runs the game in a native window: <c>new WindowHost(options).Run(buildScene)</c> opens the window,
+/// loads the font, uploads every picture, opens the audio device, starts a fresh world, calls
+/// <c>buildScene</c> and then steps the world once per frame with the real frame time until the
+/// window closes (or <see cref="WindowHostOptions.MaxFrames"/> ran).
+///
+/// One frame: a pending font rebuild; host keys (F11 full screen, F12 screenshot); the letterbox
+/// for the window's current size; <see cref="World.Step"/>, whose draw step builds the draw list
+/// from the render passes and draws it; the music stream is topped up. Esc is not an exit key: it
+/// reaches the game as the back key. Closing the window tells the game it quits, then the host
+/// releases the GPU and audio resources and closes the window.
+/// </summary>
+public sealed class WindowHost
+{
+    private readonly WindowHostOptions _options;
+    private readonly DrawList _list = new();
+    private Letterbox _box = Letterbox.Fit(540, 960);
+    private CommandRenderer? _renderer;
+    private FontBook? _fonts;
+    private TextureBank? _textures;
+    private RaylibAudio? _audio;
+    private bool _screenshotWanted;
+    private bool _minimized;
+    private int _targetFps = -1;
+    private int _builtInCaptures;
+    private double _drawMs;
+
+    public WindowHost(WindowHostOptions options)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        _options = options;
+        if (options.BenchPath is not null)
+        {
+            Recorder = new FrameRecorder();
+        }
+    }
+
+    /// <summary>The frame times of a benchmark run; null unless <see cref="WindowHostOptions.BenchPath"/> is set.</summary>
+    public FrameRecorder? Recorder { get; }
+
+    public int FramesRun { get; private set; }
+
+    /// <summary>Where the logical screen sits in the window this frame.</summary>
+    public Letterbox Letterbox => _box;
+
+    /// <summary>Runs until the window closes. Returns the process exit code: 0, or 1 when no window could be opened.</summary>
+    public int Run(Action buildScene)
+    {
+        ArgumentNullException.ThrowIfNull(buildScene);
+        if (!OpenWindow())
+        {
+            return 1;
+        }
+
+        try
+        {
+            _fonts = new FontBook();
+            _fonts.Load();
+            TextMetrics.Measurer = _fonts;
+
+            var watch = Stopwatch.StartNew();
+            _textures = new TextureBank(_options.Pictures);
+            var uploaded = _textures.UploadAll();
+            Log.Info($"Uploaded {uploaded} pictures as textures in {watch.ElapsedMilliseconds} ms.");
+            _renderer = new CommandRenderer(_textures, _fonts);
+
+            if (_options.Sounds is not null)
+            {
+                _audio = RaylibAudio.Open(_options.Sounds);
+                if (_audio is not null)
+                {
+                    Audio.Output = _audio;
+                }
+            }
+
+            var world = Runtime.Reset();
+            world.InputSource = new MouseInput(() => _box);
+            world.Draw = DrawFrame;
+            _box = CurrentLetterbox();
+            try
+            {
+                buildScene();
+            }
+            catch (Exception e)
+            {
+                Log.Exception(e);
+            }
+
+            Loop(world);
+            world.Quit();
+            if (_options.ScreenshotPath is not null)
+            {
+                SaveLogicalFrame(_options.ScreenshotPath);
+            }
+
+            if (Recorder is not null && _options.BenchPath is not null && Recorder.Write(_options.BenchPath, BenchNotes()))
+            {
+                Log.Info($"Frame times of {Recorder.Count} frames written to {_options.BenchPath}.");
+            }
+        }
+        finally
+        {
+            Audio.Output = null;
+            _audio?.Dispose();
+            TextMetrics.UseEstimate();
+            _fonts?.Dispose();
+            _textures?.Dispose();
+            CloseWindow();
+        }
+
+        return 0;
+    }
+
+    private bool OpenWindow()
+    {
+        var problem = DisplayCheck.Problem();
+        if (problem is not null)
+        {
+            Log.Error($"Cannot open a window: {problem}.");
+            return false;
+        }
+
+        var benchmark = _options.BenchPath is not null;
+        var flags = ConfigFlags.ResizableWindow;
+        if (!benchmark)
+        {
+            flags |= ConfigFlags.VSyncHint;
+        }
+
+        SetTraceLogLevel(TraceLogLevel.Warning);
+
+        // The window library saves a capture of its own on F12 into the folder that is current when the
+        // window opens. Opening it from the data folder keeps that capture out of the player's working
+        // folder; HostKeys then removes it, as F12 already saves the logical screen.
+        var workingFolder = Environment.CurrentDirectory;
+        try
+        {
+            Directory.CreateDirectory(_options.DataDirectory);
+            Environment.CurrentDirectory = _options.DataDirectory;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"Cannot use the data folder {_options.DataDirectory}: {e.Message}");
+        }
+
+        try
+        {
+            SetConfigFlags(_options.Multisampling ? flags | ConfigFlags.Msaa4xHint : flags);
+            InitWindow(Math.Max(64, _options.Width), Math.Max(64, _options.Height), _options.Title);
+            if (!IsWindowReady() && _options.Multisampling)
+            {
+                // Some drivers refuse a multisampled window outright; a plain one draws the same, only less smooth.
+                SetConfigFlags(flags);
+                InitWindow(Math.Max(64, _options.Width), Math.Max(64, _options.Height), _options.Title);
+            }
+        }
+        finally
+        {
+            Environment.CurrentDirectory = workingFolder;
+        }
+
+        if (!IsWindowReady())
+        {
+            Log.Error("Cannot open a window: the graphics driver refused one.");
+            return false;
+        }
+
+        SetExitKey(KeyboardKey.Null);
+        SetWindowMinSize(Screen.Width / 8, Screen.Height / 8);
+        ApplyFrameRate();
+        Log.Info($"Window {GetScreenWidth()}x{GetScreenHeight()}{(_options.Multisampling ? ", 4x multisampling asked for" : string.Empty)}{(benchmark ? ", frame rate not held (benchmark)" : string.Empty)}.");
+        return true;
+    }
+
+    private void Loop(World world)
+    {
+        var clock = Stopwatch.StartNew();
+        var last = 0.0;
+        while (!WindowShouldClose())
+        {
+            var frameStart = clock.Elapsed.TotalSeconds;
+
+            // The first frame would otherwise count the whole start-up as its delta.
+            var delta = FramesRun == 0 ? Time.HeadlessDelta : frameStart - last;
+            last = frameStart;
+
+            _fonts!.RebuildIfNeeded();
+            HostKeys(world);
+            ApplyFrameRate();
+            _box = CurrentLetterbox();
+
+            _drawMs = 0;
+            var stepStart = clock.Elapsed.TotalMilliseconds;
+            world.Step(delta);
+            var stepMs = clock.Elapsed.TotalMilliseconds - stepStart;
+            _audio?.Update();
+            FramesRun++;
+            Recorder?.Add(stepMs - _drawMs, _drawMs, (clock.Elapsed.TotalSeconds - frameStart) * 1000.0);
+            if (_options.MaxFrames > 0 && FramesRun >= _options.MaxFrames)
+            {
+                break;
+            }
+        }
+    }
+
+    private void HostKeys(World world)
+    {
+        if (IsKeyPressed(KeyboardKey.F11))
+        {
+            // Borderless full screen keeps the desktop's video mode; the letterbox adapts to the new size.
+            ToggleBorderlessWindowed();
+            Log.Info(IsWindowState(ConfigFlags.BorderlessWindowMode) ? "Full screen." : "Windowed.");
+        }
+
+        if (IsKeyPressed(KeyboardKey.F12))
+        {
+            _screenshotWanted = true;
+            DropBuiltInCapture();
+        }
+
+        var minimized = IsWindowMinimized();
+        if (minimized != _minimized)
+        {
+            _minimized = minimized;
+            world.Pause(minimized);
+        }
+    }
+
+    /// <summary>Removes the window library's own F12 capture (numbered from 000 per run, saved while presenting the frame the key went down).</summary>
+    private void DropBuiltInCapture()
+    {
+        var path = Path.Combine(_options.DataDirectory, string.Create(CultureInfo.InvariantCulture, $"screenshot{_builtInCaptures:000}.png"));
+        _builtInCaptures++;
+        try
+        {
+            File.Delete(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"Cannot remove {path}: {e.Message}");
+        }
+    }
+
+    private void ApplyFrameRate()
+    {
+        var fps = _options.BenchPath is not null ? 0 : Math.Max(0, Time.TargetFrameRate);
+        if (fps != _targetFps)
+        {
+            _targetFps = fps;
+            SetTargetFPS(fps);
+        }
+    }
+
+    private static Letterbox CurrentLetterbox() => Letterbox.Fit(GetScreenWidth(), GetScreenHeight());
+
+    /// <summary>The world's draw step: builds the list from every render pass, draws it and presents the frame.</summary>
+    private void DrawFrame()
+    {
+        var start = Stopwatch.GetTimestamp();
+        RenderPasses.Build(_list);
+        BeginDrawing();
+        try
+        {
+            _renderer!.Draw(_list, _box);
+        }
+        finally
+        {
+            EndDrawing();
+        }
+
+        _drawMs = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        if (_screenshotWanted)
+        {
+            _screenshotWanted = false;
+            var name = string.Create(CultureInfo.InvariantCulture, $"screenshot-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png");
+            SaveLogicalFrame(Path.Combine(_options.DataDirectory, name));
+        }
+    }
+
+    /// <summary>Draws the last frame's list once more into a 1080x1920 texture and saves it as a PNG: the logical screen, whatever the window's size.</summary>
+    private bool SaveLogicalFrame(string path) => FrameCapture.Save(_renderer!, _list, path);
+
+    private Dictionary<string, string> BenchNotes() => new(StringComparer.Ordinal)
+    {
+        ["window"] = string.Create(CultureInfo.InvariantCulture, $"{GetScreenWidth()}x{GetScreenHeight()}"),
+        ["multisampling"] = _options.Multisampling ? "4x asked" : "off",
+        ["pictures"] = (_textures?.Count ?? 0).ToString(CultureInfo.InvariantCulture),
+        ["commands"] = _list.Count.ToString(CultureInfo.InvariantCulture),
+    };
+}

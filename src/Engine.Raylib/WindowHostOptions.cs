@@ -1,0 +1,36 @@
+namespace Tilebrook.Engine.Raylib;
+
+/// <summary>How the window host opens and when it stops.</summary>
+public sealed class WindowHostOptions
+{
+    public string Title { get; init; } = "Tilebrook";
+
+    /// <summary>The window's first size in pixels; the user may resize it.</summary>
+    public int Width { get; init; } = 540;
+
+    public int Height { get; init; } = 960;
+
+    /// <summary>Asks for 4x multisampling; the driver may give none, which is fine.</summary>
+    public bool Multisampling { get; init; } = true;
+
+    /// <summary>Where F12 screenshots go (the player's data folder).</summary>
+    public string DataDirectory { get; init; } = Path.GetTempPath();
+
+    /// <summary>Quits after this many frames; 0 runs until the window closes.</summary>
+    public int MaxFrames { get; init; }
+
+    /// <summary>When set, the last frame is saved here as a PNG of the logical 1080x1920 screen.</summary>
+    public string? ScreenshotPath { get; init; }
+
+    /// <summary>
+    /// When set, frame times are recorded and written here as JSON on exit. Benchmark runs are not held
+    /// to the target frame rate (no vsync, no sleeping), so the times are the work and not the wait.
+    /// </summary>
+    public string? BenchPath { get; init; }
+
+    /// <summary>Painted pictures to upload as textures; null draws only plain quads and text.</summary>
+    public PictureLibrary? Pictures { get; init; }
+
+    /// <summary>Synthesised sounds to play; null keeps the game silent.</summary>
+    public SoundLibrary? Sounds { get; init; }
+}

@@ -1,0 +1,9 @@
+namespace Tilebrook.Engine;
+
+/// <summary>Where lines of text sit against their anchor: its left edge, centre or right edge.</summary>
+public enum HorizontalAlign
+{
+    Left,
+    Center,
+    Right,
+}

@@ -1,0 +1,28 @@
+namespace Tilebrook.Engine;
+
+/// <summary>A small seeded random stream (xorshift32): the same seed always gives the same numbers.</summary>
+internal struct XorShift32
+{
+    private uint _state;
+
+    public XorShift32(uint seed)
+    {
+        _state = seed == 0 ? 0x9E3779B9u : seed;
+    }
+
+    public uint NextUInt()
+    {
+        var x = _state;
+        x ^= x << 13;
+        x ^= x >> 17;
+        x ^= x << 5;
+        _state = x;
+        return x;
+    }
+
+    /// <summary>Uniform in [0, 1).</summary>
+    public float NextFloat() => (NextUInt() >> 8) * (1f / 16777216f);
+
+    /// <summary>Uniform in [min, max).</summary>
+    public float Range(float min, float max) => min + ((max - min) * NextFloat());
+}

@@ -1,0 +1,158 @@
+using System.Globalization;
+
+namespace Tilebrook.Game.Desktop;
+
+/// <summary>The desktop program's command line. Options take their value as the next argument or after '='.</summary>
+internal sealed class DesktopOptions
+{
+    public const string HelpText =
+        """
+        Usage: Tilebrook [options]
+
+          --help                 show this list and exit
+          --demo                 open the demo scene instead of the game
+          --frames N             quit after N frames
+          --screenshot FILE      save the last frame as a PNG of the logical 1080x1920 screen
+          --bench FILE           record frame times (frame rate not held) and write p50/p95/p99/max as JSON
+          --data-dir DIR         keep log, saves and screenshots in DIR
+                                 (default $XDG_DATA_HOME/tilebrook or ~/.local/share/tilebrook)
+          --windowed WxH         open the window at W by H pixels (default 540x960)
+          --no-msaa              do not ask for 4x multisampling
+          --sprite-sheet FILE    paint every picture into one labelled PNG and exit (no window)
+          --sound-sheet DIR      write every sound as a WAV file into DIR and exit (no window)
+
+        Keys: F11 full screen, F12 screenshot into the data folder, Esc back.
+        """;
+
+    public bool Help { get; private set; }
+
+    public bool Demo { get; private set; }
+
+    /// <summary>0 runs until the window closes.</summary>
+    public int Frames { get; private set; }
+
+    public string? Screenshot { get; private set; }
+
+    public string? Bench { get; private set; }
+
+    public string? DataDir { get; private set; }
+
+    public int WindowWidth { get; private set; } = 540;
+
+    public int WindowHeight { get; private set; } = 960;
+
+    public bool Multisampling { get; private set; } = true;
+
+    public string? SpriteSheet { get; private set; }
+
+    public string? SoundSheet { get; private set; }
+
+    /// <summary>True for the runs that make files without opening a window.</summary>
+    public bool Headless => SpriteSheet is not null || SoundSheet is not null;
+
+    /// <summary>Reads <paramref name="args"/>; on failure <paramref name="error"/> says which argument is wrong and why.</summary>
+    public static bool TryParse(IReadOnlyList<string> args, out DesktopOptions options, out string? error)
+    {
+        ArgumentNullException.ThrowIfNull(args);
+        var o = new DesktopOptions();
+        options = o;
+        error = null;
+        for (var i = 0; i < args.Count; i++)
+        {
+            var name = args[i];
+            string? inline = null;
+            var eq = name.IndexOf('=', StringComparison.Ordinal);
+            if (name.StartsWith("--", StringComparison.Ordinal) && eq > 0)
+            {
+                inline = name[(eq + 1)..];
+                name = name[..eq];
+            }
+
+            if (name is "--help" or "-h" or "--demo" or "--no-msaa")
+            {
+                if (inline is not null)
+                {
+                    error = $"{name} takes no value.";
+                    return false;
+                }
+
+                o.Help |= name is "--help" or "-h";
+                o.Demo |= name == "--demo";
+                o.Multisampling &= name != "--no-msaa";
+                continue;
+            }
+
+            var what = name switch
+            {
+                "--frames" => "a number of frames",
+                "--windowed" => "a size such as 540x960",
+                "--data-dir" or "--sound-sheet" => "a folder",
+                "--screenshot" or "--bench" or "--sprite-sheet" => "a file",
+                _ => null,
+            };
+            if (what is null)
+            {
+                error = $"Unknown option \"{args[i]}\".";
+                return false;
+            }
+
+            var value = inline ?? (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal) ? args[++i] : null);
+            if (string.IsNullOrEmpty(value))
+            {
+                error = $"{name} needs {what}.";
+                return false;
+            }
+
+            switch (name)
+            {
+                case "--frames":
+                    if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var frames) || frames <= 0)
+                    {
+                        error = $"--frames needs a whole number above 0, not \"{value}\".";
+                        return false;
+                    }
+
+                    o.Frames = frames;
+                    break;
+                case "--windowed":
+                    if (!TryParseSize(value, out var w, out var h))
+                    {
+                        error = $"--windowed needs a size such as 540x960 (64 to 16384 a side), not \"{value}\".";
+                        return false;
+                    }
+
+                    (o.WindowWidth, o.WindowHeight) = (w, h);
+                    break;
+                case "--screenshot":
+                    o.Screenshot = value;
+                    break;
+                case "--bench":
+                    o.Bench = value;
+                    break;
+                case "--data-dir":
+                    o.DataDir = value;
+                    break;
+                case "--sprite-sheet":
+                    o.SpriteSheet = value;
+                    break;
+                default:
+                    o.SoundSheet = value;
+                    break;
+            }
+        }
+
+        return true;
+    }
+
+    /// <summary>"540x960" (or with 'X'); each side 64..16384 pixels.</summary>
+    internal static bool TryParseSize(string? text, out int width, out int height)
+    {
+        width = height = 0;
+        var parts = text?.Split('x', 'X');
+        return parts is { Length: 2 }
+            && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out width)
+            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out height)
+            && width is >= 64 and <= 16384
+            && height is >= 64 and <= 16384;
+    }
+}

@@ -1,0 +1,11 @@
+using Tilebrook.Engine;
+
+namespace Tilebrook.Engine.Tests.Animation;
+
+/// <summary>A bare fadeable, coloured component for clips to drive.</summary>
+internal sealed class Swatch : Component, IFadeable, IColored
+{
+    public float Alpha { get; set; } = 1f;
+
+    public Color Color { get; set; } = Color.White;
+}

@@ -1,0 +1,77 @@
+namespace Tilebrook.Engine.Tests;
+
+public class PictureLibraryTests
+{
+    private readonly List<string> log = [];
+
+    private PictureLibrary NewLibrary() => new(log.Add);
+
+    [Fact]
+    public void Missing_picture_gives_the_placeholder_is_listed_and_logged_once()
+    {
+        var library = NewLibrary();
+
+        var first = library.Get("NoSuchPicture");
+        var again = library.Get("NoSuchPicture");
+
+        Assert.Same(PictureLibrary.Placeholder, first);
+        Assert.Same(first, again);
+        Assert.Equal(["NoSuchPicture"], library.Missing);
+        Assert.Single(log);
+        Assert.Contains("NoSuchPicture", log[0], StringComparison.Ordinal);
+        Assert.False(library.Has("NoSuchPicture"));
+        // Visible: magenta and black squares.
+        Assert.Equal(Rgba.Magenta, first.GetPixel(0, 0));
+        Assert.Equal(Rgba.Black, first.GetPixel(8, 0));
+    }
+
+    [Fact]
+    public void Failing_recipe_gives_the_placeholder_and_is_reported()
+    {
+        var library = NewLibrary();
+        library.Register("Broken", () => throw new InvalidOperationException("paint spilt"));
+
+        Assert.Same(PictureLibrary.Placeholder, library.Get("Broken"));
+        Assert.Equal(["Broken"], library.Missing);
+        Assert.Contains(log, line => line.Contains("Broken", StringComparison.Ordinal) && line.Contains("paint spilt", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void Each_picture_is_painted_once_whether_asked_for_or_painted_all()
+    {
+        var library = NewLibrary();
+        var painted = new Dictionary<string, int>();
+        foreach (var name in new[] { "A", "B", "C" })
+        {
+            library.Register(name, 4, 4, canvas =>
+            {
+                lock (painted)
+                {
+                    painted[name] = painted.GetValueOrDefault(name) + 1;
+                }
+                canvas.Fill(Shape.Circle(2f, 2f, 2f), Rgba.White);
+            });
+        }
+
+        var a = library.Get("A");
+        library.PaintAll();
+
+        Assert.Same(a, library.Get("A"));
+        Assert.Equal(new Dictionary<string, int> { ["A"] = 1, ["B"] = 1, ["C"] = 1 }, painted);
+        Assert.Empty(library.Missing);
+    }
+
+    [Fact]
+    public void Registering_again_replaces_the_recipe_and_keeps_the_first_position()
+    {
+        var library = NewLibrary();
+        library.Register("First", () => new Image(1, 1));
+        library.Register("Second", () => new Image(2, 2));
+        Assert.Equal(1, library.Get("First").Width);
+
+        library.Register("First", () => new Image(3, 3));
+
+        Assert.Equal(["First", "Second"], library.Names);
+        Assert.Equal(3, library.Get("First").Width);
+    }
+}

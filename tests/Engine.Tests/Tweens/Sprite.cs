@@ -1,0 +1,11 @@
+using Tilebrook.Engine;
+
+namespace Tilebrook.Engine.Tests.Tweens;
+
+/// <summary>A stand-in for a drawn picture: something to fade and tint.</summary>
+internal sealed class Sprite : Component, IFadeable, IColored
+{
+    public float Alpha { get; set; } = 1f;
+
+    public Color Color { get; set; } = Color.White;
+}
