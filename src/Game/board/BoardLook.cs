@@ -1,76 +1,54 @@
-using System.Collections;
 using System.Numerics;
 using Tilebrook.Engine;
 
 namespace Tilebrook.Game;
 
-/// <summary>
-/// The small picture animations of the board (fades, bounces, growing and shrinking) as routine
-/// steps, so that whoever starts one owns it and it ends with its owner. Times are seconds of game
-/// time; every step finishes exactly on its end value.
-/// </summary>
+/// <summary>Shared pieces of the board's look: the bounce curve, the pictures of an object, straight-line steps.</summary>
 public static class BoardLook
 {
-    /// <summary>Rises to 1 and comes back to 0: the default shape of the landing and push bounces.</summary>
-    public static float Hump(float t) => MathF.Sin(Math.Clamp(t, 0f, 1f) * MathF.PI);
-
-    public static float OutQuad(float t) => 1f - ((1f - t) * (1f - t));
-
-    public static float InQuad(float t) => t * t;
+    /// <summary>Out to 1 at half time and back to 0: the default shape of the landing, push and refused-swap bounces.</summary>
+    public static AnimationCurve Hump() => new(new Keyframe(0f, 0f, 4f, 4f), new Keyframe(0.5f, 1f), new Keyframe(1f, 0f, -4f, -4f));
 
     /// <summary>Every picture (anything fadeable) of the object and its children, inactive ones included.</summary>
     public static List<IFadeable> Pictures(SceneObject o) => o.GetComponentsInChildren<IFadeable>(includeInactive: true);
 
+    /// <summary>Sets every picture's opacity at once, stopping their fades.</summary>
     public static void SetAlpha(SceneObject o, float alpha)
     {
         foreach (var p in Pictures(o))
         {
+            Tween.Kill(p);
             p.Alpha = alpha;
         }
     }
 
-    /// <summary>Fades every picture of the object from <paramref name="from"/> (null: where each stands) to <paramref name="to"/>.</summary>
-    public static IEnumerator Fade(SceneObject o, float? from, float to, float seconds, float delay = 0f)
+    /// <summary>Fades every picture of the object to <paramref name="alpha"/> (at once for no duration).</summary>
+    public static void FadeAll(SceneObject o, float alpha, float seconds, float delay = 0f)
     {
-        if (delay > 0f)
+        foreach (var p in Pictures(o))
         {
-            yield return new WaitSeconds(delay);
-        }
-
-        var pictures = Pictures(o);
-        var starts = new float[pictures.Count];
-        for (var i = 0; i < pictures.Count; i++)
-        {
-            starts[i] = from ?? pictures[i].Alpha;
-            pictures[i].Alpha = starts[i];
-        }
-
-        yield return Over(seconds, t =>
-        {
-            for (var i = 0; i < pictures.Count; i++)
+            Tween.Kill(p);
+            if (seconds <= 0f && delay <= 0f)
             {
-                pictures[i].Alpha = starts[i] + ((to - starts[i]) * t);
+                p.Alpha = alpha;
             }
-        });
-    }
-
-    /// <summary>Scales the transform from <paramref name="from"/> to <paramref name="to"/> along <paramref name="ease"/>.</summary>
-    public static IEnumerator Scale(Transform t, Vector3 from, Vector3 to, float seconds, Func<float, float> ease, float delay = 0f)
-    {
-        if (delay > 0f)
-        {
-            yield return new WaitSeconds(delay);
+            else
+            {
+                p.FadeTo(alpha, seconds).SetEase(Ease.Linear).SetDelay(delay);
+            }
         }
-
-        t.LocalScale = from;
-        yield return Over(seconds, k => t.LocalScale = Vector3.Lerp(from, to, ease(k)));
     }
 
-    /// <summary>Moves the transform's local position along <paramref name="curve"/> toward the offset, then back to zero.</summary>
-    public static IEnumerator Bounce(Transform t, Vector3 offset, float seconds, Func<float, float> curve)
+    /// <summary>
+    /// Puts a mark drawn for a board falling down onto the <paramref name="edge"/> of its slot,
+    /// <paramref name="inset"/> scene units in from the edge, turned for the slot's <paramref name="gravity"/>.
+    /// </summary>
+    public static void PlaceOnEdge(SceneObject mark, Side edge, Side gravity, float inset)
     {
-        yield return Over(seconds, k => t.LocalPosition = offset * curve(k), final: false);
-        t.LocalPosition = Vector3.Zero;
+        ArgumentNullException.ThrowIfNull(mark);
+        var reach = (ProjectParameters.main.slot_offset / 2f) - inset;
+        mark.Transform.LocalPosition = new Vector3(Utils.SideOffsetX(edge) * reach, Utils.SideOffsetY(edge) * reach, 0f);
+        mark.Transform.LocalEulerAngles = new Vector3(0f, 0f, Utils.SideToAngle(gravity) + 90f);
     }
 
     /// <summary>A straight-line step toward the target of at most <paramref name="maxStep"/>.</summary>
@@ -79,36 +57,5 @@ public static class BoardLook
         var delta = target - current;
         var length = delta.Length();
         return length <= maxStep || length == 0f ? target : current + (delta / length * maxStep);
-    }
-
-    /// <summary>Calls <paramref name="apply"/> with the progress 0..1 once a frame; the last call gets exactly 1 unless <paramref name="final"/> is false.</summary>
-    private static IEnumerator Over(float seconds, Action<float> apply, bool final = true)
-    {
-        if (seconds <= 0f)
-        {
-            if (final)
-            {
-                apply(1f);
-            }
-
-            yield break;
-        }
-
-        var elapsed = 0f;
-        apply(0f);
-        while (elapsed < seconds)
-        {
-            yield return null;
-            elapsed += Time.DeltaTime;
-            if (elapsed < seconds)
-            {
-                apply(elapsed / seconds);
-            }
-        }
-
-        if (final)
-        {
-            apply(1f);
-        }
     }
 }

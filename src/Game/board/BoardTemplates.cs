@@ -1,43 +1,87 @@
+using System.Numerics;
 using Tilebrook.Engine;
 
 namespace Tilebrook.Game;
 
 /// <summary>
-/// The board's templates: the slot ("SlotEmpty"), the wall, the jelly and the chips of each colour
-/// ("SimpleChip" + colour name, "CountBackChip" + colour name, "Wheel", "Artifact"). Each recipe
-/// adds the components the board logic needs.
+/// The board's templates and their pictures, sized to the slot spacing:
+/// <list type="bullet">
+/// <item>"SlotEmpty": the slot with its gravity and teleport components, background tile, frame
+/// (<see cref="SlotBorders"/>) and an inactive selection highlight.</item>
+/// <item>"SimpleChip" + colour name and "CountBackChip" + colour name: a plain chip with its picture.</item>
+/// <item>"Wall", "TeleportEntry", "TeleportExit", "GeneratorMark": marks drawn for a board falling down.</item>
+/// <item>"Wheel", "Artifact", "Jelly", "ArtifactDrop": the pieces' stand-ins, without pictures yet.</item>
+/// </list>
+/// Layers: slot tiles and frame on "Slots", chips on "Chips", walls and marks on "Blocks".
 /// </summary>
 public static class BoardTemplates
 {
     /// <summary>Registers every board template not registered yet (a template registered elsewhere wins).</summary>
     public static void RegisterMissing()
     {
-        Add("SlotEmpty", o =>
+        Add("SlotEmpty", BuildSlot);
+        Add("Wall", o =>
         {
-            o.AddComponent<Slot>();
-            o.AddComponent<SlotGravity>();
-            o.AddComponent<SlotTeleport>();
+            var cell = Cell;
+            Picture(o, BoardMarkPictures.Wall, new Vector2(cell * 0.22f, cell * 1.1f), SortingLayers.Blocks, 1);
         });
-        Add("Wall", _ => { });
+        Add("TeleportEntry", o => Picture(o, BoardMarkPictures.TeleportEntry, new Vector2(Cell, Cell * 56f / 160f), SortingLayers.Blocks, 2));
+        Add("TeleportExit", o => Picture(o, BoardMarkPictures.TeleportExit, new Vector2(Cell, Cell * 56f / 160f), SortingLayers.Blocks, 2));
+        Add("GeneratorMark", o => Picture(o, BoardMarkPictures.GeneratorMark, new Vector2(Cell * 0.6f, Cell * 0.3f), SortingLayers.Blocks, 3));
         Add("Jelly", o => o.AddComponent<Jelly>());
         Add("ArtifactDrop", _ => { });
         for (var id = 0; id < Chip.chipTypes.Count; id++)
         {
             var colorId = id;
-            Add("SimpleChip" + Chip.chipTypes[id], o => AddChip<SimpleChip>(o, colorId));
-            Add("CountBackChip" + Chip.chipTypes[id], o => AddChip<SimpleChip>(o, colorId));
+            Add("SimpleChip" + Chip.chipTypes[id], o => AddChip<SimpleChip>(o, colorId, GamePictures.ChipName(colorId)));
+            Add("CountBackChip" + Chip.chipTypes[id], o => AddChip<SimpleChip>(o, colorId, GamePictures.ChipName(colorId)));
         }
 
-        Add("Wheel", o => AddChip<WheelChip>(o, Chip.uncoloredId));
-        Add("Artifact", o => AddChip<ArtifactChip>(o, Chip.uncoloredId));
+        Add("Wheel", o => AddChip<WheelChip>(o, Chip.uncoloredId, null));
+        Add("Artifact", o => AddChip<ArtifactChip>(o, Chip.uncoloredId, null));
     }
 
-    private static void AddChip<TLogic>(SceneObject o, int colorId)
+    /// <summary>The side of a slot's tile and of a chip, in scene units.</summary>
+    private static float Cell => ProjectParameters.main.slot_offset;
+
+    private static void BuildSlot(SceneObject o)
+    {
+        var background = new SceneObject("Background", o.Transform);
+        Picture(background, GamePictures.SlotBackground, new Vector2(Cell, Cell), SortingLayers.Slots, 0);
+        var selection = new SceneObject("Selection", o.Transform);
+        var glow = Picture(selection, GamePictures.SelectionGlow, new Vector2(Cell, Cell), SortingLayers.Slots, 3);
+        glow.Alpha = 0f;
+        selection.SetActive(false);
+        var slot = o.AddComponent<Slot>();
+        slot.SlotSelection = glow;
+        o.AddComponent<SlotGravity>();
+        o.AddComponent<SlotTeleport>();
+        o.AddComponent<SlotBorders>()._backgrounds = [background];
+    }
+
+    private static void AddChip<TLogic>(SceneObject o, int colorId, string? picture)
         where TLogic : Component, new()
     {
+        SpriteRenderer? sprite = null;
+        if (picture is not null)
+        {
+            sprite = Picture(new SceneObject("Sprite", o.Transform), picture, new Vector2(Cell, Cell), SortingLayers.Chips, 0);
+        }
+
         var chip = o.AddComponent<Chip>();
         chip.id = colorId;
+        chip.Sprite = sprite;
         o.AddComponent<TLogic>();
+    }
+
+    private static SpriteRenderer Picture(SceneObject o, string picture, Vector2 size, string layer, int order)
+    {
+        var sprite = o.AddComponent<SpriteRenderer>();
+        sprite.Sprite = picture;
+        sprite.Size = size;
+        sprite.SortingLayer = layer;
+        sprite.SortingOrder = order;
+        return sprite;
     }
 
     private static void Add(string name, Action<SceneObject> recipe)

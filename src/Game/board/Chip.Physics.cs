@@ -111,20 +111,23 @@ public sealed partial class Chip
 
     /// <summary>
     /// Nudges the chip's picture to the local offset (x, y, z) over <paramref name="time"/> seconds
-    /// along <paramref name="curve"/> (0..1 of the way) and puts it back at zero when done; the chip
-    /// itself does not move. A new bounce replaces a running one.
+    /// along <paramref name="curve"/> (the share of the way, 0..1) and puts it back at zero when done;
+    /// the chip itself does not move. A new bounce replaces a running one.
     /// </summary>
-    public void ChipBounce(float x, float y, float z, float time, Func<float, float> curve)
+    public void ChipBounce(float x, float y, float z, float time, AnimationCurve curve)
     {
         ArgumentNullException.ThrowIfNull(curve);
-        if (picture is not { } target || !IsAlive || !SceneObject.ActiveInHierarchy)
+        if (picture is not { } target || !IsAlive)
         {
             return;
         }
 
-        StopRoutine(_bounce);
+        target.KillTweens();
         target.LocalPosition = Vector3.Zero;
-        _bounce = StartRoutine(BoardLook.Bounce(target, new Vector3(x, y, z), time, curve));
+        target.MoveLocalTo(new Vector3(x, y, z), time)
+            .SetEase(curve)
+            .SetOwner(this)
+            .OnComplete(() => target.LocalPosition = Vector3.Zero);
     }
 
     private void Land(ProjectParameters parameters)

@@ -80,10 +80,9 @@ public sealed partial class Chip : Component
 
     public long _lastphysicsMoveId = -1;
 
+    private SpriteRenderer? _sprite;
     private bool _busy;
     private bool _gravity = true;
-    private Routine? _bounce;
-    private Routine? _fade;
 
     /// <summary>Moving or animating. Setting it keeps <see cref="busyList"/> in step (only on a change).</summary>
     public bool busy
@@ -131,8 +130,16 @@ public sealed partial class Chip : Component
         }
     }
 
-    /// <summary>The transform that bounces: the chip's picture (its first child), or none.</summary>
-    public Transform? picture => Transform.ChildCount > 0 ? Transform.GetChild(0) : null;
+    /// <summary>The chip's picture; when none was given, the first sprite among its children.</summary>
+    public SpriteRenderer? Sprite
+    {
+        get => _sprite is { IsAlive: true } ? _sprite : _sprite = GetComponentInChildren<SpriteRenderer>(includeInactive: true);
+        set => _sprite = value;
+    }
+
+    /// <summary>The transform that bounces: the picture's own object (never the chip's), else the chip's first child.</summary>
+    public Transform? picture => Sprite is { } s && s.SceneObject != SceneObject ? s.Transform
+        : Transform.ChildCount > 0 ? Transform.GetChild(0) : null;
 
     public bool IsColored() => id >= 0 && id < colors.Count;
 
@@ -230,13 +237,13 @@ public sealed partial class Chip : Component
     /// </summary>
     public void Play(string name)
     {
-        if (name != "Awake" || !IsAlive || !SceneObject.ActiveInHierarchy)
+        if (name != "Awake" || !IsAlive)
         {
             return;
         }
 
-        StopRoutine(_fade);
-        _fade = StartRoutine(BoardLook.Fade(SceneObject, from: 0f, to: 1f, seconds: 0.5f));
+        BoardLook.SetAlpha(SceneObject, 0f);
+        BoardLook.FadeAll(SceneObject, 1f, 0.5f);
     }
 
     /// <summary>Binds the kind's logic; called by whichever of the two components wakes last.</summary>

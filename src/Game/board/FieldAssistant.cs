@@ -85,6 +85,16 @@ public sealed partial class FieldAssistant : Component
         }
 
         Slot.Initialize();
+        foreach (var slot in Slot.all.Values)
+        {
+            slot.GetComponent<SlotBorders>()?.Init(slot);
+            if (slot.generator && ContentAssistant.main?.TryAttach("GeneratorMark", slot.Transform) is { } mark)
+            {
+                var g = slot.slotGravity?.gravityDirection ?? Side.Bottom;
+                BoardLook.PlaceOnEdge(mark, Utils.MirrorSide(g), g, 0f);
+            }
+        }
+
         foreach (var c in field.wall_vertical)
         {
             Slot.GetSlot(c)?.SetWall(Side.Left);

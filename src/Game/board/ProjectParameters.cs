@@ -21,18 +21,18 @@ public sealed class ProjectParameters : Component
     /// <summary>The landing bounce.</summary>
     public float chipMovementAnimTime = 0.05f;
 
-    /// <summary>Share of the landing offset over the bounce's time, 0..1 in and out.</summary>
-    public Func<float, float> chipMovementCurve = BoardLook.Hump;
+    /// <summary>Share of the landing offset over the bounce's time: out to 1 and back to 0.</summary>
+    public AnimationCurve chipMovementCurve = BoardLook.Hump();
 
     /// <summary>The push bounce of an explosion's impulse.</summary>
     public float chipImpulseAnimTime = 0.05f;
 
-    public Func<float, float> chipImpulseCurve = BoardLook.Hump;
+    public AnimationCurve chipImpulseCurve = BoardLook.Hump();
 
     /// <summary>The bounce of a refused swap.</summary>
     public float chipBounceAnimTime = 0.05f;
 
-    public Func<float, float> chipBounceCurve = BoardLook.Hump;
+    public AnimationCurve chipBounceCurve = BoardLook.Hump();
 
     public static ProjectParameters main
     {

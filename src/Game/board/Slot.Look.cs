@@ -5,8 +5,8 @@ namespace Tilebrook.Game;
 
 public sealed partial class Slot
 {
-    private Routine? _fadeLook;
-    private Routine? _scaleLook;
+    /// <summary>The selection highlight picture (inactive while the slot is not selected).</summary>
+    public SpriteRenderer? SlotSelection;
 
     /// <summary>
     /// Fades every picture of the slot (its chip and layers included) to full opacity over
@@ -14,16 +14,16 @@ public sealed partial class Slot
     /// </summary>
     public void Show(float duaration)
     {
-        StopLook();
-        if (!CanAnimate())
+        Transform.KillTweens();
+        BoardLook.FadeAll(SceneObject, 1f, duaration);
+        if (duaration <= 0f)
         {
-            BoardLook.SetAlpha(SceneObject, 1f);
             Transform.LocalScale = Vector3.One;
             return;
         }
 
-        _fadeLook = StartRoutine(BoardLook.Fade(SceneObject, from: null, to: 1f, duaration));
-        _scaleLook = StartRoutine(BoardLook.Scale(Transform, new Vector3(0.5f, 0.5f, 1f), Vector3.One, duaration, BoardLook.OutQuad));
+        Transform.LocalScale = new Vector3(0.5f, 0.5f, 1f);
+        Transform.ScaleTo(Vector3.One, duaration).SetEase(Ease.OutQuad);
     }
 
     /// <summary>
@@ -33,25 +33,75 @@ public sealed partial class Slot
     /// </summary>
     public void Hide(bool anim, float duaration)
     {
-        StopLook();
-        if (!anim || !CanAnimate())
+        Transform.KillTweens();
+        if (!anim)
         {
             BoardLook.SetAlpha(SceneObject, 0f);
             return;
         }
 
-        _fadeLook = StartRoutine(BoardLook.Fade(SceneObject, from: null, to: 0f, duaration));
-        var from = Transform.LocalScale;
-        _scaleLook = StartRoutine(BoardLook.Scale(Transform, from, from * new Vector3(0.6f, 0.6f, 1f), duaration, BoardLook.InQuad, delay: 1.5f * duaration));
+        BoardLook.FadeAll(SceneObject, 0f, duaration);
+        var shrunk = Transform.LocalScale * new Vector3(0.6f, 0.6f, 1f);
+        Transform.ScaleTo(shrunk, duaration).SetEase(Ease.InQuad).SetDelay(1.5f * duaration);
     }
 
-    private bool CanAnimate() => IsAlive && SceneObject.ActiveInHierarchy;
-
-    private void StopLook()
+    /// <summary>
+    /// Shows the selection highlight (fading in to 0.3 after 0.1 s) and, unless <paramref name="onlySlot"/>,
+    /// pulses the chip (brighter and 1.1 times its size and back, 0.6 s each way) until unselected.
+    /// Nothing when the highlight is already shown.
+    /// </summary>
+    public void Select(bool onlySlot)
     {
-        StopRoutine(_fadeLook);
-        StopRoutine(_scaleLook);
-        _fadeLook = null;
-        _scaleLook = null;
+        if (SlotSelection is not { } selection || selection.SceneObject.ActiveSelf)
+        {
+            return;
+        }
+
+        Tween.Kill(selection);
+        selection.Alpha = 0f;
+        selection.SceneObject.SetActive(true);
+        selection.FadeTo(0.3f, 0.1f).SetDelay(0.1f);
+        if (onlySlot || chip is not { } c)
+        {
+            return;
+        }
+
+        c.Transform.ScaleTo(1.1f, 0.6f).SetEase(Ease.OutSine).SetLoops(-1, LoopType.Yoyo);
+        if (c.Sprite is { } sprite)
+        {
+            Tween.Float(0f, 0.5f, 0.6f, v => sprite.Highlight = v)
+                .SetEase(Ease.OutSine).SetLoops(-1, LoopType.Yoyo).SetOwner(c).SetTarget(sprite);
+        }
+    }
+
+    /// <summary>Stops the chip's pulse and hides the highlight: at once with <paramref name="force"/>, else fading out over 0.5 s.</summary>
+    public void UnSelect(bool force)
+    {
+        if (chip is not { } c)
+        {
+            return;
+        }
+
+        c.Transform.KillTweens();
+        c.Transform.LocalScale = Vector3.One;
+        if (c.Sprite is { } sprite)
+        {
+            Tween.Kill(sprite);
+            sprite.Highlight = 0f;
+        }
+
+        if (SlotSelection is not { } selection)
+        {
+            return;
+        }
+
+        Tween.Kill(selection);
+        if (force)
+        {
+            selection.SceneObject.SetActive(false);
+            return;
+        }
+
+        selection.FadeTo(0f, 0.5f).OnComplete(() => selection.SceneObject.SetActive(false));
     }
 }

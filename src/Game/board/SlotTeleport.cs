@@ -43,11 +43,18 @@ public sealed class SlotTeleport : Component
         target.teleportTarget = true;
         if (ContentAssistant.main is { } content)
         {
-            content.TryAttach("TeleportEntry", slot.Transform);
+            // The entry lies on the side chips leave through, the exit on the side they arrive from.
+            var inset = ProjectParameters.main.slot_offset * 56f / 160f / 2f;
+            var g = slot.slotGravity?.gravityDirection ?? Side.Bottom;
+            var exitGravity = target.slotGravity?.gravityDirection ?? Side.Bottom;
+            if (content.TryAttach("TeleportEntry", slot.Transform) is { } entryPicture)
+            {
+                BoardLook.PlaceOnEdge(entryPicture, g, g, inset);
+            }
+
             if (content.TryAttach("TeleportExit", target.Transform) is { } exitPicture)
             {
-                // The exit is the entry seen from the other side.
-                exitPicture.Transform.LocalEulerAngles = new System.Numerics.Vector3(180f, 0f, 0f);
+                BoardLook.PlaceOnEdge(exitPicture, Utils.MirrorSide(exitGravity), exitGravity, inset);
             }
         }
     }
