@@ -65,6 +65,26 @@ public abstract class IBlock : Component
     {
     }
 
+    /// <summary>The skeletal animation of the object, else of its first child that has one; null when none has.</summary>
+    public static SkeletonAnimation? GetSkeletonAnimation(SceneObject bomb)
+    {
+        ArgumentNullException.ThrowIfNull(bomb);
+        if (bomb.GetComponent<SkeletonAnimation>() is { } own)
+        {
+            return own;
+        }
+
+        foreach (var child in bomb.Transform.Children)
+        {
+            if (child.SceneObject.GetComponent<SkeletonAnimation>() is { } found)
+            {
+                return found;
+            }
+        }
+
+        return null;
+    }
+
     protected override void OnDestroy()
     {
         if (slot is not null && slot.block == this)

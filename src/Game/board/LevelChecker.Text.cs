@@ -15,10 +15,10 @@ public static partial class LevelChecker
         return match.Success && int.TryParse(match.Groups[1].Value, NumberStyles.None, CultureInfo.InvariantCulture, out var n) ? n : null;
     }
 
-    /// <summary>Reads and checks one file; a file that cannot be read is an error of its own.</summary>
+    /// <summary>Reads and checks one file (problems name it by <paramref name="path"/> as given); a file that cannot be read is an error of its own.</summary>
     public static IReadOnlyList<LevelProblem> CheckFile(string path)
     {
-        var name = Path.GetFileName(path);
+        var name = path;
         string text;
         try
         {
