@@ -175,7 +175,7 @@ internal sealed class DemoScene : Component
         open.GetComponentInChildren<UiText>()!.FontSize = 56f;
 
         // The panel: dims the screen, takes every press while open, scales in with a little overshoot.
-        var shade = UiFactory.Image("Panel Shade", root, GamePictures.White);
+        var shade = UiFactory.Image("Panel Shade", root, picture: null);
         shade.RectTransform.FillParent();
         shade.Color = new Color(0.05f, 0.03f, 0.15f, 0.55f);
         _panel = shade.SceneObject;
