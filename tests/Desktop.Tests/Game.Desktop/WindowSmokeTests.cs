@@ -17,6 +17,11 @@ public sealed class WindowSmokeTests : IDisposable
         var shot = Path.Combine(_dir, "demo.png");
         var bench = Path.Combine(_dir, "bench.json");
         var (code, output) = Run("--demo", "--frames", "120", "--screenshot", shot, "--bench", bench, "--data-dir", _dir);
+        if (code != 0 && output.Contains("Failed to open display", StringComparison.Ordinal))
+        {
+            // Another virtual display on this machine took the same server number at the same moment.
+            (code, output) = Run("--demo", "--frames", "120", "--screenshot", shot, "--bench", bench, "--data-dir", _dir);
+        }
 
         Assert.True(code == 0, $"exit code {code}\n{output}");
         Assert.True(File.Exists(shot), output);
@@ -36,7 +41,9 @@ public sealed class WindowSmokeTests : IDisposable
             RedirectStandardOutput = true,
             RedirectStandardError = true,
         };
-        foreach (var a in new[] { "-a", "-s", "-screen 0 1280x1024x24", "dotnet", program })
+        // Start the search for a free display number away from the usual :99 that other runs pick.
+        var serverNumber = 100 + Random.Shared.Next(800);
+        foreach (var a in new[] { "-a", "-n", serverNumber.ToString(System.Globalization.CultureInfo.InvariantCulture), "-s", "-screen 0 1280x1024x24", "dotnet", program })
         {
             start.ArgumentList.Add(a);
         }
