@@ -1,197 +1,273 @@
-using System.Globalization;
 using System.Numerics;
 using Tilebrook.Engine;
 
 namespace Tilebrook.Game.Desktop;
 
 /// <summary>
-/// A stand-in scene for --demo until the real one is built from sprites, tweens and the interface.
-/// Through a render pass of its own it draws raw quads: a 9x9 board of slots and chips (the game's
-/// heaviest screen, 162 textures, so --bench figures compare with the board), pictures pulsing,
-/// turning, mirrored, highlighted and added as light, text with the game's symbols and a Chinese
-/// caption, a gradient line and a clipped strip. It plays a music loop and an effect on every tap.
+/// The --demo scene: the engine's parts working together. A board of slots and chips drawn as
+/// sprites through the camera; chips that pulse, fade, swap and bounce on tweens; a tap on a chip
+/// bursts particles and plays a sound; an interface with rich-text captions and a button that
+/// opens a panel with its animation (the panel's own button closes it again). Music plays under it.
 /// </summary>
 internal sealed class DemoScene : Component
 {
-    private const int BoardSize = 9;
-    private const float CellSize = 112f;
-    private const float BoardTop = 280f;
+    private const int Columns = 7;
+    private const int Rows = 7;
+    private const float Cell = 1.2f;
 
-    private readonly Action<DrawList> _pass;
-    private readonly Vector2[] _wave = new Vector2[48];
-    private string[] _chips = [];
-    private int[] _layout = [];
-    private string?[] _slots = [null, null];
-    private string[] _row = [];
-    private string? _glow;
+    private readonly SpriteRenderer?[] _chips = new SpriteRenderer?[Columns * Rows];
+    private readonly RandomSource _random = new(2026);
+    private ParticleEmitter _burst = null!;
+    private SceneObject _panel = null!;
+    private OpacityGroup _panelGroup = null!;
+    private UiText _counter = null!;
     private int _taps;
 
-    public DemoScene()
+    internal int Taps => _taps;
+
+    internal bool PanelOpen => _panel.ActiveSelf;
+    private int _swapStep;
+
+    public static void Build()
     {
-        _pass = Draw;
+        var camera = new SceneObject("Main Camera") { Tag = Camera.MainTag }.AddComponent<Camera>();
+        camera.OrthographicSize = 9.6f;
+        camera.BackgroundColor = Color.FromBytes(0x2B, 0x2A, 0x6E);
+        new SceneObject("Demo").AddComponent<DemoScene>();
     }
-
-    public string? TapSound { get; set; }
-
-    public string? Music { get; set; }
-
-    /// <summary>Lays out the demo in the active scene, with whatever pictures and sounds the libraries hold.</summary>
-    public static void Build(PictureLibrary pictures, SoundLibrary sounds)
-    {
-        ArgumentNullException.ThrowIfNull(pictures);
-        ArgumentNullException.ThrowIfNull(sounds);
-        var names = pictures.Names;
-        string? Named(string name) => pictures.Has(name) ? name : null;
-
-        var demo = new SceneObject("Demo").AddComponent<DemoScene>();
-        demo._chips = [.. names.Where(n => n.StartsWith("SimpleChip", StringComparison.Ordinal))];
-        if (demo._chips.Length == 0)
-        {
-            demo._chips = [.. names];
-        }
-
-        var random = new Random(20);
-        demo._layout = [.. Enumerable.Range(0, BoardSize * BoardSize).Select(_ => random.Next(demo._chips.Length))];
-        demo._slots = [Named(GamePictures.SlotBackground), Named("SlotBackgroundAlt") ?? Named(GamePictures.SlotBackground)];
-        demo._glow = Named("SelectionGlow");
-        demo._row = [.. new[] { GamePictures.Button, GamePictures.Coin, GamePictures.Star, GamePictures.Heart, GamePictures.Particle }.Where(pictures.Has)];
-        demo.TapSound = sounds.Has(GameSounds.ButtonClick) ? GameSounds.ButtonClick : sounds.Names.FirstOrDefault(n => sounds.Get(n) is { Loops: false });
-        demo.Music = sounds.Has(GameSounds.MusicMeta) ? GameSounds.MusicMeta : sounds.Names.FirstOrDefault(n => sounds.Get(n) is { Loops: true });
-    }
-
-    protected override void OnEnable() => RenderPasses.Register(RenderPasses.WorldOrder, _pass);
-
-    protected override void OnDisable() => RenderPasses.Unregister(_pass);
 
     protected override void Start()
     {
-        if (Music is not null)
-        {
-            Audio.Output.PlayMusic(Music, 0.6f, 1.5f);
-        }
+        BuildBoard();
+        BuildInterface();
+        Audio.Output.PlayMusic(GameSounds.MusicMeta, 0.6f, 1f);
+        StartRoutine(SwapNow());
     }
 
     protected override void Update()
     {
-        if (Input.PointerPressed)
-        {
-            _taps++;
-            if (TapSound is not null)
-            {
-                Audio.Output.PlayEffect(TapSound, 1f);
-            }
-        }
-    }
-
-    private void Draw(DrawList list)
-    {
-        var t = Time.Elapsed;
-        list.Quad(null, new Vector2(Screen.Width / 2f, Screen.Height / 2f), new Vector2(Screen.Width, Screen.Height), new Color(0.33f, 0.62f, 0.86f));
-        list.Quad(null, new Vector2(Screen.Width / 2f, 1650f), new Vector2(Screen.Width, 540f), new Color(0.42f, 0.74f, 0.40f));
-        list.Text("Tilebrook demo", new Vector2(50, 50), 96, Color.White);
-        list.Text("∞ ★ • … × ← →  Grüße, Ærø!  中文字幕", new Vector2(50, 170), 56, new Color(1f, 0.95f, 0.7f));
-
-        DrawBoard(list, t);
-        DrawRow(list, t);
-
-        for (var i = 0; i < _wave.Length; i++)
-        {
-            var x = 60f + (i * (960f / (_wave.Length - 1)));
-            _wave[i] = new Vector2(x, 1560f + (40f * MathF.Sin((x / 90f) + (t * 3f))));
-        }
-
-        list.Line(_wave, 14f, new Color(1f, 0.55f, 0.1f), new Color(0.2f, 0.9f, 1f));
-
-        // A clipped strip: quads scroll through it and are cut at its edges.
-        list.Clip = new RectF(90, 1660, 900, 110);
-        list.Quad(null, new Vector2(540, 1715), new Vector2(900, 110), new Color(0f, 0f, 0f, 0.25f));
-        for (var i = 0; i < 8; i++)
-        {
-            var x = 40f + (((i * 150f) + (t * 120f)) % 1200f);
-            list.Quad(null, new Vector2(x, 1715), new Vector2(90, 70), Color.Lerp(Color.Yellow, Color.Red, i / 7f), rotation: 12f);
-        }
-
-        list.Clip = null;
-        var status = string.Create(CultureInfo.InvariantCulture, $"taps {_taps} • frame {Time.FrameCount} • {list.Count} commands");
-        list.Text(status, new Vector2(50, 1820), 44, Color.White);
-
-        if (Input.PointerHeld)
-        {
-            list.Quad(null, Input.PointerPosition, new Vector2(60, 60), new Color(1f, 1f, 1f, 0.6f), rotation: 45f);
-        }
-    }
-
-    private void DrawBoard(DrawList list, float t)
-    {
-        var left = (Screen.Width - (BoardSize * CellSize)) / 2f;
-        var cell = new Vector2(CellSize, CellSize);
-        for (var row = 0; row < BoardSize; row++)
-        {
-            for (var col = 0; col < BoardSize; col++)
-            {
-                var centre = new Vector2(left + ((col + 0.5f) * CellSize), BoardTop + ((row + 0.5f) * CellSize));
-                list.Quad(_slots[(row + col) % 2], centre, cell, _slots[0] is null ? new Color(0.15f, 0.2f, 0.4f, 0.8f) : Color.White);
-            }
-        }
-
-        if (_chips.Length == 0)
+        // The interface takes its own presses; what it leaves is a tap on the board.
+        if (!Input.PointerPressed || Input.PointerConsumed || Camera.Main is not { } camera)
         {
             return;
         }
 
-        var chip = cell * 0.86f;
-        for (var row = 0; row < BoardSize; row++)
+        var world = camera.ScreenToWorld(Input.PointerPosition);
+        var x = (int)MathF.Round((world.X / Cell) + ((Columns - 1) / 2f));
+        var y = (int)MathF.Round(((world.Y - 1f) / Cell) + ((Rows - 1) / 2f));
+        if (x >= 0 && x < Columns && y >= 0 && y < Rows && _chips[(y * Columns) + x] is { } chip)
         {
-            for (var col = 0; col < BoardSize; col++)
-            {
-                var centre = new Vector2(left + ((col + 0.5f) * CellSize), BoardTop + ((row + 0.5f) * CellSize));
-                var index = (row * BoardSize) + col;
-                var name = _chips[_layout[index]];
-                if (index == 40)
-                {
-                    // The selected chip: a glow behind, brightened and breathing.
-                    if (_glow is not null)
-                    {
-                        list.Quad(_glow, centre, cell * 1.1f, new Color(1f, 1f, 0.8f, 0.9f), blend: BlendMode.Additive);
-                    }
+            Pop(chip);
+        }
+    }
 
-                    var breath = 1f + (0.08f * MathF.Sin(t * 5f));
-                    list.Quad(name, centre, chip * breath, Color.White, highlight: 0.35f + (0.25f * MathF.Sin(t * 5f)));
+    /// <summary>A fixed random board with no three in a row, so the demo looks like a level at rest.</summary>
+    private int PickColor(int x, int y)
+    {
+        while (true)
+        {
+            var c = _random.Range(0, GamePalette.ChipColorCount);
+            if (x >= 2 && ColorAt(x - 1, y) == c && ColorAt(x - 2, y) == c)
+            {
+                continue;
+            }
+
+            if (y >= 2 && ColorAt(x, y - 1) == c && ColorAt(x, y - 2) == c)
+            {
+                continue;
+            }
+
+            return c;
+        }
+    }
+
+    private int ColorAt(int x, int y)
+    {
+        var name = _chips[(y * Columns) + x]?.Sprite;
+        return name is null ? -1 : ColorOf(name);
+    }
+
+    private static int ColorOf(string chipPicture)
+    {
+        for (var i = 0; i < GamePalette.ChipColorCount; i++)
+        {
+            if (chipPicture == GamePictures.ChipName(i))
+            {
+                return i;
+            }
+        }
+
+        return 0;
+    }
+
+    private static Vector3 CellPosition(int x, int y) => new((x - ((Columns - 1) / 2f)) * Cell, ((y - ((Rows - 1) / 2f)) * Cell) + 1f, 0f);
+
+    private void BuildBoard()
+    {
+        var board = new SceneObject("Board");
+        for (var y = 0; y < Rows; y++)
+        {
+            for (var x = 0; x < Columns; x++)
+            {
+                // A notch in the corners shows that boards need not be square.
+                if ((x == 0 || x == Columns - 1) && (y == 0 || y == Rows - 1))
+                {
                     continue;
                 }
 
-                var rotation = index == 12 ? t * 90f : 0f;
-                var source = index == 70 ? new RectF(0, 0, -1, 1) : RectF.Unit;
-                list.Quad(name, centre, chip, Color.White, rotation, source);
+                var slot = new SceneObject($"Slot {x},{y}", board.Transform).AddComponent<SpriteRenderer>();
+                slot.Transform.LocalPosition = CellPosition(x, y);
+                slot.Sprite = (x + y) % 2 == 0 ? GamePictures.SlotBackground : GamePictures.SlotBackgroundAlt;
+                slot.Size = new Vector2(Cell);
+                slot.SortingLayer = SortingLayers.Slots;
+
+                var color = PickColor(x, y);
+                var chip = new SceneObject($"Chip {x},{y}", board.Transform).AddComponent<SpriteRenderer>();
+                chip.Transform.LocalPosition = CellPosition(x, y);
+                chip.Sprite = GamePictures.ChipName(color);
+                chip.Size = new Vector2(Cell * 0.9f);
+                chip.SortingLayer = SortingLayers.Chips;
+                _chips[(y * Columns) + x] = chip;
             }
+        }
+
+        // One chip breathes with a highlight, one pulses, one fades in and out.
+        if (_chips[(3 * Columns) + 3] is { } selected)
+        {
+            Tween.Float(0f, 0.45f, 0.7f, v => selected.Highlight = v).SetOwner(this).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
+        }
+
+        _chips[(5 * Columns) + 2]?.Transform.ScaleTo(1.18f, 0.55f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
+        _chips[(1 * Columns) + 4]?.FadeTo(0.25f, 0.9f).SetEase(Ease.InOutQuad).SetLoops(-1, LoopType.Yoyo);
+
+        _burst = new SceneObject("Burst").AddComponent<ParticleEmitter>();
+        _burst.EmissionRate = 0f;
+        _burst.Lifetime = 0.6f;
+        _burst.StartSpeedMin = 2f;
+        _burst.StartSpeedMax = 5f;
+        _burst.StartSize = 0.35f;
+        _burst.EndSize = 0f;
+        _burst.Gravity = new Vector2(0f, -6f);
+        _burst.MaxParticles = 200;
+        _burst.Blend = BlendMode.Additive;
+        _burst.SortingLayer = SortingLayers.Effects;
+    }
+
+    private void BuildInterface()
+    {
+        var canvas = UiFactory.Canvas("Interface");
+        var root = canvas.Transform;
+
+        var title = UiFactory.Label("Title", root, "<color=#FFC928FF>★</color> Tilebrook <color=#FFC928FF>★</color>", 96f);
+        Place(title.RectTransform, top: 70f, height: 130f);
+        var caption = UiFactory.Label("Caption", root, "Tap a chip, or open the <color=#5BC236FF>panel</color>", 46f);
+        Place(caption.RectTransform, top: 200f, height: 70f);
+
+        _counter = UiFactory.Label("Counter", root, "Taps: 0", 44f);
+        Place(_counter.RectTransform, top: 1500f, height: 70f);
+
+        var open = UiFactory.Button("Open", root, GamePictures.Button, new Vector2(520f, 150f), "Open panel", OpenPanel);
+        NineSlice(open.GetComponent<UiImage>()!, GamePictures.ButtonInsets);
+        var openRect = open.RectTransform;
+        openRect.AnchorMin = openRect.AnchorMax = new Vector2(0.5f, 1f);
+        openRect.Pivot = new Vector2(0.5f, 1f);
+        openRect.AnchoredPosition = new Vector2(0f, -150f);
+        open.GetComponentInChildren<UiText>()!.FontSize = 56f;
+
+        // The panel: dims the screen, takes every press while open, scales in with a little overshoot.
+        var shade = UiFactory.Image("Panel Shade", root, picture: null);
+        shade.RectTransform.FillParent();
+        shade.Color = new Color(0.05f, 0.03f, 0.15f, 0.55f);
+        _panel = shade.SceneObject;
+        _panelGroup = _panel.AddComponent<OpacityGroup>();
+
+        var panel = UiFactory.Image("Panel", shade.Transform, GamePictures.Panel, new Vector2(860f, 760f));
+        NineSlice(panel, GamePictures.PanelInsets);
+        var heading = UiFactory.Label("Heading", panel.Transform, "Well done!", 80f);
+        heading.Color = GamePalette.Ink.ToColor();
+        Place(heading.RectTransform, top: 70f, height: 110f);
+        var body = UiFactory.Label("Body", panel.Transform, "Stars <color=#FFA000FF>★★★</color>   Coins <color=#E08A00FF>+25</color>\nLives ∞ for 30 min", 50f);
+        body.Color = GamePalette.Ink.ToColor();
+        Place(body.RectTransform, top: 210f, height: 250f);
+        var close = UiFactory.Button("Close", panel.Transform, GamePictures.Button, new Vector2(420f, 140f), "Close", ClosePanel);
+        NineSlice(close.GetComponent<UiImage>()!, GamePictures.ButtonInsets);
+        close.RectTransform.AnchoredPosition = new Vector2(0f, 230f);
+        close.GetComponentInChildren<UiText>()!.FontSize = 56f;
+        _panel.SetActive(false);
+    }
+
+    private void OpenPanel()
+    {
+        Audio.Output.PlayEffect(GameSounds.ButtonClick, 1f);
+        if (_panel.ActiveSelf)
+        {
+            return;
+        }
+
+        _panel.SetActive(true);
+        _panelGroup.Alpha = 0f;
+        var panel = _panel.Transform.GetChild(0);
+        panel.LocalScale = new Vector3(0.6f);
+        Tween.Kill(_panelGroup);
+        panel.KillTweens();
+        _panelGroup.FadeTo(1f, 0.2f).SetOwner(this);
+        panel.ScaleTo(1f, 0.35f).SetEase(Ease.OutBack);
+    }
+
+    private void ClosePanel()
+    {
+        Audio.Output.PlayEffect(GameSounds.ButtonClick, 1f);
+        var panel = _panel.Transform.GetChild(0);
+        Tween.Kill(_panelGroup);
+        panel.KillTweens();
+        panel.ScaleTo(0.6f, 0.22f).SetEase(Ease.InBack);
+        _panelGroup.FadeTo(0f, 0.22f).SetOwner(this).OnComplete(() => _panel.SetActive(false));
+    }
+
+    private void Pop(SpriteRenderer chip)
+    {
+        _taps++;
+        _counter.Text = $"Taps: <color=#FFC928FF>{_taps}</color>";
+        Audio.Output.PlayEffect(GameSounds.ChipCrush, 1f);
+        _burst.Transform.Position = chip.Transform.Position;
+        _burst.StartColor = GamePalette.Chip(ColorOf(chip.Sprite ?? string.Empty)).ToColor();
+        _burst.EndColor = _burst.StartColor.WithAlpha(0f);
+        _burst.Emit(28);
+        chip.Transform.KillTweens(complete: true);
+        chip.Transform.PunchScale(new Vector3(0.35f, 0.35f, 0f), 0.4f, 8, 0.6f);
+    }
+
+    /// <summary>Every couple of seconds two neighbours change places, the way a swap looks in a level.</summary>
+    private System.Collections.IEnumerator SwapNow()
+    {
+        var pairs = new (int A, int B)[] { (8, 9), (23, 30), (17, 18), (32, 39), (10, 11) };
+        while (true)
+        {
+            yield return new WaitSeconds(1.6f);
+            var (a, b) = pairs[_swapStep++ % pairs.Length];
+            if (_chips[a] is not { } first || _chips[b] is not { } second)
+            {
+                continue;
+            }
+
+            var pa = first.Transform.LocalPosition;
+            var pb = second.Transform.LocalPosition;
+            first.Transform.MoveLocalTo(pb, 0.25f).SetEase(Ease.InOutQuad);
+            second.Transform.MoveLocalTo(pa, 0.25f).SetEase(Ease.InOutQuad);
+            Audio.Output.PlayEffect(GameSounds.SwapSuccess, 0.7f);
+            (_chips[a], _chips[b]) = (second, first);
         }
     }
 
-    private void DrawRow(DrawList list, float t)
+    private static void Place(RectTransform rect, float top, float height)
     {
-        for (var i = 0; i < _row.Length; i++)
-        {
-            var centre = new Vector2(((i + 0.5f) * Screen.Width) / _row.Length, 1400f);
-            var name = _row[i];
-            var size = name == GamePictures.Button ? new Vector2(190, 83) : new Vector2(130, 130);
-            switch (i % 5)
-            {
-                case 0:
-                    list.Quad(name, centre, size, Color.White, source: new RectF(0, 0, -1, 1));
-                    break;
-                case 1:
-                    list.Quad(name, centre, size, Color.White, rotation: 20f * MathF.Sin(t * 2f));
-                    break;
-                case 2:
-                    list.Quad(name, centre, size, Color.White, highlight: 0.5f + (0.5f * MathF.Sin(t * 3f)));
-                    break;
-                case 3:
-                    list.Quad(name, centre, size * (1f + (0.1f * MathF.Sin(t * 4f))), Color.White.WithAlpha(0.5f + (0.5f * MathF.Abs(MathF.Sin(t)))));
-                    break;
-                default:
-                    list.Quad(name, centre, size * 1.6f, new Color(1f, 0.85f, 0.4f, 0.8f), blend: BlendMode.Additive);
-                    break;
-            }
-        }
+        rect.AnchorMin = new Vector2(0f, 0f);
+        rect.AnchorMax = new Vector2(1f, 0f);
+        rect.Pivot = new Vector2(0.5f, 0f);
+        rect.OffsetMin = new Vector2(40f, top);
+        rect.OffsetMax = new Vector2(-40f, top + height);
     }
+
+    private static void NineSlice(UiImage image, (int Left, int Top, int Right, int Bottom) insets) =>
+        image.NineSlice = new UiBorder(insets.Left, insets.Top, insets.Right, insets.Bottom);
 }

@@ -27,7 +27,12 @@ internal static class Program
             return 0;
         }
 
-        var dataDir = DataFolder.Resolve(options.DataDir);
+        if (options.DataDir is not null)
+        {
+            DataPaths.Override(options.DataDir);
+        }
+
+        var dataDir = DataPaths.Root;
         Log.OpenFile(Path.Combine(dataDir, "tilebrook.log"));
         Log.Info($"Tilebrook starting; data folder {dataDir}.");
 
@@ -57,6 +62,14 @@ internal static class Program
         var synthesis = Task.Run(sounds.SynthesizeAll);
         Task.WaitAll(painting, synthesis);
         Log.Info($"Painted {pictures.Names.Count} pictures and synthesised {sounds.Names.Count} sounds in {watch.ElapsedMilliseconds} ms.");
+        foreach (var name in pictures.Names)
+        {
+            var image = pictures.Get(name);
+            UiPictures.Register(name, new System.Numerics.Vector2(image.Width, image.Height));
+        }
+
+        using var store = KeyValueStore.Open(dataDir);
+        Prefs.Store = store;
 
         var host = new WindowHost(new WindowHostOptions
         {
@@ -72,6 +85,6 @@ internal static class Program
         });
 
         // Without --demo the window opens on an empty scene until the game's title scene exists.
-        return host.Run(options.Demo ? () => DemoScene.Build(pictures, sounds) : () => { });
+        return host.Run(options.Demo ? DemoScene.Build : () => { });
     }
 }

@@ -29,6 +29,9 @@ public readonly record struct Rgba(byte R, byte G, byte B, byte A = 255)
     }
 
     /// <summary>This colour with its opacity multiplied by <paramref name="opacity"/> (0..1).</summary>
+    /// <summary>The same colour as the engine's float colour, for tints of sprites and texts.</summary>
+    public Color ToColor() => Color.FromBytes(R, G, B, A);
+
     public Rgba Fade(float opacity) => this with { A = ToByte(A / 255f * opacity) };
 
     /// <summary>Straight per-channel blend towards <paramref name="other"/>; t = 0 gives this colour.</summary>

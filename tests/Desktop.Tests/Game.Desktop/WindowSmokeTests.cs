@@ -1,0 +1,84 @@
+using System.Diagnostics;
+
+namespace Tilebrook.Desktop.Tests.Game.Desktop;
+
+/// <summary>Starts the real program in a window on a virtual display and looks at what it drew.</summary>
+public sealed class WindowSmokeTests : IDisposable
+{
+    private readonly string _dir = Path.Combine(Path.GetTempPath(), "tilebrook-smoke-" + Guid.NewGuid().ToString("N"));
+
+    public WindowSmokeTests() => Directory.CreateDirectory(_dir);
+
+    public void Dispose() => Directory.Delete(_dir, recursive: true);
+
+    [DisplayFact]
+    public void TheDemoRunsItsFramesAndSavesAScreenshotThatIsNotBlank()
+    {
+        var shot = Path.Combine(_dir, "demo.png");
+        var bench = Path.Combine(_dir, "bench.json");
+        var (code, output) = Run("--demo", "--frames", "120", "--screenshot", shot, "--bench", bench, "--data-dir", _dir);
+        if (code != 0 && output.Contains("Failed to open display", StringComparison.Ordinal))
+        {
+            // Another virtual display on this machine took the same server number at the same moment.
+            (code, output) = Run("--demo", "--frames", "120", "--screenshot", shot, "--bench", bench, "--data-dir", _dir);
+        }
+
+        Assert.True(code == 0, $"exit code {code}\n{output}");
+        Assert.True(File.Exists(shot), output);
+        var png = File.ReadAllBytes(shot);
+        Assert.Equal([0x89, (byte)'P', (byte)'N', (byte)'G'], png[..4]);
+        // A blank 1080x1920 frame packs into a few kilobytes; the demo's board and interface do not.
+        Assert.True(png.Length > 60_000, $"screenshot is only {png.Length} bytes");
+        Assert.Contains("\"frame\"", File.ReadAllText(bench), StringComparison.Ordinal);
+        Assert.True(File.Exists(Path.Combine(_dir, "tilebrook.log")));
+    }
+
+    private static (int Code, string Output) Run(params string[] args)
+    {
+        var program = ProgramPath();
+        var start = new ProcessStartInfo(DisplayFactAttribute.XvfbRun!)
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+        };
+        // Start the search for a free display number away from the usual :99 that other runs pick.
+        var serverNumber = 100 + Random.Shared.Next(800);
+        foreach (var a in new[] { "-a", "-n", serverNumber.ToString(System.Globalization.CultureInfo.InvariantCulture), "-s", "-screen 0 1280x1024x24", "dotnet", program })
+        {
+            start.ArgumentList.Add(a);
+        }
+
+        foreach (var a in args)
+        {
+            start.ArgumentList.Add(a);
+        }
+
+        using var process = Process.Start(start)!;
+        var stdout = process.StandardOutput.ReadToEndAsync();
+        var stderr = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(TimeSpan.FromMinutes(3)))
+        {
+            process.Kill(entireProcessTree: true);
+            return (-1, "timed out");
+        }
+
+        return (process.ExitCode, stdout.Result + stderr.Result);
+    }
+
+    /// <summary>The desktop program as built beside this test, in the same configuration.</summary>
+    private static string ProgramPath()
+    {
+        var here = AppContext.BaseDirectory;
+        var config = here.Contains($"{Path.DirectorySeparatorChar}Release{Path.DirectorySeparatorChar}", StringComparison.Ordinal) ? "Release" : "Debug";
+        var dir = new DirectoryInfo(here);
+        while (dir is not null && !File.Exists(Path.Combine(dir.FullName, "Tilebrook.sln")))
+        {
+            dir = dir.Parent;
+        }
+
+        Assert.NotNull(dir);
+        var path = Path.Combine(dir.FullName, "src", "Game.Desktop", "bin", config, "net10.0", "Tilebrook.dll");
+        Assert.True(File.Exists(path), $"the desktop program is not built at {path}");
+        return path;
+    }
+}
