@@ -11,6 +11,7 @@ internal sealed class DesktopOptions
 
           --help                 show this list and exit
           --demo                 open the demo scene instead of the game
+          --level N              open level N straight away
           --frames N             quit after N frames
           --screenshot FILE      save the last frame as a PNG of the logical 1080x1920 screen
           --bench FILE           record frame times (frame rate not held) and write p50/p95/p99/max as JSON
@@ -27,6 +28,9 @@ internal sealed class DesktopOptions
     public bool Help { get; private set; }
 
     public bool Demo { get; private set; }
+
+    /// <summary>0 opens the game as usual; a number opens that level straight away.</summary>
+    public int Level { get; private set; }
 
     /// <summary>0 runs until the window closes.</summary>
     public int Frames { get; private set; }
@@ -85,6 +89,7 @@ internal sealed class DesktopOptions
             var what = name switch
             {
                 "--frames" => "a number of frames",
+                "--level" => "a level number",
                 "--windowed" => "a size such as 540x960",
                 "--data-dir" or "--sound-sheet" => "a folder",
                 "--screenshot" or "--bench" or "--sprite-sheet" => "a file",
@@ -113,6 +118,15 @@ internal sealed class DesktopOptions
                     }
 
                     o.Frames = frames;
+                    break;
+                case "--level":
+                    if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var level) || level <= 0)
+                    {
+                        error = $"--level needs a level number above 0, not \"{value}\".";
+                        return false;
+                    }
+
+                    o.Level = level;
                     break;
                 case "--windowed":
                     if (!TryParseSize(value, out var w, out var h))

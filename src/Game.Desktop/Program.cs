@@ -38,6 +38,7 @@ internal static class Program
 
         var pictures = new PictureLibrary(message => Log.Warning(message));
         GamePictures.Register(pictures);
+        BoardMarkPictures.Register(pictures);
         var sounds = new SoundLibrary(message => Log.Warning(message));
         GameSounds.Register(sounds);
 
@@ -85,6 +86,9 @@ internal static class Program
         });
 
         // Without --demo the window opens on an empty scene until the game's title scene exists.
-        return host.Run(options.Demo ? DemoScene.Build : () => { });
+        Action build = options.Demo ? DemoScene.Build
+            : options.Level > 0 ? () => LevelScene.Open(options.Level)
+            : () => { };
+        return host.Run(build);
     }
 }
