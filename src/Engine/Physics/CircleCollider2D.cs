@@ -36,34 +36,9 @@ public sealed class CircleCollider2D : Collider2D
 
     internal override bool Cast(Vector2 origin, Vector2 unitDirection, float maxDistance, out float distance, out Vector2 normal)
     {
-        distance = 0f;
-        normal = Vector2.Zero;
-        var center = WorldCenter;
-        var r = WorldRadius;
-        var m = origin - center;
-        var c = Vector2.Dot(m, m) - (r * r);
-        if (c <= 0f)
-        {
-            return true;
-        }
-
-        var b = Vector2.Dot(m, unitDirection);
-        var disc = (b * b) - c;
-        if (b > 0f || disc < 0f)
-        {
-            return false;
-        }
-
-        var t = -b - MathF.Sqrt(disc);
-        if (t > maxDistance)
-        {
-            return false;
-        }
-
-        distance = MathF.Max(0f, t);
-        var n = origin + (unitDirection * distance) - center;
-        normal = n.LengthSquared() > 0f ? Vector2.Normalize(n) : Vector2.Zero;
-        return true;
+        var hit = RoundCast.Sphere(new Vector3(origin, 0f), new Vector3(unitDirection, 0f), new Vector3(WorldCenter, 0f), WorldRadius, maxDistance, out distance, out var n3);
+        normal = new Vector2(n3.X, n3.Y);
+        return hit;
     }
 
     internal override bool OverlapCircle(Vector2 center, float radius)

@@ -20,37 +20,8 @@ public sealed class SphereCollider : Collider3D
         }
     }
 
-    internal override bool Cast(Vector3 origin, Vector3 unitDirection, float maxDistance, out float distance, out Vector3 normal)
-    {
-        distance = 0f;
-        normal = Vector3.Zero;
-        var center = WorldCenter;
-        var r = WorldRadius;
-        var m = origin - center;
-        var c = Vector3.Dot(m, m) - (r * r);
-        if (c <= 0f)
-        {
-            return true;
-        }
-
-        var b = Vector3.Dot(m, unitDirection);
-        var disc = (b * b) - c;
-        if (b > 0f || disc < 0f)
-        {
-            return false;
-        }
-
-        var t = -b - MathF.Sqrt(disc);
-        if (t > maxDistance)
-        {
-            return false;
-        }
-
-        distance = MathF.Max(0f, t);
-        var n = origin + (unitDirection * distance) - center;
-        normal = n.LengthSquared() > 0f ? Vector3.Normalize(n) : Vector3.Zero;
-        return true;
-    }
+    internal override bool Cast(Vector3 origin, Vector3 unitDirection, float maxDistance, out float distance, out Vector3 normal) =>
+        RoundCast.Sphere(origin, unitDirection, WorldCenter, WorldRadius, maxDistance, out distance, out normal);
 
     internal override bool OverlapSphere(Vector3 center, float radius)
     {
