@@ -39,6 +39,7 @@ public abstract class ServicesTest : IDisposable
 
     public void Dispose()
     {
+        CleanUp();
         Log.Written -= Record;
         Runtime.Reset();
         Prefs.Store = previousStore;
@@ -46,6 +47,11 @@ public abstract class ServicesTest : IDisposable
         CultureInfo.CurrentCulture = previousCulture;
         ZSecurePrefs.Configure(false, null, null);
         GC.SuppressFinalize(this);
+    }
+
+    /// <summary>Runs first when the test ends, while the test's world and store are still in place.</summary>
+    protected virtual void CleanUp()
+    {
     }
 
     /// <summary>The invariant culture with a comma as decimal separator and a dot between thousands.</summary>
