@@ -34,7 +34,7 @@ public sealed class Services : Singleton<Services>
     public IPlatformService? PlatformService { get; set; }
 
     /// <summary>Called when the town scene starts; the store needs no step of its own.</summary>
-    public static void SyncStorage()
+    public void SyncStorage()
     {
     }
 
