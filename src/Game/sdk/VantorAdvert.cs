@@ -38,7 +38,7 @@ public static class VantorAdvert
 
     public static void LoadRewardVideo() => OnDevice("loadVideoAd");
 
-    public static bool VideoIsReady() => VantorSDK.IsAndroid && VantorForAndroid.Call("videoIsReady", false);
+    public static bool VideoIsReady() => VantorSDK.IsAndroid && VantorForAndroid.Query("videoIsReady", false);
 
     public static void ShowRewardVideo(string placement) => OnDevice("showVideo", placement);
 
@@ -47,10 +47,10 @@ public static class VantorAdvert
     /// <summary><paramref name="mustShow"/> is not passed on: the SDK decides.</summary>
     public static void ShowInterstitialAd(bool mustShow) => OnDevice("showInterstitialAd", string.Empty);
 
-    public static bool InterstitialIsReady() => VantorSDK.IsAndroid && VantorForAndroid.Call("interstitialIsReady", false);
+    public static bool InterstitialIsReady() => VantorSDK.IsAndroid && VantorForAndroid.Query("interstitialIsReady", false);
 
     public static bool CanShowInterstitial(bool mustShow) =>
-        mustShow || (VantorSDK.IsAndroid && VantorForAndroid.Call("canShowInterstitial", false, (object?)null));
+        mustShow || (VantorSDK.IsAndroid && VantorForAndroid.Query("canShowInterstitial", false, (object?)null));
 
     public static void ShowInterstitialImage() => OnDevice("showNativeInterstitial");
 
@@ -68,9 +68,9 @@ public static class VantorAdvert
     public static void RemoveNative() => OnDevice("removeNativeAd");
 
     /// <summary>Width over height of the native advert's picture; 0 without the device.</summary>
-    public static float GetNativeRatio() => VantorSDK.IsAndroid ? VantorForAndroid.Call("getNativeRatio", 0f) : 0f;
+    public static float GetNativeRatio() => VantorSDK.IsAndroid ? VantorForAndroid.Query("getNativeRatio", 0f) : 0f;
 
-    public static bool NativeIsReady() => VantorSDK.IsAndroid && VantorForAndroid.Call("nativeIsReady", false);
+    public static bool NativeIsReady() => VantorSDK.IsAndroid && VantorForAndroid.Query("nativeIsReady", false);
 
     public static void ShowPolicyPage() => OnDevice("showPolicyPage");
 
@@ -89,10 +89,10 @@ public static class VantorAdvert
     /// <summary>{"did": the SDK's device id}: a random id made once per install, never a hardware id.</summary>
     public static Dictionary<string, string> GetDeviceInfo() => new(StringComparer.Ordinal)
     {
-        ["did"] = VantorForAndroid.Call("getDeviceId", string.Empty),
+        ["did"] = VantorForAndroid.Query("getDeviceId", string.Empty),
     };
 
-    public static bool isInMarket() => !VantorSDK.IsAndroid || VantorForAndroid.Call("isInMarket", true);
+    public static bool isInMarket() => !VantorSDK.IsAndroid || VantorForAndroid.Query("isInMarket", true);
 
     /// <summary>Opens the publisher's cross-promotion ("launch" for 0, "menu" otherwise), unless the game came from a market.</summary>
     public static void openPromotion(int type)

@@ -36,7 +36,7 @@ public static class VantorForAndroid
     public static void Call(string method, params object?[]? args) => getInstance()?.Call(method, args);
 
     /// <summary>Calls a method of the bridge object for its result; <paramref name="fallback"/> without a native side.</summary>
-    public static T Call<T>(string method, T fallback, params object?[]? args)
+    public static T Query<T>(string method, T fallback, params object?[]? args)
     {
         var instance = getInstance();
         if (instance is null)

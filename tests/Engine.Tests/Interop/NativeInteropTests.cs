@@ -1,6 +1,6 @@
 using Tilebrook.Engine;
 
-namespace Tilebrook.Engine.Tests.Interop;
+namespace Tilebrook.Engine.Tests;
 
 /// <summary>A little native side: a bridge class with a static factory, an object with overloads, and a listener it calls back.</summary>
 public sealed class NativeInteropTests : IDisposable
