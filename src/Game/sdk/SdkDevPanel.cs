@@ -38,7 +38,7 @@ public sealed class SdkDevPanel : Component
 
     public Button BuyButton => _buy;
 
-    /// <summary>The flags as shown, one "Name: yes/no" pair after another.</summary>
+    /// <summary>The flags as shown, one "Name: yes/no" line each.</summary>
     public string FlagsText => _flags.Text;
 
     /// <summary>What the last advert or payment came to.</summary>
@@ -64,16 +64,18 @@ public sealed class SdkDevPanel : Component
             (GetComponent<RectTransform>() ?? AddComponent<RectTransform>()).FillParent();
         }
 
-        var panel = OverlayKit.Panel("SDK panel", Transform, new Vector2(600f, 640f), Vector2.Zero);
+        var panel = OverlayKit.Panel("SDK panel", Transform, new Vector2(600f, 760f), Vector2.Zero);
         Panel = panel.RectTransform;
         OverlayKit.Pin(Panel, Vector2.Zero, new Vector2(24f, 300f));
         OverlayKit.Text("Heading", panel.Transform, "SDK — developers", 40f, OverlayKit.Ink, top: 40f, height: 56f);
         _advert = OverlayKit.Button("Rewarded advert", panel.Transform, RewardedCaption, new Vector2(480f, 120f), new Vector2(0f, -170f), OnAdvertPressed, fontSize: 44f);
         _buy = OverlayKit.Button("Buy 500 coins", panel.Transform, BuyCaption, new Vector2(480f, 120f), new Vector2(0f, -40f), OnBuyPressed, fontSize: 44f);
-        _flags = OverlayKit.Text("Flags", panel.Transform, string.Empty, 30f, OverlayKit.Ink, top: 390f, height: 150f, margin: 56f);
+        _flags = OverlayKit.Text("Flags", panel.Transform, string.Empty, 28f, OverlayKit.Ink, top: 420f, height: 220f, margin: 56f);
+        _flags.BestFit = true;
         _flags.Align = TextAlign.Left;
         _flags.VerticalAlign = TextVerticalAlign.Top;
-        _status = OverlayKit.Text("Status", panel.Transform, "Ready", 32f, GamePalette.Orange.ToColor(), top: 548f, height: 48f, margin: 56f);
+        _status = OverlayKit.Text("Status", panel.Transform, "Ready", 32f, GamePalette.Orange.ToColor(), top: 660f, height: 48f, margin: 56f);
+        _status.BestFit = true;
         RefreshFlags();
     }
 
@@ -140,10 +142,10 @@ public sealed class SdkDevPanel : Component
     {
         var sdk = KelroManagerScript.Instance;
         var text = string.Create(CultureInfo.InvariantCulture,
-            $"AdLoaded: {YesNo(sdk.AdLoaded)}    AdShown: {YesNo(sdk.AdShown)}\n" +
+            $"AdLoaded: {YesNo(sdk.AdLoaded)}\nAdShown: {YesNo(sdk.AdShown)}\n" +
             $"AdClosedAndRewarded: {YesNo(sdk.AdClosedAndRewarded)}\n" +
             $"AdClosedAndNotRewarded: {YesNo(sdk.AdClosedAndNotRewarded)}\n" +
-            $"PaymentDone: {YesNo(sdk.PaymentDone)}    PaymentSuccess: {YesNo(sdk.PaymentSuccess)}");
+            $"PaymentDone: {YesNo(sdk.PaymentDone)}\nPaymentSuccess: {YesNo(sdk.PaymentSuccess)}");
         if (text != _flags.Text)
         {
             _flags.Text = text;

@@ -30,8 +30,10 @@ public sealed class SimulatedAdArea : Component
         var label = UiFactory.Label("Caption", plate.Transform, caption, Math.Clamp(area.Height * 0.22f, 24f, 44f));
         label.Color = OverlayKit.Ink;
         label.BestFit = true;
-        label.RectTransform.OffsetMin = new Vector2(110f, 8f);
-        label.RectTransform.OffsetMax = new Vector2(-20f, -8f);
+        // A wide area has its caption beside the badge, a small one under it.
+        var wide = area.Width >= 400f;
+        label.RectTransform.OffsetMin = wide ? new Vector2(110f, 8f) : new Vector2(8f, 66f);
+        label.RectTransform.OffsetMax = new Vector2(wide ? -20f : -8f, -8f);
 
         var group = canvas.SceneObject.AddComponent<OpacityGroup>();
         group.Alpha = 0f;

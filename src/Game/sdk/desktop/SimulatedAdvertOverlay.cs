@@ -96,16 +96,16 @@ public sealed class SimulatedAdvertOverlay : SimulatedOverlay
 
     protected override void Build()
     {
-        var title = OverlayKit.Text("Title", Root, "Simulated advert", 76f, Color.White, top: 70f, height: 100f);
-        title.Align = TextAlign.Center;
-        OverlayKit.Text("Placement", Root, Subtitle(), 40f, OverlayKit.Mist, top: 175f, height: 56f);
+        OverlayKit.Text("Title", Root, "Simulated advert", 76f, Color.White, top: 70f, height: 100f);
+        OverlayKit.Text("Placement", Root, Subtitle(), 40f, OverlayKit.Mist, top: 175f, height: 56f).BestFit = true;
 
         _close = OverlayKit.Button("Close", Root, "✕", new Vector2(112f, 112f), Vector2.Zero, PressClose, primary: false, fontSize: 54f);
         OverlayKit.Pin(_close.RectTransform, new Vector2(1f, 0f), new Vector2(-36f, 56f));
 
         BuildCard();
 
-        _countdown = OverlayKit.Text("Countdown", Root, string.Empty, 46f, OverlayKit.Gold, top: 1560f, height: 70f);
+        _countdown = OverlayKit.Text("Countdown", Root, string.Empty, 46f, OverlayKit.Gold, top: 1480f, height: 70f);
+        _countdown.BestFit = true;
         var learn = OverlayKit.Button("Learn more", Root, "Learn more", new Vector2(520f, 140f), Vector2.Zero, LearnMore);
         OverlayKit.Pin(learn.RectTransform, new Vector2(0.5f, 1f), new Vector2(0f, -90f));
 
@@ -136,7 +136,7 @@ public sealed class SimulatedAdvertOverlay : SimulatedOverlay
 
     private void BuildCard()
     {
-        var card = OverlayKit.Panel("Card", Root, new Vector2(900f, 1040f), new Vector2(0f, -20f));
+        var card = OverlayKit.Panel("Card", Root, new Vector2(900f, 1040f), new Vector2(0f, -70f));
         var sky = OverlayKit.Plate("Sky", card.Transform, new Vector2(800f, 540f), new Vector2(0f, -180f), new Color(0.56f, 0.8f, 1f, 1f));
 
         var star = UiFactory.Image("Star", sky.Transform, GamePictures.Star, new Vector2(130f, 130f));
@@ -151,8 +151,8 @@ public sealed class SimulatedAdvertOverlay : SimulatedOverlay
                 .SetEase(Ease.OutQuad).SetLoops(-1, LoopType.Yoyo).SetDelay(i * 0.15f).SetUpdate(unscaled: true).SetOwner(this);
         }
 
-        OverlayKit.Text("Brand", card.Transform, "Tilebrook", 96f, OverlayKit.Ink, top: 610f, height: 120f);
-        OverlayKit.Text("Pitch", card.Transform, "Match chips. Build your town.", 46f, OverlayKit.Ink, top: 730f, height: 70f);
+        OverlayKit.Text("Brand", card.Transform, "Tilebrook", 96f, OverlayKit.Ink, top: 636f, height: 116f);
+        OverlayKit.Text("Pitch", card.Transform, "Match chips. Build your town.", 46f, OverlayKit.Ink, top: 756f, height: 68f);
 
         OverlayKit.Plate("Track", card.Transform, new Vector2(760f, 36f), new Vector2(0f, 390f), OverlayKit.Ink with { A = 0.18f });
         _fill = OverlayKit.Plate("Progress", card.Transform, new Vector2(760f, 36f), new Vector2(0f, 390f), OverlayKit.Gold);

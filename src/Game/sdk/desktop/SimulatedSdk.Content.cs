@@ -1,4 +1,3 @@
-using System.Text.Json.Nodes;
 using Tilebrook.Engine;
 
 namespace Tilebrook.Game;
