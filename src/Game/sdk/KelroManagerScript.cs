@@ -157,7 +157,7 @@ public sealed partial class KelroManagerScript : Component
         }
 
         currentRewardType = rewardType;
-        UserGuideByStep("3_showreward");
+        UserGuideByStep(VantorAnalytics.GuideShowReward);
     }
 
     public void ClearRewardAdBools()
@@ -216,7 +216,7 @@ public sealed partial class KelroManagerScript : Component
 
         VantorSDK.setLogDebug(true);
         VantorSDK.initSDK();
-        UserGuideByStep("1_initsdk");
+        UserGuideByStep(VantorAnalytics.GuideInitSdk);
         VantorPaymentDelegate.SetPaymentDelegate(OnPayment);
         VantorPaymentDelegate.SetMissOrderDelegate(OnMissOrder);
         VantorPaymentDelegate.SetProductListDelegate(OnProductList);

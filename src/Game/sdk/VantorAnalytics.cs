@@ -1,11 +1,26 @@
+using System.Globalization;
+
 namespace Tilebrook.Game;
 
 /// <summary>
 /// Analytics events and cloud configuration, made on every platform. Levels are reported as the
-/// level number plus 1000, as text (the callers add the 1000).
+/// level number plus 1000, as text (<see cref="LevelText"/>).
 /// </summary>
 public static class VantorAnalytics
 {
+    /// <summary>Guide steps: the SDK started; the title screen's play button; the nickname entered; a rewarded video requested.</summary>
+    public const string GuideInitSdk = "1_initsdk";
+    public const string GuidePlayTap = "1_play_tap";
+    public const string GuideNameEnter = "2_name_enter";
+    public const string GuideShowReward = "3_showreward";
+
+    /// <summary>How a level goes to <see cref="StartLevel"/>, <see cref="FinishLevel"/> and <see cref="FailLevel"/>: level 12 is "1012".</summary>
+    public static string LevelText(int level) => (level + 1000).ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>The guide step of a completed quest task: day 3, task 2 is "32_day3_task2_complete".</summary>
+    public static string QuestTaskStep(int day, int task) =>
+        string.Format(CultureInfo.InvariantCulture, "{0}{1}_day{0}_task{1}_complete", day, task);
+
     public static void SetUserGuideByStep(string step) => VantorAnalyticsForAndroid.Call("onUserGuideStep", step);
 
     public static void SetUserLevel(int level) => VantorAnalyticsForAndroid.Call("setUserLevel", level);

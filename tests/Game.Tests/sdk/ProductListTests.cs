@@ -35,6 +35,10 @@ public sealed class ProductListTests : SdkTest
     public void AskingForNamedProductsSendsThemJoinedWithCommas()
     {
         StartManager();
+        VantorPayment.GetProductList(["a", "b"]);
+        Assert.Equal(["a,b"], Sdk.Calls.Last(c => c.Method == "getProducts").Args);
+        Host.StepSeconds(0.5f);
+        Assert.Empty(KelroManagerScript.productList);
 
         VantorPayment.GetProductList(["com.ardentloop.tovikpack3", "unknown.product", "com.ardentloop.tovik500"]);
         Assert.True(Host.RunUntil(() => KelroManagerScript.productList.Count > 0, 60));

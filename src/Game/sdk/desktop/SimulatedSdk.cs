@@ -16,6 +16,9 @@ public sealed partial class SimulatedSdk
 {
     public const string ActivityName = "com.ardentloop.tilebrook.GameActivity";
 
+    /// <summary>How many calls <see cref="Calls"/> keeps; older ones are dropped in a long session.</summary>
+    public const int CallsKept = 4096;
+
     private readonly NativePlatform _platform;
     private readonly List<SimulatedCall> _calls = [];
     private NativeProxy? _listener;
@@ -56,7 +59,7 @@ public sealed partial class SimulatedSdk
     /// <summary>This install's device id (random, made once, stored in the data folder).</summary>
     public string DeviceId { get; }
 
-    /// <summary>Every call received, in order.</summary>
+    /// <summary>The calls received, in order (the last <see cref="CallsKept"/>).</summary>
     public IReadOnlyList<SimulatedCall> Calls => _calls;
 
     /// <summary>Raised for every call, before it is answered.</summary>
@@ -152,6 +155,11 @@ public sealed partial class SimulatedSdk
         table.Add(name, parameters, args =>
         {
             var call = new SimulatedCall(target, name, Hide(name, args));
+            if (_calls.Count == CallsKept)
+            {
+                _calls.RemoveAt(0);
+            }
+
             _calls.Add(call);
             CallMade?.Invoke(call);
             if (analytics)
