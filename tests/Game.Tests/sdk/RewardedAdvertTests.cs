@@ -75,6 +75,26 @@ public sealed class RewardedAdvertTests : SdkTest
     }
 
     [Fact]
+    public void WhileTheAdvertIsOpenTheGameClockStandsAndKeysDoNotReachIt()
+    {
+        var manager = StartManager();
+        Time.TimeScale = 0.5f;
+        manager.OnShowRewardAd("free_25gold", KelroManagerScript.RewardType.Gold);
+        Host.Step(2);
+        Host.KeyDown(Key.Escape);
+        Host.Step();
+        Assert.Equal(0f, Time.TimeScale);
+        Assert.False(Input.BackPressed);
+        Host.KeyUp(Key.Escape);
+
+        Sdk.FinishAdvert();
+        Host.Step(30);
+        Assert.True(manager.AdClosedAndRewarded);
+        Assert.Equal(0.5f, Time.TimeScale);
+        Assert.False(Input.KeysBlocked);
+    }
+
+    [Fact]
     public void ControlApiFinishesOrSkips()
     {
         var manager = StartManager();

@@ -98,6 +98,8 @@ public sealed partial class SimulatedSdk
     /// <summary>For tests: sends any result through the listener on a later frame, as the SDK would.</summary>
     public void Send(int flag, int code, string message) => Post(flag, code, message);
 
+    private float _timeScaleBeforeModal = 1f;
+
     internal void Deliver(int flag, int code, string message)
     {
         if (_listener is null)
@@ -109,10 +111,17 @@ public sealed partial class SimulatedSdk
         _listener.Invoke(VantorListenerAdapter.CallbackMethod, flag, code, message);
     }
 
+    /// <summary>
+    /// A screen of the platform covers the game, as an advert or a payment sheet does on a phone: the
+    /// game is told it paused, its clock stands still and it reads no keys until the last one closes.
+    /// </summary>
     internal void BeginModal()
     {
         if (_modalDepth++ == 0)
         {
+            _timeScaleBeforeModal = Time.TimeScale;
+            Time.TimeScale = 0f;
+            Input.KeysBlocked = true;
             Runtime.World.Pause(true);
         }
     }
@@ -121,12 +130,25 @@ public sealed partial class SimulatedSdk
     {
         if (_modalDepth > 0 && --_modalDepth == 0)
         {
+            Release();
             Runtime.World.Pause(false);
         }
     }
 
-    /// <summary>An overlay was destroyed with its run: forget it without telling anyone.</summary>
-    internal void AbandonModal() => _modalDepth = Math.Max(0, _modalDepth - 1);
+    /// <summary>An overlay was destroyed with its run: let go of the game without telling anyone.</summary>
+    internal void AbandonModal()
+    {
+        if (_modalDepth > 0 && --_modalDepth == 0)
+        {
+            Release();
+        }
+    }
+
+    private void Release()
+    {
+        Time.TimeScale = _timeScaleBeforeModal;
+        Input.KeysBlocked = false;
+    }
 
     private SimulatedCallbackQueue Queue
     {
