@@ -176,10 +176,11 @@ public sealed partial class SessionAssistant
         return true;
     }
 
-    /// <summary>A square also takes the chips of its colour (or universal) on the straight sides of its chips, through open links.</summary>
+    /// <summary>A square also takes the chips of its colour (or universal) on the straight sides of its own chips, through open links (not of the chips it took in).</summary>
     private static void TakeInNeighbours(Solution solution)
     {
-        for (var i = 0; i < solution.chips.Count; i++)
+        var own = solution.chips.Count;
+        for (var i = 0; i < own; i++)
         {
             if (solution.chips[i].slot is not { } slot)
             {
