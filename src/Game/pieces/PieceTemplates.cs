@@ -35,6 +35,7 @@ public static class PieceTemplates
         Add("RainbowHeart", o =>
         {
             Base(o, GamePictures.Heart, Color.White, Cell * 0.9f, Chip.uncoloredId);
+            Mark(o, GamePictures.Particle, new Color(1f, 0.6f, 0.9f, 0.9f), new Vector2(Cell * 0.5f, Cell * 0.5f), Vector3.Zero).Blend = BlendMode.Additive;
             Finish(o, "RainbowHeart");
         });
         Add("Barrel", o =>

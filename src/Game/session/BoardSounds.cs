@@ -11,19 +11,19 @@ public static class BoardSounds
     public const float MinimumGap = 0.05f;
 
     private static readonly Dictionary<string, float> LastPlayed = new(StringComparer.Ordinal);
-    private static int _frameOfWorld = -1;
+    private static World? _world;
 
     public static void Shot(string name, float volume = 1f)
     {
-        // A new world (a test, a restart) starts its clock again.
-        if (Time.FrameCount < _frameOfWorld)
+        // A new world (a restart, a test) starts its clock again.
+        if (!ReferenceEquals(_world, Runtime.World))
         {
             LastPlayed.Clear();
+            _world = Runtime.World;
         }
 
-        _frameOfWorld = Time.FrameCount;
         var now = Time.UnscaledElapsed;
-        if (LastPlayed.TryGetValue(name, out var last) && now - last < MinimumGap - 1e-4f && now >= last)
+        if (LastPlayed.TryGetValue(name, out var last) && now - last < MinimumGap - 1e-4f)
         {
             return;
         }
