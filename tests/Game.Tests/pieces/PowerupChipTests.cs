@@ -90,13 +90,17 @@ public class PowerupChipTests : SessionTest
             "33012"));
         var bomb = Powerup(2, 0, "CrossBomb");
         bomb.id = 3;
+        var inLines = Slot.all.Values.Where(s => s.y == 0 || s.x == 2).Select(s => s.chip!).ToList();
+        var outside = Slot.all.Values.Where(s => s.y != 0 && s.x != 2).Select(s => s.chip!).ToList();
         Session.iteraction = false;
 
+        // Nothing falls, so nothing but the bomb's lines can go.
+        Session.StopAllRoutines();
         Session.MatchSolutions(Session.FindSolutions());
         Host.Step(60);
 
-        Assert.All(Slot.all.Values.Where(s => s.y == 0), s => Assert.True(s.chip is null || s.chip.movementID > 0));
-        Assert.False(bomb.IsAlive);
-        Assert.True(Session.score > 3 * 3);
+        Assert.All(inLines, c => Assert.False(c.IsAlive));
+        Assert.All(outside, c => Assert.True(c.IsAlive));
+        Assert.Equal((3 * 3) + ((inLines.Count - 3) * 3), Session.score);
     }
 }

@@ -147,4 +147,31 @@ public class InputScenarioTests : SessionTest
             Assert.False(beside.IsAlive);
         }
     }
+
+    [Fact]
+    public void Level_one_plays_by_hand_move_after_move_and_always_settles()
+    {
+        var level = Level.LoadLevel(1)!;
+        AddCamera(level);
+        Field.StartLevel();
+        Assert.True(Host.RunUntil(() => Field.IsInitialized, 600));
+        var goal = Session.countOfEachTargetCount.Sum();
+
+        for (var turn = 1; turn <= 10; turn++)
+        {
+            Assert.True(Quiet(), $"the board did not settle before move {turn}");
+            var move = Session.FindMoves().First(m => !m.IsTap);
+            var score = Session.score;
+
+            Host.Swipe(ScreenOf(move.from.x, move.from.y), ScreenOf(move.to.x, move.to.y));
+            Assert.True(Quiet(), $"the board did not settle after move {turn}");
+
+            Assert.Equal(level.limit - turn, Session.MovesCount);
+            Assert.True(Session.score > score);
+            Assert.All(Slot.all.Values, s => Assert.NotNull(s.chip));
+        }
+
+        Assert.True(Session.countOfEachTargetCount.Sum() < goal);
+        Assert.Empty(Errors);
+    }
 }
