@@ -53,9 +53,13 @@ public sealed partial class Chip
                     break;
                 }
 
+                var markedBefore = busy;
                 busy = true;
                 if (destroying)
                 {
+                    // Only this routine's own mark is taken back: left set, a chip whose destruction
+                    // is called off (a bomb made in the same event) would wait here busy for ever.
+                    busy = markedBefore;
                     break;
                 }
 
