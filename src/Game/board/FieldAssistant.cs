@@ -166,6 +166,11 @@ public sealed partial class FieldAssistant : Component
             if (Slot.all.Values.Count(s => s.chip is not null) > 3 && !session.HasMoves())
             {
                 yield return session.Shuffle(false, true);
+                if (session.losePopupShown)
+                {
+                    // The board could not be made playable: the level ended in the lose popup.
+                    yield break;
+                }
             }
         }
 

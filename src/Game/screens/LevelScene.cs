@@ -27,8 +27,23 @@ public static class LevelScene
         camera.OrthographicSize = FitSize(profile.width, profile.height);
         camera.Transform.Position = new Vector3(0f, 0f, -10f);
         var field = BoardScene.Build();
+        LevelDialogs.Register();
+        new SceneObject("GameUI").AddComponent<GameUIManager>();
         field.StartLevel();
         return true;
+    }
+
+    /// <summary>The builder of the scene "Game": opens the level named by the navigation's "level" (else the current level).</summary>
+    public static void BuildFromNavigation()
+    {
+        var hub = Services.Instance;
+        var level = hub?.NavigationService.GetParam<int>("level") ?? 0;
+        if (level <= 0)
+        {
+            level = hub?.GameInfo.CurrentLevel ?? 1;
+        }
+
+        Open(level);
     }
 
     /// <summary>Half the visible height that shows a board of the given size with a margin, on the portrait screen.</summary>

@@ -88,8 +88,12 @@ public sealed partial class SessionAssistant : Component
     /// <summary>The board could not be made playable: the level is lost. Raised once, on the game thread.</summary>
     public bool losePopupShown;
 
-    /// <summary>Moves left.</summary>
-    public int MovesCount { get; set; }
+    /// <summary>Moves left. A write below the current count takes one life, once per session; every write updates the moves display.</summary>
+    public int MovesCount
+    {
+        get => _movesCount;
+        set => SetMovesCount(value);
+    }
 
     /// <summary>Raised after every kept swap.</summary>
     public event Action? OnSwap;
@@ -121,6 +125,7 @@ public sealed partial class SessionAssistant : Component
         s.losePopupShown = false;
         s.iteraction = true;
         s.isGravity = true;
+        s.ResetLifecycle();
     }
 
     /// <summary>The next movement stamp: one more than the last.</summary>
@@ -199,7 +204,6 @@ public sealed partial class SessionAssistant : Component
     /// </summary>
     public void StartSession(FieldTarget[] targets, Limitation limitationType)
     {
-        _ = limitationType;
         StopAllRoutines();
         Targets = [];
         foreach (var t in targets ?? [])
@@ -225,6 +229,7 @@ public sealed partial class SessionAssistant : Component
         StartRoutine(FindingSolutionsRoutine());
         StartRoutine(ShuffleRoutine());
         ShowHintRoutine();
+        StartLifecycle(Targets.Keys, limitationType);
     }
 
     public IEnumerator GravityRoutine() => BoardGravity.GravityRoutine(this);
@@ -235,11 +240,17 @@ public sealed partial class SessionAssistant : Component
     /// </summary>
     public void ShowLosePopup()
     {
+        if (losePopupShown)
+        {
+            return;
+        }
+
         BoardSounds.Shot("YouLose");
         isPlaying = false;
         losePopupShown = true;
-        Log.Info("The board cannot be made playable: the level is lost.", this);
+        Log.Info("The level is lost.", this);
         OnLosePopup?.Invoke();
+        OpenRetryDialog();
     }
 
     protected override void Awake()

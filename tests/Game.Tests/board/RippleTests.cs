@@ -70,7 +70,7 @@ public class RippleTests : BoardTest
     [Fact]
     public void Starting_a_level_builds_reveals_and_then_starts_play()
     {
-        LevelProfile.main = Map(3, "gg", "oo", "oo");
+        LevelProfile.main = Map(3, "ooo", "ooo", "ooo");
         Field.StartLevel();
 
         Assert.False(Field.IsInitialized);
@@ -80,7 +80,7 @@ public class RippleTests : BoardTest
         Assert.True(Session.Enabled);
         Assert.True(Session.isPlaying);
         Assert.True(Settle());
-        Assert.Equal(6, Slot.all.Values.Count(s => s.chip is not null));
+        Assert.Equal(9, Slot.all.Values.Count(s => s.chip is not null));
     }
 
     [Fact]

@@ -1,0 +1,258 @@
+using System.Globalization;
+using System.Numerics;
+using Tilebrook.Engine;
+
+namespace Tilebrook.Game;
+
+/// <summary>
+/// The level's heads-up display: moves (or the time left) in the middle of the top bar, the goals
+/// with their counts, the score bar with its three stars, lives and coins. Goal tokens, coins and
+/// the bombs of the win sequence fly to and from its counters; it shows the win screen. Made by the
+/// level scene; every call is safe before it is built.
+/// </summary>
+public sealed class GameUIManager : Component
+{
+    /// <summary>Seconds a token takes to fly to its counter.</summary>
+    public const float FlightTime = 0.45f;
+
+    public static GameUIManager? main;
+
+    private readonly Dictionary<(FieldTarget, int), UiText> _targetCounts = [];
+    private readonly Dictionary<(FieldTarget, int), UiImage> _targetPictures = [];
+    private UiText? _moves;
+    private UiText? _movesCaption;
+    private UiText? _score;
+    private UiText? _coins;
+    private UiText? _lives;
+    private UiImage? _scoreFill;
+    private readonly UiImage?[] _stars = new UiImage?[3];
+    private WinScreenView? _winScreen;
+    private int _shownScore = -1;
+
+    public WinScreenView? WinScreen => _winScreen;
+
+    /// <summary>Shows the moves left, or the seconds left as m:ss in a time level.</summary>
+    public void UpdateMoves()
+    {
+        if (SessionAssistant.main is not { } s || _moves is null)
+        {
+            return;
+        }
+
+        var time = s.IsTimeLevel;
+        var t = Math.Max((int)Math.Ceiling(s.timeLeft), 0);
+        _moves.Text = time ? string.Create(CultureInfo.InvariantCulture, $"{t / 60}:{t % 60:00}") : Math.Max(s.MovesCount, 0).ToString(CultureInfo.InvariantCulture);
+        _moves.Color = (time ? t <= 5 : s.MovesCount <= 3) ? Color.FromBytes(0xFF, 0x6B, 0x6B) : Color.FromBytes(0xFF, 0xFF, 0xFF);
+        _movesCaption!.Text = time ? "Time" : "Moves";
+    }
+
+    /// <summary>Shows a goal's remaining count (a colour goal per <paramref name="colorId"/>); a tick once it is 0.</summary>
+    public void UpdateTarget(int count, FieldTarget target, int colorId)
+    {
+        var key = (target, target == FieldTarget.Color ? colorId : -1);
+        if (_targetCounts.TryGetValue(key, out var text))
+        {
+            text.Text = count <= 0 ? "<color=#7CFC6AFF>✔</color>" : count.ToString(CultureInfo.InvariantCulture);
+        }
+    }
+
+    public void UpdateCoins()
+    {
+        if (_coins is not null && Services.Instance is { } hub)
+        {
+            _coins.Text = (hub.GameInfo.Coins + (SessionAssistant.main?.coins ?? 0)).ToString(CultureInfo.InvariantCulture);
+        }
+    }
+
+    /// <summary>The level has ended: the counters stop blinking and the board's tokens stop flying in.</summary>
+    public void EndLevel() => UpdateMoves();
+
+    /// <summary>Shows the win screen with the coins earned and the stars to add.</summary>
+    public void ShowWinScreen(int coins, int tokens)
+    {
+        _winScreen ??= WinScreenView.Create(SceneObject.Transform);
+        _winScreen.Show(coins, tokens);
+    }
+
+    /// <summary>A bomb flies from the moves counter to <paramref name="target"/> (world units); <paramref name="onArrive"/> runs when it lands, once.</summary>
+    public void StartFlyBomb(Vector3 target, Action onArrive)
+    {
+        ArgumentNullException.ThrowIfNull(onArrive);
+        Fly(GamePictures.Star, WorldOf(_moves?.RectTransform), target, new Color(1f, 0.55f, 0.3f, 1f), onArrive);
+    }
+
+    /// <summary>A goal token flies from <paramref name="from"/> (world units) to its counter, which punches when it lands.</summary>
+    public void FlyTarget(Vector3 from, FieldTarget target, int colorId)
+    {
+        var key = (target, target == FieldTarget.Color ? colorId : -1);
+        if (!_targetPictures.TryGetValue(key, out var picture))
+        {
+            return;
+        }
+
+        Fly(LevelLook.GoalPicture(target, colorId), from, WorldOf(picture.RectTransform), Color.White, () => picture.Transform.PunchScale(new Vector3(0.25f), 0.3f).SetOwner(this));
+    }
+
+    /// <summary>A coin flies from <paramref name="from"/> (world units) to the wallet.</summary>
+    public void FlyCoin(Vector3 from) =>
+        Fly(GamePictures.Coin, from, WorldOf(_coins?.RectTransform), Color.White, UpdateCoins);
+
+    protected override void Awake()
+    {
+        main = this;
+        Build();
+    }
+
+    protected override void Update()
+    {
+        if (SessionAssistant.main is not { } s)
+        {
+            return;
+        }
+
+        if (s.score != _shownScore)
+        {
+            _shownScore = s.score;
+            _score!.Text = s.score.ToString(CultureInfo.InvariantCulture);
+            var p = LevelProfile.main;
+            var third = Math.Max(p?.thirdStarScore ?? 1, 1);
+            _scoreFill!.FillAmount = Math.Clamp(s.score / (float)third, 0f, 1f);
+            int[] limits = [p?.firstStarScore ?? int.MaxValue, p?.secondStarScore ?? int.MaxValue, third];
+            for (var i = 0; i < 3; i++)
+            {
+                var lit = s.score >= limits[i];
+                if (lit && s.stars <= i)
+                {
+                    s.stars = i + 1;
+                    _stars[i]!.Transform.PunchScale(new Vector3(0.4f), 0.4f).SetOwner(this);
+                }
+
+                _stars[i]!.Picture = s.stars > i ? GamePictures.Star : GamePictures.StarEmpty;
+            }
+        }
+
+        if (_lives is not null && Services.Instance is { } hub)
+        {
+            _lives.Text = hub.LifeService.IsUnlimitedLives ? "∞" : hub.LifeService.GetCurrentLives().ToString(CultureInfo.InvariantCulture);
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        if (main == this)
+        {
+            main = null;
+        }
+    }
+
+    private static Vector3 WorldOf(RectTransform? rect) =>
+        rect is not null && Camera.Main is { } cam ? cam.ScreenToWorld(rect.ScreenBounds.Center) : Vector3.Zero;
+
+    private void Fly(string picture, Vector3 from, Vector3 to, Color tint, Action onArrive)
+    {
+        var token = new SceneObject("Flying " + picture);
+        token.Transform.Position = from;
+        var sprite = token.AddComponent<SpriteRenderer>();
+        sprite.Sprite = picture;
+        sprite.Size = new Vector2(0.6f, 0.6f);
+        sprite.Color = tint;
+        sprite.SortingLayer = SortingLayers.Effects;
+        sprite.SortingOrder = 50;
+        var arrived = false;
+        void Arrive()
+        {
+            if (arrived)
+            {
+                return;
+            }
+
+            arrived = true;
+            SceneObject.Destroy(token);
+            onArrive();
+        }
+
+        token.Transform.MoveTo(to, FlightTime).SetEase(Ease.InOutQuad).SetOwner(this).OnComplete(Arrive).OnKill(Arrive);
+    }
+
+    private void Build()
+    {
+        var canvas = SceneObject.AddComponent<Canvas>();
+        canvas.SortOrder = 10;
+        var root = SceneObject.GetComponent<RectTransform>() ?? SceneObject.AddComponent<RectTransform>();
+        root.FillParent();
+
+        var bar = UiFactory.Image("Top bar", SceneObject.Transform, GamePictures.Panel, new Vector2(1040f, 300f));
+        bar.NineSlice = new UiBorder(GamePictures.PanelInsets.Left, GamePictures.PanelInsets.Top, GamePictures.PanelInsets.Right, GamePictures.PanelInsets.Bottom);
+        bar.Color = Color.FromBytes(0x6A, 0x4C, 0xB8);
+        var barRect = bar.RectTransform;
+        barRect.AnchorMin = barRect.AnchorMax = new Vector2(0.5f, 0f);
+        barRect.Pivot = new Vector2(0.5f, 0f);
+        barRect.AnchoredPosition = new Vector2(0f, 30f);
+
+        var movesBox = LevelLook.Picture(bar.Transform, "Moves box", GamePictures.White, new Vector2(0f, 0f), new Vector2(220f, 220f));
+        movesBox.PreserveAspect = false;
+        movesBox.Color = Color.FromBytes(0x3E, 0x2A, 0x7A);
+        _movesCaption = LevelLook.Text(movesBox.Transform, "Caption", "Moves", new Vector2(0f, -65f), new Vector2(200f, 50f), 38f);
+        _movesCaption.Color = LevelLook.Gold;
+        _moves = LevelLook.Text(movesBox.Transform, "Count", "0", new Vector2(0f, 25f), new Vector2(200f, 110f), 92f);
+        _moves.Color = Color.White;
+
+        BuildGoals(bar.Transform);
+
+        // Wallets on the left: lives and coins.
+        LevelLook.Picture(bar.Transform, "Heart", GamePictures.Heart, new Vector2(-440f, -60f), new Vector2(80f, 80f));
+        _lives = LevelLook.Text(bar.Transform, "Lives", "5", new Vector2(-350f, -60f), new Vector2(100f, 70f), 50f);
+        _lives.Color = Color.White;
+        LevelLook.Picture(bar.Transform, "Coin", GamePictures.Coin, new Vector2(-440f, 50f), new Vector2(80f, 80f));
+        _coins = LevelLook.Text(bar.Transform, "Coins", "0", new Vector2(-330f, 50f), new Vector2(160f, 70f), 46f);
+        _coins.Color = Color.White;
+
+        // Score bar under the top bar, with its three stars.
+        var track = LevelLook.Picture(SceneObject.Transform, "Score bar", GamePictures.White, Vector2.Zero, new Vector2(760f, 44f));
+        track.PreserveAspect = false;
+        track.Color = Color.FromBytes(0x2E, 0x1F, 0x5C);
+        var trackRect = track.RectTransform;
+        trackRect.AnchorMin = trackRect.AnchorMax = new Vector2(0.5f, 0f);
+        trackRect.AnchoredPosition = new Vector2(0f, 370f);
+        _scoreFill = LevelLook.Picture(track.Transform, "Fill", GamePictures.White, Vector2.Zero, new Vector2(752f, 36f));
+        _scoreFill.PreserveAspect = false;
+        _scoreFill.Color = Color.FromBytes(0xFF, 0xC9, 0x28);
+        _scoreFill.Fill = ImageFill.Horizontal;
+        _scoreFill.FillAmount = 0f;
+        var p = LevelProfile.main;
+        var third = Math.Max(p?.thirdStarScore ?? 1, 1);
+        int[] limits = [p?.firstStarScore ?? third / 3, p?.secondStarScore ?? third * 2 / 3, third];
+        for (var i = 0; i < 3; i++)
+        {
+            var x = (Math.Clamp(limits[i] / (float)third, 0.1f, 1f) * 760f) - 380f;
+            _stars[i] = LevelLook.Picture(track.Transform, "Star" + i, GamePictures.StarEmpty, new Vector2(x - 20f, 0f), new Vector2(80f, 80f));
+        }
+
+        _score = LevelLook.Text(SceneObject.Transform, "Score", "0", Vector2.Zero, new Vector2(400f, 60f), 44f);
+        _score.Color = Color.White;
+        var scoreRect = _score.Transform.Parent?.SceneObject.GetComponent<RectTransform>() ?? _score.RectTransform;
+        scoreRect.AnchorMin = scoreRect.AnchorMax = new Vector2(0.5f, 0f);
+        scoreRect.AnchoredPosition = new Vector2(0f, 430f);
+    }
+
+    private void BuildGoals(Transform bar)
+    {
+        if (LevelProfile.main is not { } profile)
+        {
+            return;
+        }
+
+        var goals = Goal.Of(profile).Take(4).ToList();
+        for (var i = 0; i < goals.Count; i++)
+        {
+            var goal = goals[i];
+            var x = 210f + (i * 130f) - (goals.Count > 2 ? 30f : 0f);
+            var picture = LevelLook.Picture(bar, "Goal" + i, LevelLook.GoalPicture(goal.Target, goal.ColorIndex ?? -1), new Vector2(x, -30f), new Vector2(110f, 110f));
+            var count = LevelLook.Text(bar, "Goal count" + i, goal.Count.ToString(CultureInfo.InvariantCulture), new Vector2(x, 70f), new Vector2(130f, 60f), 46f);
+            count.Color = Color.White;
+            var key = (goal.Target, goal.ColorIndex ?? -1);
+            _targetCounts[key] = count;
+            _targetPictures[key] = picture;
+        }
+    }
+}

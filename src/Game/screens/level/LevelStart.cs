@@ -1,0 +1,41 @@
+using Tilebrook.Engine;
+
+namespace Tilebrook.Game;
+
+/// <summary>Starting a level from a dialog: the analytics reports and the navigation to "Game".</summary>
+public static class LevelStart
+{
+    public const string GameScene = "Game";
+
+    /// <summary>
+    /// Reports a replay from inside a level as a failure first, then the start, and goes to "Game"
+    /// with "level" and, when given, "boosters" (the inventory with the selection flags).
+    /// </summary>
+    public static void Play(int level, List<Booster>? boosters)
+    {
+        if (Services.Instance is not { } hub)
+        {
+            return;
+        }
+
+        var nav = hub.NavigationService;
+        var text = VantorAnalytics.LevelText(level);
+        if (nav.GetCurrentScene() != NavigationService.META_SCENE_NAME && nav.GetCurrentScene().Length > 0)
+        {
+            VantorAnalytics.FailLevel(text);
+        }
+
+        VantorAnalytics.StartLevel(text);
+        nav.To(GameScene).WithParam("level", level);
+        if (boosters is not null)
+        {
+            nav.WithParam("boosters", boosters);
+        }
+
+        Log.Info("Starting level " + level, null);
+        nav.Go();
+    }
+
+    /// <summary>Lives as the life service counts them.</summary>
+    public static int Lives => Services.Instance?.LifeService.GetCurrentLives() ?? 0;
+}

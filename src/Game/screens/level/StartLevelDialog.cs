@@ -1,0 +1,114 @@
+using System.Globalization;
+using System.Numerics;
+using Tilebrook.Engine;
+
+namespace Tilebrook.Game;
+
+/// <summary>
+/// Before a level: its title by complexity, its first two goals, three pre-level boosters (opened
+/// at levels 10, 12 and 15; a booster with a count toggles its selection) and Play, which goes to
+/// "Game" with the level and the boosters.
+/// </summary>
+public sealed class StartLevelDialog : BaseDialog
+{
+    /// <summary>The level from which each of the three boosters can be chosen.</summary>
+    public static readonly IReadOnlyList<int> BoosterEnableLevels = [10, 12, 15];
+
+    private readonly List<UiText> _boosterCounts = [];
+
+    public int Level { get; private set; }
+
+    /// <summary>The inventory read on open, with the player's selection.</summary>
+    public List<Booster> Boosters { get; private set; } = [];
+
+    public LevelProfile? Profile { get; private set; }
+
+    /// <summary>Booster <paramref name="index"/> of the first three can be chosen at this level.</summary>
+    public bool IsBoosterEnabled(int index) => index < BoosterEnableLevels.Count && Level >= BoosterEnableLevels[index];
+
+    /// <summary>Toggles booster <paramref name="index"/> when it is enabled and the player holds one.</summary>
+    public void ToggleBooster(int index)
+    {
+        if (!IsBoosterEnabled(index) || index >= Boosters.Count || Boosters[index].Count <= 0)
+        {
+            return;
+        }
+
+        Boosters[index].IsSelected = !Boosters[index].IsSelected;
+        RefreshBooster(index);
+    }
+
+    public void Play()
+    {
+        LevelStart.Play(Level, Boosters);
+        CloseAction();
+    }
+
+    protected override void OnOpen(object?[] parameters)
+    {
+        Level = parameters is [int level, ..] ? level : Services.Instance?.GameInfo.CurrentLevel ?? 1;
+        Profile = Tilebrook.Game.Level.LoadLevel(Level);
+        Boosters = Services.Instance?.GameInfo.Boosters ?? [];
+        if (Boosters.Count == 0)
+        {
+            Boosters = BoosterInventory.CreateDefault();
+            if (Services.Instance is { } hub)
+            {
+                hub.GameInfo.Boosters = Boosters;
+            }
+        }
+
+        foreach (var b in Boosters)
+        {
+            b.IsSelected = false;
+        }
+
+        var complexity = Profile?.levelComplexity ?? LevelComplexity.Easy;
+        var panel = LevelLook.Frame(SceneObject, LevelLook.LevelTitle(Level, complexity), new Vector2(880f, 1120f), out _);
+        LevelLook.Text(panel.Transform, "Goals caption", "Goals", new Vector2(0f, -390f), new Vector2(700f, 70f), 54f);
+        if (Profile is not null)
+        {
+            GoalRows.Show(panel.Transform, Goal.Of(Profile), new Vector2(0f, -210f));
+            LevelLook.Text(panel.Transform, "Limit", Profile.limitation == Limitation.Time
+                ? string.Create(CultureInfo.InvariantCulture, $"{Profile.limit} seconds")
+                : string.Create(CultureInfo.InvariantCulture, $"{Profile.limit} moves"), new Vector2(0f, -40f), new Vector2(700f, 60f), 44f);
+        }
+
+        LevelLook.Text(panel.Transform, "Boosters caption", "Boosters", new Vector2(0f, 50f), new Vector2(700f, 70f), 50f);
+        for (var i = 0; i < 3 && i < Boosters.Count; i++)
+        {
+            var index = i;
+            var at = new Vector2((i - 1) * 230f, 190f);
+            var button = LevelLook.Button(panel.Transform, "Booster" + i, string.Empty, at, new Vector2(200f, 200f), () => ToggleBooster(index),
+                IsBoosterEnabled(i) ? Color.FromBytes(0xFF, 0xC9, 0x28) : Color.FromBytes(0xA8, 0xA0, 0x98));
+            LevelLook.Picture(button.Transform, "Picture", IsBoosterEnabled(i) ? BoosterPicture(Boosters[i].BoosterType) : GamePictures.StarEmpty, new Vector2(0f, -15f), new Vector2(120f, 120f));
+            var count = LevelLook.Text(button.Transform, "Count", string.Empty, new Vector2(55f, 60f), new Vector2(110f, 60f), 44f);
+            _boosterCounts.Add(count);
+            button.Interactable = IsBoosterEnabled(i);
+            RefreshBooster(i);
+        }
+
+        LevelLook.Button(panel.Transform, "Play", "Play", new Vector2(0f, 400f), new Vector2(520f, 150f), Play, Color.FromBytes(0x5B, 0xC2, 0x36));
+        LevelLook.Button(panel.Transform, "Close", "✕", new Vector2(360f, -500f), new Vector2(110f, 110f), CloseAction, Color.FromBytes(0xE8, 0x5D, 0x75));
+    }
+
+    private static string BoosterPicture(BoosterType type) => type switch
+    {
+        BoosterType.Barrel => GamePictures.Heart,
+        BoosterType.TimerBombAndBarrel => GamePictures.Coin,
+        _ => GamePictures.Star,
+    };
+
+    private void RefreshBooster(int index)
+    {
+        if (index >= _boosterCounts.Count)
+        {
+            return;
+        }
+
+        var b = Boosters[index];
+        _boosterCounts[index].Text = !IsBoosterEnabled(index) ? "🔒"
+            : b.IsSelected ? "<color=#3FA535FF>✔</color>"
+            : b.Count <= 0 ? "+" : b.Count.ToString(CultureInfo.InvariantCulture);
+    }
+}

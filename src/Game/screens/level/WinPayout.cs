@@ -1,0 +1,27 @@
+namespace Tilebrook.Game;
+
+/// <summary>What the win screen pays when the player presses Continue.</summary>
+public static class WinPayout
+{
+    /// <summary>
+    /// Pays the win of <paramref name="level"/>: the current level adds the stars and moves the
+    /// current level on; an earlier level, replayed, takes one life (the level gave back the life
+    /// its first move took). The coins are added either way.
+    /// </summary>
+    public static void Pay(int level, int coins, int tokens, IGameInfoService info, ILifeService lives)
+    {
+        ArgumentNullException.ThrowIfNull(info);
+        ArgumentNullException.ThrowIfNull(lives);
+        if (level == info.CurrentLevel)
+        {
+            info.Tokens += tokens;
+            info.CurrentLevel = level + 1;
+        }
+        else if (level < info.CurrentLevel)
+        {
+            lives.TakeLives(1);
+        }
+
+        info.Coins += coins;
+    }
+}

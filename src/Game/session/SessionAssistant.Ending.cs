@@ -1,0 +1,331 @@
+using System.Collections;
+using System.Numerics;
+using Tilebrook.Engine;
+
+namespace Tilebrook.Game;
+
+/// <summary>
+/// The session's endings: the base routine that waits for the outcome, the win sequence (barrels,
+/// remaining bombs, the remaining moves burnt into bombs), its skip, the win and the lose.
+/// </summary>
+public sealed partial class SessionAssistant
+{
+    /// <summary>Seconds between two steps of the eliminations of the win sequence.</summary>
+    public const float EliminationStep = 0.3f;
+
+    /// <summary>Waits for the limit or the goals to be over, then ends the level won or lost.</summary>
+    public IEnumerator BaseSession()
+    {
+        Log.Info("0.BaseSession", this);
+        isGravity = true;
+        var dialogs = ServiceHub?.DialogService;
+        var goal = dialogs?.Open<GoalDialog>();
+        yield return new WaitSeconds(2f);
+        if (goal is { IsAlive: true })
+        {
+            dialogs!.Close(goal);
+        }
+
+        while (!limitationRoutineIsOver && !targetRoutineIsOver && DebugMode is not (1 or 2))
+        {
+            yield return new WaitSeconds(0.5f);
+        }
+
+        Log.Info("1.Status (Base)SessionWaiting is over.", this);
+        if ((!ReachedTarget() && DebugMode != 1) || DebugMode == 2)
+        {
+            isGravity = false;
+            Log.Info("Status (Base)SessionSession failed. Clearing.", this);
+            if (FieldAssistant.main is { } field)
+            {
+                yield return field.HideFieldRoutine();
+                field.RemoveField();
+            }
+
+            ShowLosePopup();
+            Log.Info("Status (Base)SessionSession failed. End.", this);
+            yield break;
+        }
+
+        yield return WinSequence(dialogs);
+    }
+
+    private IEnumerator WinSequence(IDialogService? dialogs)
+    {
+        iteraction = false;
+        yield return new WaitSeconds(0.2f);
+        var complexity = (FieldAssistant.main?.Profile ?? LevelProfile.main)?.levelComplexity ?? LevelComplexity.Easy;
+        var complete = dialogs?.Open<MissionsCompleteDialog>(complexity);
+        yield return new WaitSeconds(2f);
+        if (complete is { IsAlive: true, IsOpened: true })
+        {
+            dialogs!.Close(complete);
+        }
+
+        dialogs?.Open<BlockDialog>();
+        BoardSounds.Shot("TargetIsReached");
+        yield return Utils.WaitFor(CanIWait, 1f);
+
+        // Column wave.
+        var maxX = Slot.all.Count == 0 ? -1 : Slot.all.Keys.Max(c => c.x);
+        for (var x = 0; x <= maxX; x++)
+        {
+            foreach (var slot in Slot.all.Values.Where(s => s.x == x))
+            {
+                slot.chip?.Play("Awake");
+            }
+
+            yield return new WaitSeconds(0.2f);
+        }
+
+        GameUIManager.main?.EndLevel();
+        GameUIManager.main?.UpdateCoins();
+        yield return new WaitSeconds(0.3f);
+        PayLevelReward();
+
+        foreach (var barrel in Slot.all.Values.Select(s => s.chip).Where(c => c is { chipType: "Barrel" }).ToList())
+        {
+            if (barrel is { IsAlive: true, destroying: false })
+            {
+                barrel.DestroyChip();
+                yield return new WaitSeconds(1f);
+            }
+        }
+
+        yield return DiagonalElimination(FindExistingBombs());
+        yield return Utils.WaitFor(CanIWait, 1f);
+        if (burnLastMovesToPowerUps)
+        {
+            yield return BurnLastMovesToPowerups();
+        }
+
+        yield return Utils.WaitFor(CanIWait, 1f);
+        isGravity = false;
+        if (FieldAssistant.main is { } field)
+        {
+            yield return field.HideFieldRoutine();
+            field.RemoveField();
+        }
+
+        StartRoutine(YouWin());
+        Log.Info("9.Status (Base)SessionSession completed. End.", this);
+    }
+
+    private void PayLevelReward()
+    {
+        if (_rewardCount > 0)
+        {
+            return;
+        }
+
+        AddReward((FieldAssistant.main?.Profile ?? LevelProfile.main)?.ComplexityReward ?? 0);
+        _rewardCount++;
+    }
+
+    /// <summary>Every chip on the board that is a bomb.</summary>
+    public List<Chip> FindExistingBombs() =>
+        [.. Slot.all.Values.Select(s => s.chip).OfType<Chip>().Where(c => c.IsAlive && !c.destroying && c.GetComponent<IBomb>() is not null)];
+
+    /// <summary>Destroys the chips from the farthest to the nearest from a random cell, 0.3 s apart; chips gone meanwhile are skipped.</summary>
+    public IEnumerator DiagonalElimination(List<Chip> chips)
+    {
+        ArgumentNullException.ThrowIfNull(chips);
+        var centre = RandomCell();
+        foreach (var chip in chips.OrderByDescending(c => Distance(c, centre)).ToList())
+        {
+            if (chip is not { IsAlive: true, destroying: false })
+            {
+                continue;
+            }
+
+            chip.DestroyChip();
+            yield return new WaitSeconds(EliminationStep);
+        }
+    }
+
+    /// <summary>While any bomb is on the board: sets off the one nearest a random cell, 0.3 s apart.</summary>
+    public IEnumerator DiagonalBombsElimination()
+    {
+        var centre = RandomCell();
+        var guard = 0;
+        while (FindExistingBombs() is { Count: > 0 } bombs && guard++ < 1000)
+        {
+            bombs.OrderBy(c => Distance(c, centre)).First().DestroyChip();
+            EventCounter();
+            yield return new WaitSeconds(EliminationStep);
+        }
+    }
+
+    /// <summary>
+    /// The moves (or every 3 s) left become bombs on shuffled free slots; each flies from the moves
+    /// counter and lands before the cascade sets them all off. Repeats while more are left than slots.
+    /// </summary>
+    public IEnumerator BurnLastMovesToPowerups()
+    {
+        var n = IsTimeLevel ? (int)Math.Ceiling(timeLeft / 3f) : MovesCount;
+        while (n > 0)
+        {
+            var slots = Slot.all.Values.Where(s => s.block is null).ToList();
+            if (slots.Count == 0)
+            {
+                yield break;
+            }
+
+            for (var k = slots.Count - 1; k >= 1; k--)
+            {
+                var j = GameRandom.Range(k, slots.Count);
+                (slots[k], slots[j]) = (slots[j], slots[k]);
+            }
+
+            foreach (var slot in slots)
+            {
+                if (n <= 0)
+                {
+                    break;
+                }
+
+                n--;
+                var kind = GameRandom.Range(0, 2) == 0 ? "Dynamite" : "RoundBomb";
+                var coord = slot.coord.GetClone();
+                AnimateMovesToBomb(slot.Transform.Position, () =>
+                {
+                    if (!_skipped && Slot.GetSlot(coord) is { } target && target.block is null)
+                    {
+                        FieldAssistant.main?.AddPowerup(coord, kind);
+                    }
+                });
+                yield return new WaitSeconds(EliminationStep);
+            }
+
+            while (_flyingBombs > 0)
+            {
+                yield return null;
+            }
+
+            EventCounter();
+            yield return DiagonalBombsElimination();
+            yield return Utils.WaitFor(CanIWait, 1f);
+        }
+    }
+
+    /// <summary>One move (in a moves level) becomes a bomb flying to <paramref name="target"/>; <paramref name="callback"/> runs when it lands.</summary>
+    public void AnimateMovesToBomb(Vector3 target, Action callback)
+    {
+        ArgumentNullException.ThrowIfNull(callback);
+        if (!IsTimeLevel)
+        {
+            MovesCount--;
+        }
+        else
+        {
+            timeLeft = Math.Max(timeLeft - 3f, 0f);
+            GameUIManager.main?.UpdateMoves();
+        }
+
+        _flyingBombs++;
+        var landed = false;
+        void Land()
+        {
+            if (landed)
+            {
+                return;
+            }
+
+            landed = true;
+            _flyingBombs--;
+            callback();
+        }
+
+        if (GameUIManager.main is { IsAlive: true } ui)
+        {
+            ui.StartFlyBomb(target, Land);
+        }
+        else
+        {
+            this.DelayCall(0.4f, Land);
+        }
+    }
+
+    /// <summary>
+    /// The player tapped a notice of the win sequence: the sequence stops for good, the level reward is
+    /// paid if it was not yet, every bomb on the board or in flight and every move left is paid as a
+    /// coin once, and the win shows. A second call does nothing.
+    /// </summary>
+    public void SkipAnimation()
+    {
+        if (_skipped || Outcome != SessionOutcome.Playing || iteraction)
+        {
+            return;
+        }
+
+        _skipped = true;
+        _baseRoutine?.Stop();
+        StopAllRoutines();
+        PayLevelReward();
+        var bombs = FindExistingBombs().Count + _flyingBombs;
+        var left = IsTimeLevel ? (int)Math.Ceiling(timeLeft / 3f) : Math.Max(MovesCount, 0);
+        AddReward(bombs + left);
+        _flyingBombs = 0;
+        StartRoutine(YouWin());
+    }
+
+    /// <summary>The win: play stops, the life taken by the first move comes back, the win screen shows the next frame.</summary>
+    public IEnumerator YouWin()
+    {
+        if (Outcome != SessionOutcome.Playing)
+        {
+            yield break;
+        }
+
+        BoardSounds.Shot("YouWin");
+        isPlaying = false;
+        Outcome = SessionOutcome.Won;
+        Log.Info("8.ShowWinScreen", this);
+        ServiceHub?.LifeService.AddLives(1);
+        OnSessionEnd?.Invoke(Outcome);
+        yield return null;
+        GameUIManager.main?.ShowWinScreen(coins, 1);
+    }
+
+    private void OpenRetryDialog()
+    {
+        if (Outcome != SessionOutcome.Playing)
+        {
+            return;
+        }
+
+        Outcome = SessionOutcome.Lost;
+        StopAllRoutines();
+        OnSessionEnd?.Invoke(Outcome);
+        var level = (FieldAssistant.main?.Profile ?? LevelProfile.main)?.level ?? 0;
+        LevelDialogs.Register();
+        if (ServiceHub is { } hub)
+        {
+            hub.DialogService.Open<RetryLevelDialog>(() => GoToMap(hub), level);
+        }
+    }
+
+    private static void GoToMap(Services hub)
+    {
+        if (hub.NavigationService.GetCurrentScene() != NavigationService.META_SCENE_NAME)
+        {
+            hub.NavigationService.To(NavigationService.META_SCENE_NAME).Go();
+        }
+    }
+
+    /// <summary>Stops every session routine and clears play.</summary>
+    public void Quit()
+    {
+        StopAllRoutines();
+        isPlaying = false;
+    }
+
+    private Vector2 RandomCell()
+    {
+        var p = FieldAssistant.main?.Profile ?? LevelProfile.main;
+        return new Vector2(GameRandom.Range(0, Math.Max(p?.width ?? 1, 1)), GameRandom.Range(0, Math.Max(p?.height ?? 1, 1)));
+    }
+
+    private static float Distance(Chip chip, Vector2 cell) =>
+        chip.slot is { } s ? Vector2.Distance(new Vector2(s.x, s.y), cell) : float.MaxValue;
+}

@@ -1,0 +1,419 @@
+using System.Collections;
+using Tilebrook.Engine;
+
+namespace Tilebrook.Game;
+
+/// <summary>How a session stands: still being played, or ended one way.</summary>
+public enum SessionOutcome
+{
+    Playing,
+    Won,
+    Lost,
+}
+
+/// <summary>
+/// The session from start to end: the counters the interface shows (coins earned, goals left,
+/// moves or seconds left), the limit routine, one checker per goal and the base routine that
+/// decides the outcome. The endings themselves are in <c>SessionAssistant.Ending.cs</c>.
+/// </summary>
+public sealed partial class SessionAssistant
+{
+    /// <summary>Moves an out-of-moves purchase adds.</summary>
+    public const int ExtraMoves = 8;
+
+    /// <summary>Seconds an out-of-time purchase adds.</summary>
+    public const float ExtraSeconds = 15f;
+
+    /// <summary>Boxes on the board at the start; jelly objects when the jelly goal starts.</summary>
+    public int blockCountTotal;
+
+    public int jellyCountTotal;
+
+    /// <summary>Coins earned in this level (the level reward and what skipping the win sequence adds).</summary>
+    public int coins;
+
+    /// <summary>Artifacts and wheels collected (the pieces raise them).</summary>
+    public int targetArtifactDropsCount;
+
+    public int targetGarbageCount;
+
+    /// <summary>The limit routine has finished.</summary>
+    public bool limitationRoutineIsOver;
+
+    /// <summary>The limit routine waits for the player's answer to the extra offer.</summary>
+    public bool wait;
+
+    /// <summary>Reserved; never set.</summary>
+    public bool isGameFailed;
+
+    /// <summary>Stars earned so far, raised by the score bar.</summary>
+    public int stars;
+
+    /// <summary>The remaining count last computed for each goal.</summary>
+    public Dictionary<FieldTarget, int> RemainTargets = [];
+
+    /// <summary>When set, the remaining moves become bombs at the end of a won level.</summary>
+    public bool burnLastMovesToPowerUps = true;
+
+    private int _movesCount;
+    private int _rewardCount;
+    private bool _isLivesTaken;
+    private int _flyingBombs;
+    private bool _skipped;
+    private Routine? _baseRoutine;
+
+    /// <summary>Raised after extra moves were granted.</summary>
+    public event Action? OnExtraMovesAdd;
+
+    /// <summary>Raised once when the session has ended, won or lost (before the win screen or retry dialog shows).</summary>
+    public event Action<SessionOutcome>? OnSessionEnd;
+
+    /// <summary>How many times the extra offer was opened in this session.</summary>
+    public int OutOfMovesCount { get; private set; }
+
+    /// <summary>How many times the level reward was added (0 or 1).</summary>
+    public int RewardCount => _rewardCount;
+
+    /// <summary>A life has been taken in this session.</summary>
+    public bool IsLivesTaken => _isLivesTaken;
+
+    /// <summary>Diagnostic override: 1 ends the level as won, 2 as lost.</summary>
+    public int DebugMode { get; set; }
+
+    public SessionOutcome Outcome { get; private set; }
+
+    /// <summary>The level being played is limited by seconds, not moves.</summary>
+    public bool IsTimeLevel => (FieldAssistant.main?.Profile ?? LevelProfile.main)?.limitation == Limitation.Time;
+
+    /// <summary>Bombs flying from the moves counter to their slots, not yet landed.</summary>
+    public int FlyingBombs => _flyingBombs;
+
+    private static Services? ServiceHub => Singleton<Services>.applicationIsQuitting ? null : Services.Instance;
+
+    /// <summary>Only while playing: 8 more moves, the goal and moves displays refreshed, <see cref="OnExtraMovesAdd"/>, then <see cref="Continue"/>.</summary>
+    public void AddExtraMoves()
+    {
+        if (!isPlaying)
+        {
+            return;
+        }
+
+        MovesCount += ExtraMoves;
+        RefreshTargets();
+        OnExtraMovesAdd?.Invoke();
+        Continue();
+    }
+
+    /// <summary>Only while playing: 15 more seconds, then <see cref="Continue"/>.</summary>
+    public void AddExtraTime()
+    {
+        if (!isPlaying)
+        {
+            return;
+        }
+
+        timeLeft += ExtraSeconds;
+        GameUIManager.main?.UpdateMoves();
+        RefreshTargets();
+        Continue();
+    }
+
+    public void AddExtraBomb() => FieldAssistant.main?.AddPowerup("RoundBomb");
+
+    public void AddExtraDynamite() => FieldAssistant.main?.AddPowerup("Dynamite");
+
+    public void AddExtraLightining() => FieldAssistant.main?.AddPowerup("Barrel");
+
+    /// <summary>Ends the wait for the answer to the extra offer.</summary>
+    public void Continue() => wait = false;
+
+    public void AddReward(int value)
+    {
+        coins += value;
+        GameUIManager.main?.UpdateCoins();
+    }
+
+    /// <summary>Pre-level booster effect: each piece replaces a random plain chip that is not busy.</summary>
+    public void ActivateBooster(BoosterType boosterType)
+    {
+        switch (boosterType)
+        {
+            case BoosterType.DoubleRoundBomb:
+                AddExtraBomb();
+                AddExtraBomb();
+                break;
+            case BoosterType.Barrel:
+                AddExtraLightining();
+                break;
+            case BoosterType.TimerBombAndBarrel:
+                FieldAssistant.main?.AddPowerup("TimerBomb");
+                AddExtraLightining();
+                break;
+            default:
+                break;
+        }
+    }
+
+    /// <summary>Clears what a new attempt must not inherit: coins earned, the reward count, the offer count, the life-taken flag and the outcome.</summary>
+    private void ResetLifecycle()
+    {
+        coins = 0;
+        _rewardCount = 0;
+        OutOfMovesCount = 0;
+        _isLivesTaken = false;
+        _flyingBombs = 0;
+        _skipped = false;
+        stars = 0;
+        wait = false;
+        limitationRoutineIsOver = false;
+        targetArtifactDropsCount = 0;
+        targetGarbageCount = 0;
+        RemainTargets = [];
+        Outcome = SessionOutcome.Playing;
+    }
+
+    private void SetMovesCount(int value)
+    {
+        var lower = value < _movesCount;
+        _movesCount = value;
+        if (lower && isPlaying && !_isLivesTaken && Outcome == SessionOutcome.Playing)
+        {
+            _isLivesTaken = true;
+            ServiceHub?.LifeService.TakeLives(1);
+        }
+
+        GameUIManager.main?.UpdateMoves();
+    }
+
+    private void StartLifecycle(IEnumerable<FieldTarget> targets, Limitation limitationType)
+    {
+        LevelDialogs.Register();
+        ApplyChosenBoosters();
+        RemainTargets = [];
+        foreach (var t in targets)
+        {
+            RemainTargets[t] = 0;
+        }
+
+        OutOfMovesCount = 0;
+        Outcome = SessionOutcome.Playing;
+        limitationRoutineIsOver = false;
+        targetRoutineIsOver = false;
+        blockCountTotal = CountBlocks("Box");
+        if (Targets.ContainsKey(FieldTarget.Jelly))
+        {
+            jellyCountTotal = Slot.all.Values.Count(s => s.jelly is not null);
+        }
+
+        if (Targets.ContainsKey(FieldTarget.ArtifactDrop) && LevelProfile.main is { } profile)
+        {
+            targetArtifactDropsCount = 0;
+            creatingArtifactDropsCount = profile.targetArtifactDropsCount - Slot.all.Values.Count(s => s.chip is { chipType: "Artifact" });
+        }
+
+        if (Targets.ContainsKey(FieldTarget.Wheel))
+        {
+            targetGarbageCount = 0;
+        }
+
+        StartRoutine(limitationType == Limitation.Time ? TimeLimitation() : MovesLimitation());
+        foreach (var t in Targets.Keys.ToList())
+        {
+            var target = t;
+            StartRoutine(TargetSession(() => TargetReached(target), target, null));
+        }
+
+        _baseRoutine = StartRoutine(BaseSession());
+        RefreshTargets();
+        GameUIManager.main?.UpdateMoves();
+    }
+
+    /// <summary>The boosters chosen on the start dialog: each selected one with a count is applied and spent, and the list is stored back.</summary>
+    private void ApplyChosenBoosters()
+    {
+        if (ServiceHub is not { } hub || !hub.NavigationService.HasParam("boosters")
+            || hub.NavigationService.GetParam<List<Booster>>("boosters") is not { } boosters)
+        {
+            return;
+        }
+
+        foreach (var booster in boosters)
+        {
+            if (booster.IsSelected && booster.Count > 0)
+            {
+                ActivateBooster(booster.BoosterType);
+                booster.Count--;
+            }
+
+            booster.IsSelected = false;
+        }
+
+        hub.GameInfo.Boosters = boosters;
+    }
+
+    /// <summary>The remaining count of a goal, written to <see cref="RemainTargets"/>.</summary>
+    public int RemainOf(FieldTarget target)
+    {
+        var profile = FieldAssistant.main?.Profile ?? LevelProfile.main;
+        var remain = target switch
+        {
+            FieldTarget.Color => countOfEachTargetCount.Sum(c => Math.Max(c, 0)),
+            FieldTarget.Jelly => Slot.all.Values.Sum(s => s.jelly is { IsAlive: true } j ? j.level : 0),
+            FieldTarget.Box => CountBlocks("Box"),
+            FieldTarget.ArtifactDrop => Math.Max((profile?.targetArtifactDropsCount ?? 0) - targetArtifactDropsCount, 0),
+            FieldTarget.Jam => Slot.all.Values.Count(s => s.jam is null),
+            FieldTarget.NuclearCase => Slot.all.Values.Count(s => s.block is { IsAlive: true, isMainBlock: true } b && b.Name.StartsWith("Nuclear", StringComparison.Ordinal)),
+            FieldTarget.Poison => CountBlocks("Poison"),
+            FieldTarget.FireFlies => Slot.all.Values.Sum(s => s.block is { IsAlive: true } b && b.Name.StartsWith("FireFl", StringComparison.Ordinal) ? b.level : 0),
+            FieldTarget.Wheel => Math.Max((profile?.targetGarbageCount ?? 0) - targetGarbageCount, 0),
+            _ => 0,
+        };
+        RemainTargets[target] = remain;
+        return remain;
+    }
+
+    private bool TargetReached(FieldTarget target) => target == FieldTarget.Color
+        ? countOfEachTargetCount.All(c => c <= 0) && RemainOf(target) == 0
+        : RemainOf(target) <= 0;
+
+    /// <summary>Recomputes every goal's remaining count and shows it (a colour goal per colour).</summary>
+    public void RefreshTargets()
+    {
+        foreach (var t in Targets.Keys)
+        {
+            var remain = RemainOf(t);
+            if (t == FieldTarget.Color)
+            {
+                for (var c = 0; c < countOfEachTargetCount.Length; c++)
+                {
+                    GameUIManager.main?.UpdateTarget(Math.Max(countOfEachTargetCount[c], 0), t, c);
+                }
+            }
+            else
+            {
+                GameUIManager.main?.UpdateTarget(remain, t, -1);
+            }
+        }
+    }
+
+    private static int CountBlocks(string prefix) =>
+        Slot.all.Values.Count(s => s.block is { IsAlive: true } b && b.Name.StartsWith(prefix, StringComparison.Ordinal));
+
+    /// <summary>The board has stood settled for more than <paramref name="seconds"/>, then no chip is still going.</summary>
+    private IEnumerator WaitSettled(float seconds)
+    {
+        yield return Utils.WaitFor(CanIWait, seconds);
+        while (Slot.all.Values.Any(s => s.chip is { destroying: true }))
+        {
+            yield return null;
+        }
+    }
+
+    /// <summary>The checker of one goal: polls the board every 0.33 s until the goal is reached or the limit ran out for good.</summary>
+    public IEnumerator TargetSession(Func<bool> success, FieldTarget target, Func<bool>? failed)
+    {
+        ArgumentNullException.ThrowIfNull(success);
+        yield return null;
+        bool Holds() => success() && !(failed?.Invoke() ?? false);
+        while (!outOfLimit && !Holds())
+        {
+            yield return new WaitSeconds(0.33f);
+            RefreshTargets();
+            if (GetResource() == 0f && Holds())
+            {
+                break;
+            }
+        }
+
+        if (Holds())
+        {
+            Targets[target] = true;
+        }
+
+        RefreshTargets();
+        targetRoutineIsOver = ReachedTarget();
+    }
+
+    /// <summary>The moves limit: runs while moves are left, then offers extra moves once the board settled (unless won).</summary>
+    public IEnumerator MovesLimitation()
+    {
+        outOfLimit = false;
+        while (true)
+        {
+            while (MovesCount > 0)
+            {
+                yield return new WaitSeconds(1f);
+            }
+
+            yield return WaitSettled(1f);
+            RefreshTargets();
+            if ((Targets.Count > 0 && Targets.Keys.All(TargetReached)) || !iteraction || Targets.Count == 0)
+            {
+                break;
+            }
+
+            yield return OfferExtra();
+            if (MovesCount <= 0)
+            {
+                break;
+            }
+        }
+
+        outOfLimit = MovesCount <= 0;
+        limitationRoutineIsOver = true;
+    }
+
+    /// <summary>The time limit: one second off per second of play while the time scale is exactly 1; the extra offer when it runs out.</summary>
+    public IEnumerator TimeLimitation()
+    {
+        outOfLimit = false;
+        while (timeLeft > 0f && !targetRoutineIsOver)
+        {
+            if (Time.TimeScale == 1f && isPlaying)
+            {
+                timeLeft = Math.Max(timeLeft - 1f, 0f);
+                GameUIManager.main?.UpdateMoves();
+                if (timeLeft <= 5f)
+                {
+                    BoardSounds.Shot("TimeWarrning");
+                }
+            }
+
+            yield return new WaitSeconds(1f);
+            if (timeLeft <= 0f)
+            {
+                yield return WaitSettled(1f);
+                RefreshTargets();
+                if (Targets.Count == 0 || Targets.Keys.All(TargetReached) || !iteraction)
+                {
+                    break;
+                }
+
+                yield return OfferExtra();
+            }
+        }
+
+        yield return Utils.WaitFor(CanIWait, 1f);
+        outOfLimit = timeLeft <= 0f;
+        limitationRoutineIsOver = true;
+    }
+
+    /// <summary>Opens the extra offer (moves, or seconds in a time level) and waits for the answer.</summary>
+    private IEnumerator OfferExtra()
+    {
+        BoardSounds.Shot("NoMoreMoves");
+        OutOfMovesCount++;
+        wait = true;
+        var dialogs = ServiceHub?.DialogService;
+        if (dialogs?.Open<OutOfMovesDialog>(Continue) is null)
+        {
+            // Nothing can ask the player: the offer counts as refused.
+            wait = false;
+        }
+
+        while (wait)
+        {
+            yield return new WaitSeconds(0.5f);
+        }
+    }
+}
