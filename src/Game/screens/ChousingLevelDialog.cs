@@ -12,8 +12,8 @@ namespace Tilebrook.Game;
 public sealed class ChousingLevelDialog : BaseDialog
 {
     public const int Columns = 4;
-    public const float TileSize = 190f;
-    public const float ColumnStep = 212f;
+    public const float TileSize = 178f;
+    public const float ColumnStep = 204f;
     public const float RowStep = 236f;
     public const float ListPadding = 40f;
 
@@ -100,7 +100,7 @@ public sealed class ChousingLevelDialog : BaseDialog
         var index = level - 1;
         var position = new Vector2(((index % Columns) - ((Columns - 1) / 2f)) * ColumnStep, ListPadding + ((index / Columns) * RowStep) + (RowStep / 2f));
         var locked = level > current;
-        var face = level < current ? GamePalette.Green : level == current ? GamePalette.Yellow : Rgba.FromHex("#A7AEBD");
+        var face = level < current ? GamePalette.Green : level == current ? GamePalette.Yellow : Rgba.FromHex("#C3C9D6");
         var tile = UiKit.Element($"Level{level.ToString(CultureInfo.InvariantCulture)}", list, new Vector2(0.5f, 0f), position, new Vector2(TileSize));
         UiKit.Plate("Lip", tile.Transform, new Vector2(0.5f), new Vector2(0f, 12f), new Vector2(TileSize), face.Darker(0.35f).ToColor(), 3f);
         var plate = UiKit.Plate("Face", tile.Transform, new Vector2(0.5f), Vector2.Zero, new Vector2(TileSize), face.ToColor(), 3f);
@@ -125,6 +125,8 @@ public sealed class ChousingLevelDialog : BaseDialog
 
         var button = plate.AddComponent<Button>();
         button.Interactable = !locked;
+        // Locked tiles are greyed by their own colour; the standard dimming would make them too dark.
+        button.DisabledTint = new Color(0.92f, 0.92f, 0.92f);
         button.OnClick.AddListener(() => AudioAssistant.Shot(GameSounds.ButtonClick));
         button.OnClick.AddListener(() => PlayChosenLevel(level));
         return button;

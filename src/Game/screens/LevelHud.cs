@@ -29,9 +29,9 @@ public sealed class LevelHud : Component
         _level = UiKit.ShadowLabel("Text", levelValue.Transform, level.ToString(CultureInfo.InvariantCulture), 76f, Color.White);
 
         var badge = UiKit.Element("Limit", bar, new Vector2(0.5f, 0f), new Vector2(0f, 160f), new Vector2(250f, 250f));
-        UiKit.Plate("Lip", badge.Transform, new Vector2(0.5f), new Vector2(0f, 10f), new Vector2(230f), GamePalette.Orange.Darker(0.35f).ToColor(), 230f / 32f);
-        UiKit.Plate("Face", badge.Transform, new Vector2(0.5f), Vector2.Zero, new Vector2(230f), GamePalette.Orange.ToColor(), 230f / 32f);
-        UiKit.Plate("Sheen", badge.Transform, new Vector2(0.5f), new Vector2(0f, -62f), new Vector2(150f, 60f), Color.White.WithAlpha(0.25f), 1.8f);
+        UiKit.Plate("Lip", badge.Transform, new Vector2(0.5f), new Vector2(0f, 12f), new Vector2(240f, 230f), GamePalette.Orange.Darker(0.35f).ToColor(), 2.5f);
+        UiKit.Plate("Face", badge.Transform, new Vector2(0.5f), Vector2.Zero, new Vector2(240f, 230f), GamePalette.Orange.ToColor(), 2.5f);
+        UiKit.Plate("Sheen", badge.Transform, new Vector2(0.5f), new Vector2(0f, -70f), new Vector2(190f, 60f), Color.White.WithAlpha(0.25f), 1.6f);
         var limitName = UiKit.Element("Name", badge.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 70f), new Vector2(220f, 50f));
         _limitName = UiKit.ShadowLabel("Text", limitName.Transform, "Moves", 38f, Color.White);
         var limitValue = UiKit.Element("Value", badge.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 140f), new Vector2(220f, 110f));

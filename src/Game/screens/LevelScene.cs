@@ -44,6 +44,7 @@ public sealed class LevelScene : Component
 
         var camera = SceneParts.Camera(Night);
         var gameCamera = camera.SceneObject.AddComponent<GameCamera>();
+        LevelBackdrop.Build(camera);
         SceneParts.Audio();
         var canvas = SceneParts.Interface();
         gameCamera.FieldAreaRec = LevelPages.Build(canvas, level);

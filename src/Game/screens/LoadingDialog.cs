@@ -50,7 +50,7 @@ public sealed class LoadingDialog : BaseDialog
 
         var emblem = UiKit.Element("Emblem", background.Transform, new Vector2(0.5f), new Vector2(0f, -60f), new Vector2(900f, 420f));
         var title = UiKit.Element("Title", emblem.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 90f), new Vector2(900f, 180f));
-        UiKit.ShadowLabel("Name", title.Transform, "Tilebrook", 130f, UiKit.Gold);
+        UiKit.Headline("Name", title.Transform, "Tilebrook", 130f, UiKit.Gold, Color.FromBytes(0x5A, 0x2A, 0x12));
         for (var i = 0; i < 3; i++)
         {
             var chip = UiKit.Image($"Dot{i}", emblem.Transform, GamePictures.ChipName(i * 2), new Vector2(0.5f, 1f), new Vector2((i - 1) * 150f, -110f), new Vector2(120f));

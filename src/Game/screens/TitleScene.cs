@@ -52,8 +52,8 @@ public sealed class TitleScene : Component
         var decor = UiKit.Stretch("Decor", root);
         (int Color, float X, float Y, float Size, float Alpha)[] chips =
         [
-            (0, 120f, 180f, 120f, 0.9f), (2, 960f, 260f, 140f, 0.85f), (3, 90f, 980f, 110f, 0.6f), (4, 1000f, 1120f, 120f, 0.7f),
-            (1, 170f, 1780f, 130f, 0.8f), (5, 930f, 1760f, 110f, 0.8f), (3, 820f, 120f, 80f, 0.5f), (1, 300f, 80f, 70f, 0.45f),
+            (0, 120f, 180f, 120f, 1f), (2, 960f, 260f, 140f, 1f), (3, 90f, 980f, 96f, 1f), (4, 1000f, 1120f, 110f, 1f),
+            (1, 170f, 1780f, 130f, 1f), (5, 900f, 1580f, 100f, 1f), (3, 820f, 120f, 72f, 1f), (1, 300f, 80f, 64f, 1f),
         ];
         for (var i = 0; i < chips.Length; i++)
         {
@@ -62,7 +62,7 @@ public sealed class TitleScene : Component
         }
 
         var logo = UiKit.Element("Logo", root, new Vector2(0.5f, 0f), new Vector2(0f, 470f), new Vector2(1000f, 220f));
-        UiKit.ShadowLabel("Name", logo.Transform, "Tilebrook", 176f, UiKit.Gold);
+        UiKit.Headline("Name", logo.Transform, "Tilebrook", 180f, UiKit.Gold, Color.FromBytes(0x5A, 0x2A, 0x12));
         var tagline = UiKit.Element("Tagline", root, new Vector2(0.5f, 0f), new Vector2(0f, 630f), new Vector2(1000f, 80f));
         UiKit.ShadowLabel("Text", tagline.Transform, "match  ·  build  ·  grow", 52f, UiKit.Cream);
 

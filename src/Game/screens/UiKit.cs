@@ -106,6 +106,22 @@ public static class UiKit
         return label;
     }
 
+    /// <summary>A fixed headline with a thick dark outline and a drop shadow, for logos and banners.</summary>
+    public static UiText Headline(string name, Transform parent, string text, float fontSize, Color color, Color outline)
+    {
+        var holder = Stretch(name, parent);
+        var width = fontSize * 0.05f;
+        Label("Drop", holder.Transform, text, fontSize, TextShadow, TextAlign.Center).RectTransform.AnchoredPosition = new Vector2(0f, fontSize * 0.1f);
+        for (var i = 0; i < 8; i++)
+        {
+            var angle = i * MathF.PI / 4f;
+            var copy = Label("Outline", holder.Transform, text, fontSize, outline, TextAlign.Center);
+            copy.RectTransform.AnchoredPosition = new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * width;
+        }
+
+        return Label("Text", holder.Transform, text, fontSize, color, TextAlign.Center);
+    }
+
     /// <summary>
     /// A pressable button: the green or grey picture, nine-sliced at a scale that keeps its lip in
     /// proportion, with a white shadowed caption on its face. Every press plays the click sound.
