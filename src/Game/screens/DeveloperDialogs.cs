@@ -8,7 +8,8 @@ namespace Tilebrook.Game;
 /// A developers' panel on the town screen: a list with a button for every dialog class of the game,
 /// each opening its dialog the way the game does (with a level number or a difficulty where the
 /// dialog takes one). The loading screen, which only a scene load may close, closes itself after two
-/// seconds when opened from here.
+/// seconds when opened from here. Two more buttons take a life and add coins, to try the counters
+/// and their storage by hand.
 /// </summary>
 public sealed class DeveloperDialogs : Component
 {
@@ -28,7 +29,9 @@ public sealed class DeveloperDialogs : Component
         var heading = UiKit.Element("Heading", panel.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 90f), new Vector2(800f, 90f));
         UiKit.Label("Text", heading.Transform, "Dialogs (developers)", 56f, UiKit.Ink);
 
-        var viewport = UiKit.Stretch("Viewport", panel.Transform, 50f, 160f, 50f, 210f);
+        UiKit.Button("TakeLife", panel.Transform, "−1 life", new Vector2(0.5f, 0f), new Vector2(-200f, 215f), new Vector2(360f, 110f), TakeLife);
+        UiKit.Button("AddCoins", panel.Transform, "+100 coins", new Vector2(0.5f, 0f), new Vector2(200f, 215f), new Vector2(360f, 110f), AddCoins);
+        var viewport = UiKit.Stretch("Viewport", panel.Transform, 50f, 290f, 50f, 210f);
         var hit = viewport.AddComponent<UiImage>();
         hit.Color = Color.Clear;
         var scroll = viewport.AddComponent<ScrollView>();
@@ -49,6 +52,16 @@ public sealed class DeveloperDialogs : Component
         UiKit.Button("Close", panel.Transform, "Close", new Vector2(0.5f, 1f), new Vector2(0f, -110f), new Vector2(420f, 150f), component.Hide);
         holder.SceneObject.SetActive(false);
         return component;
+    }
+
+    public static void TakeLife() => Services.Instance?.LifeService.TakeLives(1);
+
+    public static void AddCoins()
+    {
+        if (Services.Instance?.GameInfo is { } info)
+        {
+            info.Coins += 100;
+        }
     }
 
     public void Show() => SceneObject.SetActive(true);

@@ -91,5 +91,5 @@ public sealed class LevelScene : Component
     protected override void OnDestroy() => Level.LoadFailed -= OnLoadFailed;
 
     private void OnLoadFailed(int level, string reason) =>
-        LeaveToMap($"Level {(level > 0 ? level : LevelNumber).ToString(CultureInfo.InvariantCulture)} could not be opened, so you are back in town.");
+        LeaveToMap($"Level {(level > 0 ? level : LevelNumber).ToString(CultureInfo.InvariantCulture)} could not be opened.");
 }

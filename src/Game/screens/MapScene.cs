@@ -172,7 +172,7 @@ public sealed class MapScene : Component
         // The developers' panel covers the buttons above it.
         Developers.Transform.SetAsLastSibling();
 
-        var toast = UiKit.Element("Message", root, new Vector2(0.5f, 1f), new Vector2(0f, -330f), new Vector2(960f, 130f));
+        var toast = UiKit.Element("Message", root, new Vector2(0.5f, 1f), new Vector2(0f, -250f), new Vector2(960f, 130f));
         toast.AddComponent<OpacityGroup>();
         UiKit.Plate("Plate", toast.Transform, new Vector2(0.5f), Vector2.Zero, new Vector2(960f, 130f), UiKit.Shade.WithAlpha(0.8f), 2f);
         _message = UiKit.Label("Text", toast.Transform, "", 40f, Color.White);

@@ -96,9 +96,28 @@ public sealed class GameDialogsTests : GameFlowTest
         Assert.All(list.Tiles, t => Assert.True(t.Interactable));
     }
 
+    [Fact]
+    public void A_dialog_that_needs_the_network_offers_the_no_network_notice_instead_when_there_is_none()
+    {
+        StartAtMap();
+        Services.Instance!.PlatformService = new Offline();
+
+        Assert.Null(Dialogs.OpenRequireIntenet<CurrencyShopDialog>(null));
+
+        Assert.IsType<NoInternetDialog>(Dialogs.GetLastDialog());
+        Assert.Null(Dialogs.GetOpenedDialog<CurrencyShopDialog>());
+    }
+
     private MapScene StartAtMap()
     {
         StartAt(NavigationService.META_SCENE_NAME);
         return The<MapScene>();
+    }
+
+    private sealed class Offline : IPlatformService
+    {
+        public bool IsInternetReachable => false;
+
+        public void SyncUserStorage(Action onComplete, Action onRestart) => onComplete();
     }
 }
