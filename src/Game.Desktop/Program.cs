@@ -72,6 +72,9 @@ internal static class Program
         using var store = KeyValueStore.Open(dataDir);
         Prefs.Store = store;
 
+        // The publisher's services run on our desktop stand-in; its results reach the game on later frames.
+        var sdk = SimulatedSdk.Install();
+
         var host = new WindowHost(new WindowHostOptions
         {
             Width = options.WindowWidth,
@@ -86,6 +89,7 @@ internal static class Program
         });
 
         // Without --demo the window opens on an empty scene until the game's title scene exists.
+        sdk.ExitRequested += host.RequestClose;
         Action build = options.Demo ? DemoScene.Build
             : options.Level > 0 ? () => LevelScene.Open(options.Level)
             : () => { };

@@ -4,30 +4,12 @@ namespace Tilebrook.Engine;
 /// A store that lives only as long as the object: for tests, and the fallback when no file store
 /// can be opened. Same reading rules as the file store. Thread-safe.
 /// </summary>
-public sealed class MemoryKeyValueStore : IKeyValueStore
+public sealed class MemoryKeyValueStore : TypedKeyValueStore
 {
     private readonly Dictionary<string, StoredValue> values = new(StringComparer.Ordinal);
     private readonly Lock gate = new();
 
-    public int GetInt(string key, int defaultValue = 0) => TryGet(key, out var v) ? v.AsInt(defaultValue) : defaultValue;
-
-    public float GetFloat(string key, float defaultValue = 0f) => TryGet(key, out var v) ? v.AsFloat(defaultValue) : defaultValue;
-
-    public string GetString(string key, string defaultValue = "") => TryGet(key, out var v) ? v.AsString(defaultValue) : defaultValue;
-
-    public void SetInt(string key, int value) => Set(key, StoredValue.OfInt(value));
-
-    public void SetFloat(string key, float value) => Set(key, StoredValue.OfFloat(value));
-
-    public void SetString(string key, string value)
-    {
-        ArgumentNullException.ThrowIfNull(value);
-        Set(key, StoredValue.OfString(value));
-    }
-
-    public bool HasKey(string key) => TryGet(key, out _);
-
-    public void DeleteKey(string key)
+    public override void DeleteKey(string key)
     {
         ArgumentNullException.ThrowIfNull(key);
         lock (gate)
@@ -36,7 +18,7 @@ public sealed class MemoryKeyValueStore : IKeyValueStore
         }
     }
 
-    public void DeleteAll()
+    public override void DeleteAll()
     {
         lock (gate)
         {
@@ -45,15 +27,15 @@ public sealed class MemoryKeyValueStore : IKeyValueStore
     }
 
     /// <summary>Nothing to flush.</summary>
-    public void Save()
+    public override void Save()
     {
     }
 
-    public void Dispose()
+    public override void Dispose()
     {
     }
 
-    private bool TryGet(string key, out StoredValue value)
+    private protected override bool TryGet(string key, out StoredValue value)
     {
         ArgumentNullException.ThrowIfNull(key);
         lock (gate)
@@ -62,7 +44,7 @@ public sealed class MemoryKeyValueStore : IKeyValueStore
         }
     }
 
-    private void Set(string key, StoredValue value)
+    private protected override void Set(string key, StoredValue value)
     {
         ArgumentNullException.ThrowIfNull(key);
         lock (gate)

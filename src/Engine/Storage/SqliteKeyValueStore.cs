@@ -18,7 +18,7 @@ namespace Tilebrook.Engine;
 /// </para>
 /// Open it through <see cref="KeyValueStore.Open(string, string)"/>, which recovers from a damaged file.
 /// </summary>
-public sealed class SqliteKeyValueStore : IKeyValueStore
+public sealed class SqliteKeyValueStore : TypedKeyValueStore
 {
     internal const string Table = "prefs";
 
@@ -111,26 +111,7 @@ public sealed class SqliteKeyValueStore : IKeyValueStore
         }
     }
 
-    public int GetInt(string key, int defaultValue = 0) => TryGet(key, out var v) ? v.AsInt(defaultValue) : defaultValue;
-
-    public float GetFloat(string key, float defaultValue = 0f) => TryGet(key, out var v) ? v.AsFloat(defaultValue) : defaultValue;
-
-    public string GetString(string key, string defaultValue = "") => TryGet(key, out var v) ? v.AsString(defaultValue) : defaultValue;
-
-    public void SetInt(string key, int value) => Set(key, StoredValue.OfInt(value));
-
-    /// <summary>NaN is kept too (SQLite stores it as NULL, which reads back as NaN for a float key).</summary>
-    public void SetFloat(string key, float value) => Set(key, StoredValue.OfFloat(value));
-
-    public void SetString(string key, string value)
-    {
-        ArgumentNullException.ThrowIfNull(value);
-        Set(key, StoredValue.OfString(value));
-    }
-
-    public bool HasKey(string key) => TryGet(key, out _);
-
-    public void DeleteKey(string key)
+    public override void DeleteKey(string key)
     {
         ArgumentNullException.ThrowIfNull(key);
         lock (gate)
@@ -142,7 +123,7 @@ public sealed class SqliteKeyValueStore : IKeyValueStore
         }
     }
 
-    public void DeleteAll()
+    public override void DeleteAll()
     {
         lock (gate)
         {
@@ -153,7 +134,7 @@ public sealed class SqliteKeyValueStore : IKeyValueStore
     }
 
     /// <summary>Does nothing: every write is already on disk when its call returns.</summary>
-    public void Save()
+    public override void Save()
     {
         lock (gate)
         {
@@ -162,7 +143,7 @@ public sealed class SqliteKeyValueStore : IKeyValueStore
     }
 
     /// <summary>Closes the file; closing the last connection folds the write-ahead log back into it.</summary>
-    public void Dispose()
+    public override void Dispose()
     {
         lock (gate)
         {
@@ -327,7 +308,7 @@ public sealed class SqliteKeyValueStore : IKeyValueStore
         return command;
     }
 
-    private bool TryGet(string key, out StoredValue value)
+    private protected override bool TryGet(string key, out StoredValue value)
     {
         ArgumentNullException.ThrowIfNull(key);
         lock (gate)
@@ -337,7 +318,7 @@ public sealed class SqliteKeyValueStore : IKeyValueStore
         }
     }
 
-    private void Set(string key, StoredValue value)
+    private protected override void Set(string key, StoredValue value)
     {
         ArgumentNullException.ThrowIfNull(key);
         lock (gate)

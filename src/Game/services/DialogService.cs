@@ -1,0 +1,141 @@
+using Tilebrook.Engine;
+
+namespace Tilebrook.Game;
+
+/// <summary>
+/// Dialogs made through <see cref="ResourceLocator"/> and placed under the canvas object named
+/// <see cref="DIALOG_CANVAS_NAME"/> (at the root when there is none), tracked by class in opening order.
+/// </summary>
+public sealed class DialogService : IDialogService
+{
+    public const string DIALOG_CANVAS_NAME = "DialogsCanvas";
+
+    private readonly OrderedDictionary<Type, BaseDialog> _openedDialogs = [];
+    private readonly ISettingsService _settingsService;
+    private readonly Func<IPlatformService?> _platform;
+
+    /// <param name="platform">The platform service at the moment of a call, or null when there is none.</param>
+    public DialogService(ISettingsService settingsService, Func<IPlatformService?>? platform = null)
+    {
+        ArgumentNullException.ThrowIfNull(settingsService);
+        _settingsService = settingsService;
+        _platform = platform ?? (() => null);
+    }
+
+    public T? Open<T>(Action? onClose, params object?[] parameters)
+        where T : BaseDialog =>
+        OpenMade<T>(() => ResourceLocator.GetInstance<T>(), onClose, parameters);
+
+    public T? OpenRequireIntenet<T>(Action? onClose, params object?[] parameters)
+        where T : BaseDialog
+    {
+        if (_platform() is { IsInternetReachable: false })
+        {
+            // The no-network dialog comes with the dialog classes; until then the refusal is logged.
+            Log.Warning($"{typeof(T).Name} needs the network, which is not reachable.");
+            return null;
+        }
+
+        return Open<T>(onClose, parameters);
+    }
+
+    public T? Open<T>(params object?[] parameters)
+        where T : BaseDialog => Open<T>(null, parameters);
+
+    public T? OpenTemplate<T>(string template, Action? onClose, params object?[] parameters)
+        where T : BaseDialog =>
+        OpenMade<T>(() => ResourceLocator.GetInstance<T>(template), onClose, parameters);
+
+    public T? OpenTemplate<T>(string template, params object?[] parameters)
+        where T : BaseDialog => OpenTemplate<T>(template, null, parameters);
+
+    public void Close<T>(T? dialog)
+        where T : BaseDialog
+    {
+        Type type = dialog?.GetType() ?? typeof(T);
+        BaseDialog? open = dialog;
+        if (open is null && _openedDialogs.TryGetValue(type, out BaseDialog? found))
+        {
+            open = found;
+        }
+
+        if (open is null)
+        {
+            return;
+        }
+
+        if (_openedDialogs.TryGetValue(type, out BaseDialog? tracked) && ReferenceEquals(tracked, open))
+        {
+            _openedDialogs.Remove(type);
+        }
+
+        ShowAnotherDialogs(true);
+        open.Close();
+    }
+
+    public T? GetOpenedDialog<T>()
+        where T : BaseDialog =>
+        _openedDialogs.TryGetValue(typeof(T), out BaseDialog? dialog) && dialog.IsAlive ? (T)dialog : null;
+
+    public BaseDialog? GetLastDialog() => _openedDialogs.Count == 0 ? null : _openedDialogs.GetAt(_openedDialogs.Count - 1).Value;
+
+    public bool HasOpenedDialogs() => _openedDialogs.Count > 0;
+
+    /// <summary>Kept for callers that close everything at a scene change; dialogs leave with their scene.</summary>
+    public void CloseAllDialogs()
+    {
+    }
+
+    /// <summary>Shows or hides every open dialog.</summary>
+    public void ShowAnotherDialogs(bool visible)
+    {
+        foreach (BaseDialog dialog in _openedDialogs.Values)
+        {
+            if (dialog.IsAlive)
+            {
+                dialog.SceneObject.SetActive(visible);
+            }
+        }
+    }
+
+    private T? OpenMade<T>(Func<T?> make, Action? onClose, object?[] parameters)
+        where T : BaseDialog
+    {
+        Type type = typeof(T);
+        if (_openedDialogs.TryGetValue(type, out BaseDialog? open))
+        {
+            if (open.IsAlive)
+            {
+                return null;
+            }
+
+            _openedDialogs.Remove(type);
+        }
+
+        T? dialog = make();
+        if (dialog is null)
+        {
+            return null;
+        }
+
+        if (SceneObject.Find(DIALOG_CANVAS_NAME) is { } canvas)
+        {
+            dialog.Transform.SetParent(canvas.Transform, keepWorld: false);
+        }
+
+        ShowAnotherDialogs(false);
+        _openedDialogs[type] = dialog;
+        dialog.SceneObject.SetActive(true);
+        dialog.Open(this, () =>
+        {
+            if (_openedDialogs.TryGetValue(type, out BaseDialog? tracked) && ReferenceEquals(tracked, dialog))
+            {
+                _openedDialogs.Remove(type);
+            }
+
+            ShowAnotherDialogs(true);
+            onClose?.Invoke();
+        }, parameters ?? []);
+        return dialog;
+    }
+}

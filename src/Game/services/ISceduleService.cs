@@ -1,0 +1,34 @@
+using System.Collections;
+
+namespace Tilebrook.Game;
+
+/// <summary>
+/// The persistent time triggers and the callbacks subscribed to their types. Callbacks run on the
+/// main thread, inside a check: the once-a-second check, or the one <see cref="Scedule"/> runs.
+/// </summary>
+public interface ISceduleService
+{
+    /// <summary>Appends the trigger, stores the collection, then runs one check.</summary>
+    void Scedule(TimeTrigger trigger);
+
+    /// <summary>Reloads the collection from the store; an unreadable one becomes empty.</summary>
+    void RefreshTriggers();
+
+    /// <summary>A new list of the triggers of the type, in collection order.</summary>
+    List<TimeTrigger> GetTriggers(TimeTriggerType type);
+
+    /// <summary>Removes each trigger and stores the collection after each.</summary>
+    void RemoveTriggers(List<TimeTrigger> triggers);
+
+    void Subscribe(TriggerTypeAction action);
+
+    void Unsubscribe(TriggerTypeAction action);
+
+    void RemoveAllTriggersByType(TimeTriggerType type);
+
+    /// <summary>The checking routine: one check, then one every second of real time, for as long as its owner lives.</summary>
+    IEnumerator CheckTriggers();
+
+    /// <summary>Stores the collection as it is now, e.g. after a trigger was changed in place.</summary>
+    void SaveTriggers();
+}

@@ -1,0 +1,11 @@
+using Tilebrook.Engine;
+
+namespace Tilebrook.Game;
+
+/// <summary>Objects as the JSON of their public fields and properties (<see cref="JsonUtility"/>).</summary>
+public sealed class JsonSerializer : ISerializer
+{
+    public string Serialize(object? value) => JsonUtility.ToJson(value);
+
+    public T? Deserialize<T>(string text) => JsonUtility.FromJson<T>(text);
+}

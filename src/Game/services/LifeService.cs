@@ -1,0 +1,222 @@
+using Tilebrook.Engine;
+
+namespace Tilebrook.Game;
+
+/// <summary>
+/// Lives over the settings store ("LIVES", "MAX_LIVES_COUNT", "IS_UNLIMITED_LIVES") and the schedule
+/// service: every life lost gets a <see cref="TimeTriggerType.LIVES"/> trigger, and the unlimited
+/// period is one <see cref="TimeTriggerType.UNLIMITED_LIVES"/> trigger. In one check run-out restores
+/// add their lives first, so the timer callback then sees only the restores still running.
+/// </summary>
+public sealed class LifeService : ILifeService
+{
+    public const string LIVES = SettingKeys.LIVES;
+    public const string MAX_LIVES_COUNT = SettingKeys.MAX_LIVES_COUNT;
+    public const string IS_UNLIMITED_LIVES = SettingKeys.IS_UNLIMITED_LIVES;
+
+    private readonly ISettingsService _settingsService;
+    private readonly ISceduleService _sceduleService;
+    private readonly TimeSpan minutesToRestoreLives = TimeSpan.FromMinutes(30);
+
+    public LifeService(ISettingsService settingsService, ISceduleService sceduleService)
+    {
+        ArgumentNullException.ThrowIfNull(settingsService);
+        ArgumentNullException.ThrowIfNull(sceduleService);
+        _settingsService = settingsService;
+        _sceduleService = sceduleService;
+        sceduleService.Subscribe(new TriggerTypeAction(TimeTriggerType.LIVES, TimeTriggerAction.ON_COMPLETED, OnRestoreLives));
+        sceduleService.Subscribe(new TriggerTypeAction(TimeTriggerType.UNLIMITED_LIVES, TimeTriggerAction.ON_COMPLETED, OnEndUnlimitedLives));
+        sceduleService.Subscribe(new TriggerTypeAction(TimeTriggerType.LIVES, TimeTriggerAction.ON_TIMER_UPDATE, OnTimerUpdate));
+        sceduleService.Subscribe(new TriggerTypeAction(TimeTriggerType.UNLIMITED_LIVES, TimeTriggerAction.ON_TIMER_UPDATE, OnUnlimitedEnergyTimerUpdate));
+        MatchUnlimitedFlagToPeriod();
+    }
+
+    public Action<int>? TakeLivesAction { get; set; }
+
+    public Action<int>? AddLivesAction { get; set; }
+
+    public Action<TimeSpan>? OnUnlimitedEnergyTimerUpdateAction { get; set; }
+
+    public Action<TimeSpan>? OnTimerUpdateAction { get; set; }
+
+    public Action? OnDisableUnlimitedLives { get; set; }
+
+    public int MaxLivesCount
+    {
+        get => _settingsService.Get(MAX_LIVES_COUNT, SettingKeys.DefaultMaxLives);
+        set => _settingsService.Set(MAX_LIVES_COUNT, value);
+    }
+
+    public bool IsUnlimitedLives
+    {
+        get => _settingsService.Get(IS_UNLIMITED_LIVES, false);
+        set => _settingsService.Set(IS_UNLIMITED_LIVES, value);
+    }
+
+    public int GetCurrentLives() => _settingsService.Get(LIVES, SettingKeys.DefaultLives);
+
+    public void SetCurrentLives(int count) => _settingsService.Set(LIVES, Math.Max(0, count));
+
+    public void TakeLives(int count)
+    {
+        if (IsUnlimitedLives)
+        {
+            return;
+        }
+
+        SetCurrentLives(GetCurrentLives() - count);
+        TakeLivesAction?.Invoke(count);
+        for (int i = 0; i < count; i++)
+        {
+            _sceduleService.Scedule(new TimeTrigger(NextRestoreStart(), minutesToRestoreLives, TimeTriggerType.LIVES));
+        }
+    }
+
+    public void AddLives(int count)
+    {
+        int current = GetCurrentLives();
+        int max = MaxLivesCount;
+        if (count == 0 || current > max)
+        {
+            return;
+        }
+
+        count = Math.Clamp(count, 0, Math.Max(0, max - current));
+        _settingsService.Set(LIVES, current + count);
+        AddLivesAction?.Invoke(count);
+    }
+
+    public void FillMaxLives() => AddLives(MaxLivesCount - GetCurrentLives());
+
+    public bool LivesIsFull()
+    {
+        if (GetCurrentLives() < MaxLivesCount)
+        {
+            return false;
+        }
+
+        _sceduleService.RemoveAllTriggersByType(TimeTriggerType.LIVES);
+        return true;
+    }
+
+    public void AddExtraLives(int count)
+    {
+        _settingsService.Set(LIVES, GetCurrentLives() + count);
+        AddLivesAction?.Invoke(count);
+    }
+
+    public void DelayedAddLives(int count)
+    {
+        for (int i = 0; i < count; i++)
+        {
+            _sceduleService.Scedule(new TimeTrigger(WallClock.Now, TimeSpan.FromSeconds(1), TimeTriggerType.LIVES));
+        }
+    }
+
+    public void EnableUnlimitedLives(TimeSpan duration)
+    {
+        AddLives(MaxLivesCount);
+        DateTime now = WallClock.Now;
+        List<TimeTrigger> periods = _sceduleService.GetTriggers(TimeTriggerType.UNLIMITED_LIVES);
+        if (periods.Count == 0)
+        {
+            _sceduleService.Scedule(new TimeTrigger(now, duration, TimeTriggerType.UNLIMITED_LIVES));
+        }
+        else
+        {
+            // The running period is restarted in place with the new duration plus what it had left, so
+            // one write replaces it. A period that has run out but that no check has ended yet counts as
+            // over: nothing of it is added, and the next check does not end the new period for it.
+            TimeTrigger period = periods[0];
+            TimeSpan left = period.CalcTimeToAction(now);
+            period.StartTime = now.Ticks;
+            period.Interval = (duration + (left > TimeSpan.Zero ? left : TimeSpan.Zero)).Ticks;
+            period.Calculate(now);
+            _sceduleService.RemoveTriggers(periods.GetRange(1, periods.Count - 1));
+            _sceduleService.SaveTriggers();
+        }
+
+        IsUnlimitedLives = true;
+    }
+
+    public void ProofLives()
+    {
+        int missing = MaxLivesCount - GetCurrentLives();
+        if (missing <= 0)
+        {
+            return;
+        }
+
+        int pending = _sceduleService.GetTriggers(TimeTriggerType.LIVES).Count;
+        DateTime start = NextRestoreStart();
+        for (int i = 0; i < missing - pending; i++)
+        {
+            _sceduleService.Scedule(new TimeTrigger(start, TimeSpan.FromMinutes(6 * i), TimeTriggerType.LIVES));
+        }
+    }
+
+    /// <summary>When the pending restores are all done (now when none is pending or all have run out).</summary>
+    private DateTime NextRestoreStart()
+    {
+        DateTime now = WallClock.Now;
+        TimeSpan latest = TimeSpan.Zero;
+        foreach (TimeTrigger trigger in _sceduleService.GetTriggers(TimeTriggerType.LIVES))
+        {
+            TimeSpan left = trigger.CalcTimeToAction(now);
+            if (left > latest)
+            {
+                latest = left;
+            }
+        }
+
+        return now + latest;
+    }
+
+    /// <summary>
+    /// The stored period is what counts: a flag left on without a period (its trigger list was lost, or
+    /// the game stopped between the two writes) would give unlimited lives for ever, and a period without
+    /// the flag would not give them at all.
+    /// </summary>
+    private void MatchUnlimitedFlagToPeriod()
+    {
+        bool period = _sceduleService.GetTriggers(TimeTriggerType.UNLIMITED_LIVES).Count > 0;
+        if (IsUnlimitedLives != period)
+        {
+            Log.Warning(period
+                ? "An unlimited-lives period is stored but not switched on; switching it on."
+                : "Unlimited lives were switched on without a stored period; switching them off.");
+            IsUnlimitedLives = period;
+        }
+    }
+
+    private void OnRestoreLives() =>
+        AddLives(_sceduleService.GetTriggers(TimeTriggerType.LIVES).Count(t => t.IsCompleted));
+
+    private void OnEndUnlimitedLives()
+    {
+        IsUnlimitedLives = false;
+        OnDisableUnlimitedLives?.Invoke();
+    }
+
+    private void OnTimerUpdate()
+    {
+        if (OnTimerUpdateAction is { } update && Smallest(TimeTriggerType.LIVES) is { } left)
+        {
+            update(left);
+        }
+    }
+
+    private void OnUnlimitedEnergyTimerUpdate()
+    {
+        if (OnUnlimitedEnergyTimerUpdateAction is { } update && Smallest(TimeTriggerType.UNLIMITED_LIVES) is { } left)
+        {
+            update(left);
+        }
+    }
+
+    private TimeSpan? Smallest(TimeTriggerType type)
+    {
+        List<TimeTrigger> triggers = _sceduleService.GetTriggers(type);
+        return triggers.Count == 0 ? null : triggers.Min(t => t.TimeToAction);
+    }
+}

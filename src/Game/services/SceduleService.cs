@@ -1,0 +1,189 @@
+using System.Collections;
+using Tilebrook.Engine;
+
+namespace Tilebrook.Game;
+
+/// <summary>
+/// Keeps the time triggers under "TIME_TRIGGERS" and checks them against <see cref="WallClock.Now"/>:
+/// once when created, then once every second of real time on a routine of the owner it was given (the
+/// <see cref="Services"/> object), until <see cref="Stop"/> or the owner goes.
+/// <para>
+/// One check: every trigger's time left is recalculated; then, subscription by subscription in the
+/// order they were made, an <see cref="TimeTriggerAction.ON_TIMER_UPDATE"/> callback runs if triggers of
+/// its type exist, and for an <see cref="TimeTriggerAction.ON_COMPLETED"/> subscription whose type has
+/// run-out triggers, every completed-callback of that type runs, then those run-out triggers are
+/// removed and the collection stored at once, so a restart never runs them again. A check asked for
+/// from inside a callback runs right after the current one. A callback that throws is logged and the
+/// others still run.
+/// </para>
+/// </summary>
+public sealed class SceduleService : ISceduleService
+{
+    public const string TIME_TRIGGERS = SettingKeys.TIME_TRIGGERS;
+
+    private readonly ISettingsService _settingsService;
+    private readonly List<TriggerTypeAction> actions = [];
+    private readonly Routine? _routine;
+    private bool _checking;
+    private bool _checkAgain;
+
+    public SceduleService(Component owner, ISettingsService settingsService)
+    {
+        ArgumentNullException.ThrowIfNull(owner);
+        ArgumentNullException.ThrowIfNull(settingsService);
+        _settingsService = settingsService;
+        RefreshTriggers();
+        _routine = owner.StartRoutine(CheckTriggers());
+    }
+
+    public TimeTriggerCollection TriggersCollection { get; private set; } = new();
+
+    /// <summary>The keys this service stores under.</summary>
+    public static string[] GetTimeTriggersStringKey() => [TIME_TRIGGERS];
+
+    public void Scedule(TimeTrigger trigger)
+    {
+        ArgumentNullException.ThrowIfNull(trigger);
+        TriggersCollection.Triggers.Add(trigger);
+        SaveTriggers();
+        ChekTriggers();
+    }
+
+    public void RefreshTriggers()
+    {
+        TimeTriggerCollection collection;
+        try
+        {
+            collection = _settingsService.Get(TIME_TRIGGERS, new TimeTriggerCollection());
+        }
+        catch (Exception e) when (e is FormatException or InvalidOperationException or NotSupportedException)
+        {
+            Log.Warning($"The stored time triggers cannot be read ({e.Message}); starting with none.");
+            collection = new TimeTriggerCollection();
+        }
+
+        collection.Triggers ??= [];
+        collection.Triggers.RemoveAll(t => t is null);
+        TriggersCollection = collection;
+    }
+
+    public List<TimeTrigger> GetTriggers(TimeTriggerType type) => TriggersCollection.Triggers.FindAll(t => t.type == type);
+
+    public void RemoveTriggers(List<TimeTrigger> triggers)
+    {
+        ArgumentNullException.ThrowIfNull(triggers);
+        foreach (TimeTrigger trigger in triggers)
+        {
+            RemoveTrigger(trigger);
+        }
+    }
+
+    public void RemoveTrigger(TimeTrigger trigger)
+    {
+        TriggersCollection.Triggers.Remove(trigger);
+        SaveTriggers();
+    }
+
+    public void Subscribe(TriggerTypeAction action)
+    {
+        ArgumentNullException.ThrowIfNull(action);
+        actions.Add(action);
+    }
+
+    public void Unsubscribe(TriggerTypeAction action) => actions.Remove(action);
+
+    public void RemoveAllTriggersByType(TimeTriggerType type) => RemoveTriggers(GetTriggers(type));
+
+    public IEnumerator CheckTriggers()
+    {
+        var second = new WaitRealSeconds(1f);
+        while (true)
+        {
+            ChekTriggers();
+            yield return second;
+        }
+    }
+
+    /// <summary>Ends the checking routine; the triggers stay stored. Used when the service is replaced.</summary>
+    public void Stop() => _routine?.Stop();
+
+    public void SaveTriggers() => _settingsService.Set(TIME_TRIGGERS, TriggersCollection);
+
+    /// <summary>One check, now.</summary>
+    public void ChekTriggers()
+    {
+        if (_checking)
+        {
+            _checkAgain = true;
+            return;
+        }
+
+        _checking = true;
+        try
+        {
+            do
+            {
+                _checkAgain = false;
+                CheckOnce(WallClock.Now);
+            }
+            while (_checkAgain);
+        }
+        finally
+        {
+            _checking = false;
+        }
+    }
+
+    private void CheckOnce(DateTime now)
+    {
+        foreach (TimeTrigger trigger in TriggersCollection.Triggers)
+        {
+            trigger.Calculate(now);
+        }
+
+        foreach (TriggerTypeAction subscription in actions.ToArray())
+        {
+            if (subscription.action is null)
+            {
+                continue;
+            }
+
+            List<TimeTrigger> ofType = GetTriggers(subscription.type);
+            if (ofType.Count > 0 && subscription.actionType == TimeTriggerAction.ON_TIMER_UPDATE)
+            {
+                Invoke(subscription);
+            }
+
+            List<TimeTrigger> completed = ofType.FindAll(t => t.IsCompleted);
+            if (completed.Count > 0 && subscription.actionType == TimeTriggerAction.ON_COMPLETED)
+            {
+                foreach (TriggerTypeAction same in actions.ToArray())
+                {
+                    if (same.type == subscription.type && same.actionType == TimeTriggerAction.ON_COMPLETED && same.action is not null)
+                    {
+                        Invoke(same);
+                    }
+                }
+
+                foreach (TimeTrigger trigger in completed)
+                {
+                    TriggersCollection.Triggers.Remove(trigger);
+                }
+
+                SaveTriggers();
+            }
+        }
+    }
+
+    private static void Invoke(TriggerTypeAction subscription)
+    {
+        try
+        {
+            subscription.action!();
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e);
+        }
+    }
+}

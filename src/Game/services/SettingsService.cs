@@ -1,0 +1,203 @@
+using System.Globalization;
+using Tilebrook.Engine;
+
+namespace Tilebrook.Game;
+
+/// <summary>
+/// Settings through <see cref="ZSecurePrefs"/>, stored as text by the requested type:
+/// <list type="table">
+/// <item><term>int</term><description>decimal text ("42")</description></item>
+/// <item><term>long</term><description>decimal text</description></item>
+/// <item><term>string</term><description>the text itself</description></item>
+/// <item><term>float</term><description>invariant number text ("0.5")</description></item>
+/// <item><term>bool</term><description>the float 1 or 0, so "1" or "0"</description></item>
+/// <item><term>DateTime</term><description>its 64-bit packed form (<see cref="DateTime.ToBinary"/>: ticks and kind) as decimal text</description></item>
+/// <item><term>List&lt;T&gt;</term><description><see cref="JsonHelper"/>: an object with the one member "List"</description></item>
+/// <item><term>anything else</term><description>the JSON of its public fields and properties</description></item>
+/// </list>
+/// A stored text that does not read as the requested type (a damaged or hand-edited save) gives the
+/// default, with a warning naming the key; it never stops the game.
+/// </summary>
+public sealed class SettingsService : ISettingsService
+{
+    public Action<string>? OnSettingSet { get; set; }
+
+    public void Set<T>(string key, T value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        Write(key, value);
+        OnSettingSet?.Invoke(key);
+    }
+
+    public T? Get<T>(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        if (!ZSecurePrefs.HasKey(key))
+        {
+            return Missing<T>();
+        }
+
+        return TryRead(key, out T? value) ? value : Missing<T>();
+    }
+
+    public T Get<T>(string key, T defaultValue)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        if (!ZSecurePrefs.HasKey(key) || !TryRead(key, out T? value) || value is null)
+        {
+            return defaultValue;
+        }
+
+        return value;
+    }
+
+    public bool HasKey(string key) => ZSecurePrefs.HasKey(key);
+
+    public void Clear() => ZSecurePrefs.DeleteAll();
+
+    private static void Write<T>(string key, T value)
+    {
+        Type type = typeof(T);
+        if (type == typeof(int))
+        {
+            ZSecurePrefs.SetInt(key, (int)(object)value!);
+        }
+        else if (type == typeof(long))
+        {
+            ZSecurePrefs.SetString(key, ((long)(object)value!).ToString(CultureInfo.InvariantCulture));
+        }
+        else if (type == typeof(string))
+        {
+            ZSecurePrefs.SetString(key, (string?)(object?)value ?? "");
+        }
+        else if (type == typeof(float))
+        {
+            ZSecurePrefs.SetFloat(key, (float)(object)value!);
+        }
+        else if (type == typeof(bool))
+        {
+            ZSecurePrefs.SetFloat(key, (bool)(object)value! ? 1f : 0f);
+        }
+        else if (type == typeof(DateTime))
+        {
+            ZSecurePrefs.SetString(key, ((DateTime)(object)value!).ToBinary().ToString(CultureInfo.InvariantCulture));
+        }
+        else if (ListCodec<T>.IsList)
+        {
+            ZSecurePrefs.SetString(key, ListCodec<T>.Write(value));
+        }
+        else
+        {
+            ZSecurePrefs.SetString(key, JsonUtility.ToJson(value));
+        }
+    }
+
+    /// <summary>Reads a key known to exist; false (with a warning) when its text is not of the type.</summary>
+    private static bool TryRead<T>(string key, out T? value)
+    {
+        Type type = typeof(T);
+        value = default;
+        object? read;
+        bool ok;
+        if (type == typeof(int))
+        {
+            ok = ZSecurePrefs.TryGetInt(key, out int n);
+            read = n;
+        }
+        else if (type == typeof(long))
+        {
+            ok = long.TryParse(ZSecurePrefs.GetString(key), NumberStyles.Integer, CultureInfo.InvariantCulture, out long n);
+            read = n;
+        }
+        else if (type == typeof(string))
+        {
+            ok = true;
+            read = ZSecurePrefs.GetString(key);
+        }
+        else if (type == typeof(float))
+        {
+            ok = ZSecurePrefs.TryGetFloat(key, out float f);
+            read = f;
+        }
+        else if (type == typeof(bool))
+        {
+            ok = ZSecurePrefs.TryGetFloat(key, out float f);
+            read = f != 0f;
+        }
+        else if (type == typeof(DateTime))
+        {
+            DateTime moment = default;
+            ok = long.TryParse(ZSecurePrefs.GetString(key), NumberStyles.Integer, CultureInfo.InvariantCulture, out long packed)
+                && TryUnpack(packed, out moment);
+            read = moment;
+        }
+        else
+        {
+            try
+            {
+                string text = ZSecurePrefs.GetString(key);
+                read = ListCodec<T>.IsList ? ListCodec<T>.Read(text) : JsonUtility.FromJson<T>(text);
+                ok = true;
+            }
+            catch (JsonFormatException e)
+            {
+                Log.Warning($"The stored setting \"{key}\" is not a readable {Describe(type)} ({e.Message}); the default is used.");
+                return false;
+            }
+        }
+
+        if (!ok)
+        {
+            Log.Warning($"The stored setting \"{key}\" is not a readable {Describe(type)}; the default is used.");
+            return false;
+        }
+
+        value = (T?)read;
+        return true;
+    }
+
+    private static bool TryUnpack(long packed, out DateTime moment)
+    {
+        try
+        {
+            moment = DateTime.FromBinary(packed);
+            return true;
+        }
+        catch (ArgumentException)
+        {
+            moment = default;
+            return false;
+        }
+    }
+
+    /// <summary>What the store gives for a missing key: 0, false, empty text, null.</summary>
+    private static T? Missing<T>() => typeof(T) == typeof(string) ? (T)(object)"" : default;
+
+    private static string Describe(Type type) =>
+        type.IsGenericType ? $"{type.Name[..type.Name.IndexOf('`', StringComparison.Ordinal)]} of {type.GetGenericArguments()[0].Name}" : type.Name;
+
+    /// <summary>Routes List&lt;X&gt; settings through <see cref="JsonHelper"/> for their element type.</summary>
+    private static class ListCodec<T>
+    {
+        public static readonly bool IsList = typeof(T).IsGenericType && typeof(T).GetGenericTypeDefinition() == typeof(List<>);
+
+        private static readonly Func<T, string>? Writer;
+        private static readonly Func<string, T>? Reader;
+
+        static ListCodec()
+        {
+            if (!IsList)
+            {
+                return;
+            }
+
+            Type item = typeof(T).GetGenericArguments()[0];
+            Writer = typeof(JsonHelper).GetMethod(nameof(JsonHelper.ToJson))!.MakeGenericMethod(item).CreateDelegate<Func<T, string>>();
+            Reader = typeof(JsonHelper).GetMethod(nameof(JsonHelper.FromJson))!.MakeGenericMethod(item).CreateDelegate<Func<string, T>>();
+        }
+
+        public static string Write(T value) => Writer!(value);
+
+        public static T Read(string text) => Reader!(text);
+    }
+}

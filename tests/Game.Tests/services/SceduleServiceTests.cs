@@ -1,0 +1,129 @@
+using Tilebrook.Engine;
+
+namespace Tilebrook.Game.Tests;
+
+/// <summary>The stored time triggers and the checks that run their callbacks.</summary>
+public sealed class SceduleServiceTests : ServicesTest
+{
+    private readonly SettingsService settings = new();
+
+    [Theory]
+    [InlineData(-1, false)]
+    [InlineData(0, true)]
+    [InlineData(1, true)]
+    public void A_trigger_runs_out_when_its_time_left_reaches_0_seconds(int secondsPast, bool completed)
+    {
+        DateTime start = WallClock.Now;
+        var trigger = new TimeTrigger(start, TimeSpan.FromMinutes(30), TimeTriggerType.LIVES);
+
+        trigger.Calculate(start.AddMinutes(30).AddSeconds(secondsPast));
+
+        Assert.Equal(completed, trigger.IsCompleted);
+        Assert.Equal(TimeSpan.FromSeconds(-secondsPast), trigger.TimeToAction);
+    }
+
+    [Fact]
+    public void Triggers_are_stored_with_their_start_interval_type_and_state()
+    {
+        var schedule = new SceduleService(NewOwner(), settings);
+        var start = new DateTime(2024, 5, 10, 9, 0, 0, DateTimeKind.Local);
+
+        schedule.Scedule(new TimeTrigger(start, TimeSpan.FromMinutes(30), TimeTriggerType.DAILY_BONUS));
+
+        Assert.Equal(
+            $"{{\"Triggers\":[{{\"StartTime\":{start.Ticks},\"Interval\":{TimeSpan.FromMinutes(30).Ticks},\"type\":3,\"IsCompleted\":false}}]}}",
+            Store.GetString(SettingKeys.TIME_TRIGGERS));
+        TimeTrigger read = Assert.Single(new SceduleService(NewOwner(), settings).GetTriggers(TimeTriggerType.DAILY_BONUS));
+        Assert.Equal((start.Ticks, TimeSpan.FromMinutes(30).Ticks), (read.StartTime, read.Interval));
+    }
+
+    [Fact]
+    public void An_unreadable_trigger_list_starts_empty_with_a_warning()
+    {
+        Store.SetString(SettingKeys.TIME_TRIGGERS, "{\"Triggers\": [{\"StartTime\": \"soon\"}]}");
+
+        var schedule = new SceduleService(NewOwner(), settings);
+
+        Assert.Empty(schedule.TriggersCollection.Triggers);
+        Assert.True(LoggedContaining(LogLevel.Warning, "TIME_TRIGGERS"));
+    }
+
+    [Fact]
+    public void Completed_callbacks_of_a_type_run_together_then_the_run_out_triggers_are_removed_and_stored()
+    {
+        var schedule = new SceduleService(NewOwner(), settings);
+        var calls = new List<string>();
+        schedule.Subscribe(new TriggerTypeAction(TimeTriggerType.DAILY_BONUS, TimeTriggerAction.ON_COMPLETED, () => calls.Add($"a{schedule.GetTriggers(TimeTriggerType.DAILY_BONUS).Count}")));
+        schedule.Subscribe(new TriggerTypeAction(TimeTriggerType.DAILY_BONUS, TimeTriggerAction.ON_TIMER_UPDATE, () => calls.Add("timer")));
+        schedule.Subscribe(new TriggerTypeAction(TimeTriggerType.DAILY_BONUS, TimeTriggerAction.ON_COMPLETED, () => calls.Add("b")));
+        schedule.Subscribe(new TriggerTypeAction(TimeTriggerType.LIVES, TimeTriggerAction.ON_COMPLETED, () => calls.Add("lives")));
+        schedule.Scedule(new TimeTrigger(WallClock.Now, TimeSpan.FromMinutes(1), TimeTriggerType.DAILY_BONUS));
+        schedule.Scedule(new TimeTrigger(WallClock.Now, TimeSpan.FromMinutes(5), TimeTriggerType.DAILY_BONUS));
+        calls.Clear();
+
+        Clock.Advance(TimeSpan.FromMinutes(2));
+        schedule.ChekTriggers();
+
+        Assert.Equal(["a2", "b", "timer"], calls);
+        Assert.Single(new SceduleService(NewOwner(), settings).GetTriggers(TimeTriggerType.DAILY_BONUS));
+    }
+
+    [Fact]
+    public void A_callback_that_schedules_a_trigger_of_its_own_type_runs_once_per_run_out()
+    {
+        var schedule = new SceduleService(NewOwner(), settings);
+        int runs = 0;
+        schedule.Subscribe(new TriggerTypeAction(TimeTriggerType.DAILY_BONUS, TimeTriggerAction.ON_COMPLETED, () =>
+        {
+            runs++;
+            schedule.Scedule(new TimeTrigger(WallClock.Now, TimeSpan.FromDays(1), TimeTriggerType.DAILY_BONUS));
+        }));
+        schedule.Scedule(new TimeTrigger(WallClock.Now, TimeSpan.FromMinutes(1), TimeTriggerType.DAILY_BONUS));
+
+        Clock.Advance(TimeSpan.FromMinutes(1));
+        schedule.ChekTriggers();
+
+        Assert.Equal(1, runs);
+        Assert.Equal(WallClock.Now.AddDays(1), Assert.Single(schedule.GetTriggers(TimeTriggerType.DAILY_BONUS)).DueTime);
+    }
+
+    [Fact]
+    public void A_callback_that_throws_is_logged_and_the_checks_go_on()
+    {
+        var schedule = new SceduleService(NewOwner(), settings);
+        int timer = 0;
+        schedule.Subscribe(new TriggerTypeAction(TimeTriggerType.LIVES, TimeTriggerAction.ON_TIMER_UPDATE, () => throw new InvalidOperationException("broken screen")));
+        schedule.Subscribe(new TriggerTypeAction(TimeTriggerType.LIVES, TimeTriggerAction.ON_TIMER_UPDATE, () => timer++));
+        schedule.Scedule(new TimeTrigger(WallClock.Now, TimeSpan.FromHours(1), TimeTriggerType.LIVES));
+
+        NextCheck();
+        NextCheck();
+
+        Assert.Equal(3, timer);
+        Assert.True(LoggedContaining(LogLevel.Error, "broken screen"));
+    }
+
+    [Fact]
+    public void Checks_run_once_a_second_of_real_time_and_stop_with_the_service()
+    {
+        var schedule = new SceduleService(NewOwner(), settings);
+        int checks = 0;
+        schedule.Subscribe(new TriggerTypeAction(TimeTriggerType.LIVES, TimeTriggerAction.ON_TIMER_UPDATE, () => checks++));
+        schedule.Scedule(new TimeTrigger(WallClock.Now, TimeSpan.FromHours(1), TimeTriggerType.LIVES));
+        Assert.Equal(1, checks);
+
+        Time.TimeScale = 0f;
+        Host.Step(59);
+        Assert.Equal(1, checks);
+        Host.Step(1);
+        Assert.Equal(2, checks);
+
+        schedule.Stop();
+        Host.Step(180);
+        Assert.Equal(2, checks);
+    }
+
+    private static Owner NewOwner() => new SceneObject("owner").AddComponent<Owner>();
+
+    private sealed class Owner : Component;
+}
