@@ -45,6 +45,11 @@ public sealed class WindowHost
     /// <summary>The frame times of a benchmark run; null unless <see cref="WindowHostOptions.BenchPath"/> is set.</summary>
     public FrameRecorder? Recorder { get; }
 
+    private volatile bool _closeRequested;
+
+    /// <summary>Asks the window to close after the current frame, as the close button does (the game asked to exit).</summary>
+    public void RequestClose() => _closeRequested = true;
+
     public int FramesRun { get; private set; }
 
     /// <summary>Where the logical screen sits in the window this frame.</summary>
@@ -183,7 +188,7 @@ public sealed class WindowHost
     {
         var clock = Stopwatch.StartNew();
         var last = 0.0;
-        while (!WindowShouldClose())
+        while (!WindowShouldClose() && !_closeRequested)
         {
             var frameStart = clock.Elapsed.TotalSeconds;
 

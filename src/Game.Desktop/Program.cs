@@ -73,6 +73,9 @@ internal static class Program
         Prefs.Store = store;
         ZSecurePrefs.Configure(SecurePrefsSettings.Load(dataDir));
 
+        // The publisher's services run on our desktop stand-in; its results reach the game on later frames.
+        var sdk = SimulatedSdk.Install();
+
         var host = new WindowHost(new WindowHostOptions
         {
             Width = options.WindowWidth,
@@ -85,6 +88,8 @@ internal static class Program
             Pictures = pictures,
             Sounds = sounds,
         });
+
+        sdk.ExitRequested += host.RequestClose;
 
         // --level N opens the level scene straight away; a level that cannot be played goes on to the town.
         Action build = options.Demo ? DemoScene.Build

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 
 namespace Tilebrook.Engine;
 
@@ -9,62 +8,28 @@ namespace Tilebrook.Engine;
 /// magenta-and-black checker <see cref="Placeholder"/> and a line in the log instead of a crash;
 /// such names are listed in <see cref="Missing"/>. Safe to use from several threads.
 /// </summary>
-public sealed class PictureLibrary
+public sealed class PictureLibrary : RecipeBook<Image>
 {
-    private readonly object gate = new();
-    private readonly List<string> names = [];
-    private readonly Dictionary<string, Func<Image>> recipes = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, Image> painted = new(StringComparer.Ordinal);
-    private readonly SortedSet<string> missing = new(StringComparer.Ordinal);
-    private readonly Action<string> log;
+    private readonly SortedSet<string> _missing = new(StringComparer.Ordinal);
 
     /// <param name="log">Where problems are reported, one line each; the standard error stream when left out.</param>
     public PictureLibrary(Action<string>? log = null)
+        : base(log)
     {
-        this.log = log ?? (message => Console.Error.WriteLine(message));
     }
 
     /// <summary>A 32x32 magenta and black checker, shown wherever a picture is missing.</summary>
     public static Image Placeholder { get; } = MakePlaceholder();
-
-    /// <summary>Registered names in the order they were first registered.</summary>
-    public IReadOnlyList<string> Names
-    {
-        get
-        {
-            lock (gate)
-            {
-                return [.. names];
-            }
-        }
-    }
 
     /// <summary>Names asked for but not available (never registered, or their recipe failed), sorted.</summary>
     public IReadOnlyList<string> Missing
     {
         get
         {
-            lock (gate)
+            lock (_missing)
             {
-                return [.. missing];
+                return [.. _missing];
             }
-        }
-    }
-
-    /// <summary>Registers (or replaces, dropping any painted copy) the recipe for <paramref name="name"/>.</summary>
-    public void Register(string name, Func<Image> recipe)
-    {
-        ArgumentException.ThrowIfNullOrEmpty(name);
-        ArgumentNullException.ThrowIfNull(recipe);
-        lock (gate)
-        {
-            if (!recipes.ContainsKey(name))
-            {
-                names.Add(name);
-            }
-            recipes[name] = recipe;
-            painted.Remove(name);
-            missing.Remove(name);
         }
     }
 
@@ -82,74 +47,39 @@ public sealed class PictureLibrary
         });
     }
 
-    public bool Has(string name)
-    {
-        lock (gate)
-        {
-            return recipes.ContainsKey(name);
-        }
-    }
-
     /// <summary>The picture for <paramref name="name"/>, painted now if it was not yet; the placeholder when missing.</summary>
-    public Image Get(string name)
-    {
-        Func<Image>? recipe;
-        lock (gate)
-        {
-            if (painted.TryGetValue(name, out var image))
-            {
-                return image;
-            }
-            if (!recipes.TryGetValue(name, out recipe))
-            {
-                if (missing.Add(name))
-                {
-                    log($"Picture '{name}' is not in the picture library; showing the placeholder.");
-                }
-                return Placeholder;
-            }
-        }
-        var result = Paint(name, recipe);
-        lock (gate)
-        {
-            // Another thread may have painted it meanwhile, or the recipe been replaced; keep the first stored.
-            if (recipes.TryGetValue(name, out var current) && current == recipe && !painted.ContainsKey(name))
-            {
-                painted[name] = result;
-            }
-            return painted.GetValueOrDefault(name, result);
-        }
-    }
+    public Image Get(string name) => Make(name) ?? Placeholder;
 
     /// <summary>Paints every picture not yet painted, spread over the processor's cores; returns the time it took.</summary>
-    public TimeSpan PaintAll()
+    public TimeSpan PaintAll() => MakeAll();
+
+    private protected override void Unknown(string name)
     {
-        var watch = Stopwatch.StartNew();
-        string[] todo;
-        lock (gate)
+        if (AddMissing(name))
         {
-            todo = [.. names.Where(n => !painted.ContainsKey(n))];
+            Report($"Picture '{name}' is not in the picture library; showing the placeholder.");
         }
-        Parallel.ForEach(todo, name => Get(name));
-        return watch.Elapsed;
     }
 
-    private Image Paint(string name, Func<Image> recipe)
+    private protected override void Failed(string name, Exception error)
     {
-        try
+        AddMissing(name);
+        Report($"Picture '{name}' could not be painted; showing the placeholder. {error}");
+    }
+
+    private protected override void Forget(string name)
+    {
+        lock (_missing)
         {
-            return recipe();
+            _missing.Remove(name);
         }
-#pragma warning disable CA1031 // A broken recipe shows the placeholder; the game must go on.
-        catch (Exception e)
-#pragma warning restore CA1031
+    }
+
+    private bool AddMissing(string name)
+    {
+        lock (_missing)
         {
-            lock (gate)
-            {
-                missing.Add(name);
-            }
-            log($"Picture '{name}' could not be painted; showing the placeholder. {e}");
-            return Placeholder;
+            return _missing.Add(name);
         }
     }
 

@@ -47,11 +47,17 @@ public static class Input
     /// <summary>When set, pointer input is reported as absent for this frame (something above the game took it).</summary>
     public static bool PointerConsumed { get; set; }
 
-    public static bool GetKey(Key key) => Held.Contains(key);
+    /// <summary>
+    /// While set, the game reads no keys (a modal screen of the platform is open over it); kept across
+    /// frames until cleared.
+    /// </summary>
+    public static bool KeysBlocked { get; set; }
 
-    public static bool GetKeyDown(Key key) => Held.Contains(key) && !Previous.Contains(key);
+    public static bool GetKey(Key key) => !KeysBlocked && Held.Contains(key);
 
-    public static bool GetKeyUp(Key key) => !Held.Contains(key) && Previous.Contains(key);
+    public static bool GetKeyDown(Key key) => !KeysBlocked && Held.Contains(key) && !Previous.Contains(key);
+
+    public static bool GetKeyUp(Key key) => !KeysBlocked && !Held.Contains(key) && Previous.Contains(key);
 
     internal static void Apply(InputSample sample)
     {
@@ -89,5 +95,6 @@ public static class Input
         PointerDelta = Vector2.Zero;
         Wheel = 0;
         PointerConsumed = false;
+        KeysBlocked = false;
     }
 }

@@ -6,7 +6,7 @@ namespace Tilebrook.Game;
 public static class BoardScene
 {
     /// <summary>
-    /// Makes the content store, the session, the animation player and the field builder (each on its
+    /// Makes the content store, the session, the animation player, the input and the field builder (each on its
     /// own object) and returns the builder. The game parameters come from <see cref="ProjectParameters.main"/>.
     /// </summary>
     public static FieldAssistant Build()
@@ -15,6 +15,7 @@ public static class BoardScene
         new SceneObject("ContentAssistant").AddComponent<ContentAssistant>();
         new SceneObject("SessionAssistant").AddComponent<SessionAssistant>();
         new SceneObject("AnimationAssistant").AddComponent<AnimationAssistant>();
+        new SceneObject("ControlAssistant").AddComponent<ControlAssistant>();
         return new SceneObject("FieldAssistant").AddComponent<FieldAssistant>();
     }
 }

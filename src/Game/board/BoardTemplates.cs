@@ -7,7 +7,8 @@ namespace Tilebrook.Game;
 /// The board's templates and their pictures, sized to the slot spacing:
 /// <list type="bullet">
 /// <item>"SlotEmpty": the slot with its gravity and teleport components, background tile, frame
-/// (<see cref="SlotBorders"/>) and an inactive selection highlight.</item>
+/// (<see cref="SlotBorders"/>), an inactive selection highlight and a collider a cell wide (the
+/// input finds the slot under the pointer by it).</item>
 /// <item>"SimpleChip" + colour name and "CountBackChip" + colour name: a plain chip with its picture.</item>
 /// <item>"Wall", "TeleportEntry", "TeleportExit", "GeneratorMark": marks drawn for a board falling down.</item>
 /// <item>"Wheel", "Artifact", "Jelly", "ArtifactDrop": the pieces' stand-ins, without pictures yet.</item>
@@ -54,6 +55,7 @@ public static class BoardTemplates
         selection.SetActive(false);
         var slot = o.AddComponent<Slot>();
         slot.SlotSelection = glow;
+        o.AddComponent<BoxCollider2D>().Size = new Vector2(Cell, Cell);
         o.AddComponent<SlotGravity>();
         o.AddComponent<SlotTeleport>();
         o.AddComponent<SlotBorders>()._backgrounds = [background];

@@ -53,9 +53,13 @@ public sealed partial class Chip
                     break;
                 }
 
+                var markedBefore = busy;
                 busy = true;
                 if (destroying)
                 {
+                    // Only this routine's own mark is taken back: left set, a chip whose destruction
+                    // is called off (a bomb made in the same event) would wait here busy for ever.
+                    busy = markedBefore;
                     break;
                 }
 
@@ -101,8 +105,15 @@ public sealed partial class Chip
 
                 var direction = new Vector2(-MathF.Sign(snapped.X), -MathF.Sign(snapped.Y));
                 SetOffset(snapped + (Vector2.Normalize(direction) * s));
-                yield return null;
-                busy = false;
+                try
+                {
+                    yield return null;
+                }
+                finally
+                {
+                    // Given back however the routine ends: a fall that is stopped never holds the board.
+                    busy = false;
+                }
             }
 
             yield return null;

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Tilebrook.Engine;
 
@@ -7,7 +6,8 @@ namespace Tilebrook.Game;
 /// <summary>
 /// The shared part of every piece on the board. A chip stands on at most one slot and the slot's
 /// <see cref="Slot.chip"/> link is kept in step with <see cref="slot"/> by the slot's setter. The
-/// chip's kind is its <see cref="logic"/> component on the same object.
+/// chip's kind is its <see cref="logic"/> component on the same object. Its life (creation, clips,
+/// hits, destruction, rating) is in the pieces folder; its falling is <see cref="ChipPhysics"/>.
 /// </summary>
 public sealed partial class Chip : Component
 {
@@ -177,142 +177,10 @@ public sealed partial class Chip : Component
         slot = null;
     }
 
-    /// <summary>
-    /// Asks for the chip's destruction. Ignored when not destroyable or already going. A chip under a
-    /// blocker hits the blocker instead and stays.
-    /// </summary>
-    public void DestroyChip()
-    {
-        if (!destroyable || destroying || !IsAlive)
-        {
-            return;
-        }
-
-        if (slot?.block is { } block)
-        {
-            block.BlockCrush(false);
-            return;
-        }
-
-        destroying = true;
-        StartRoutine(DestroyRoutine());
-    }
-
-    /// <summary>Removes the chip without counting it for any goal: it leaves its slot, shrinks and goes.</summary>
-    public void HideChip(bool collection)
-    {
-        _ = collection;
-        if (destroying || !IsAlive)
-        {
-            return;
-        }
-
-        destroying = true;
-        ParentRemove();
-        StartRoutine(HideRoutine());
-    }
-
-    /// <summary>Shrinks the chip to nothing, 6 scale units a second.</summary>
-    public void Minimize() => StartRoutine(MinimizeRoutine());
-
-    /// <summary>Adds 10 × <paramref name="s"/> to the level's score, rounded half to even.</summary>
-    public void SetScore(float s) => Slot.AddScore(s);
-
-    /// <summary>Restores a chip for reuse: scale 1, no rotation, movement stamp 0, no impulse, not destroying.</summary>
-    public void Reset()
-    {
-        Transform.LocalScale = Vector3.One;
-        Transform.LocalRotation = Quaternion.Identity;
-        movementID = 0;
-        impulse = Vector3.Zero;
-        destroying = false;
-    }
-
-    /// <summary>The landing reaction of a falling chip.</summary>
-    public void OnHit() => Play("Hit");
-
-    /// <summary>
-    /// Plays a named clip. "Awake" fades the chip's pictures in from transparent over 0.5 s; other
-    /// names play nothing until the chip kinds bring their clips.
-    /// </summary>
-    public void Play(string name)
-    {
-        if (name != "Awake" || !IsAlive)
-        {
-            return;
-        }
-
-        BoardLook.SetAlpha(SceneObject, 0f);
-        BoardLook.FadeAll(SceneObject, 1f, 0.5f);
-    }
-
     /// <summary>Binds the kind's logic; called by whichever of the two components wakes last.</summary>
     internal void Bind(IChipLogic chipLogic)
     {
         logic = chipLogic;
         chipType = chipLogic.GetChipType();
-    }
-
-    protected override void Awake()
-    {
-        if (logic is null && GetComponent<IChipLogic>() is { } found)
-        {
-            Bind(found);
-        }
-    }
-
-    protected override void Start()
-    {
-        if (FieldAssistant.main is { IsInitialized: true })
-        {
-            Play("Awake");
-        }
-
-        StartRoutine(ChipPhysics());
-    }
-
-    protected override void OnDestroy()
-    {
-        busy = false;
-        gravity = true;
-        if (slot is not null && slot.chip == this)
-        {
-            slot.chip = null;
-        }
-
-        slot = null;
-    }
-
-    private IEnumerator DestroyRoutine()
-    {
-        if (logic is not null)
-        {
-            yield return logic.Destroying();
-        }
-
-        if (destroying && IsAlive)
-        {
-            if (IsColored() && SessionAssistant.main is { } session && session.countOfEachTargetCount.Length > id)
-            {
-                session.countOfEachTargetCount[id]--;
-            }
-
-            SceneObject.Destroy(SceneObject);
-        }
-    }
-
-    private IEnumerator HideRoutine()
-    {
-        yield return MinimizeRoutine();
-        SceneObject.Destroy(SceneObject);
-    }
-
-    private IEnumerator MinimizeRoutine()
-    {
-        while (Transform.LocalScale.X > 0f)
-        {
-            Transform.LocalScale = BoardLook.MoveTowards(Transform.LocalScale, Vector3.Zero, 6f * Time.DeltaTime);
-            yield return null;
-        }
     }
 }

@@ -53,6 +53,7 @@ public sealed class ContentAssistant : Component
     {
         main = this;
         BoardTemplates.RegisterMissing();
+        PieceTemplates.RegisterMissing();
         Stack = new SceneObject("Stack", Transform);
     }
 

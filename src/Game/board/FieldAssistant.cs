@@ -31,8 +31,8 @@ public sealed partial class FieldAssistant : Component
     public bool HasTarget(FieldTarget target) => Profile?.Targets?.Contains(target) ?? false;
 
     /// <summary>
-    /// Starts the start-level routine: reset the session, build, reveal with the ripple, wait 0.5 s,
-    /// start the session. Without a level profile nothing is built and the failure is reported
+    /// Starts the start-level routine: reset the session, build, mix a board dealt without a move,
+    /// reveal with the ripple, wait 0.5 s, start the session. Without a level profile nothing is built and the failure is reported
     /// through <see cref="Level.LoadFailed"/>.
     /// </summary>
     public void StartLevel()
@@ -161,6 +161,12 @@ public sealed partial class FieldAssistant : Component
         {
             session.eventCount++;
             session.isPlaying = true;
+
+            // A board dealt without a move is mixed before it is shown.
+            if (Slot.all.Values.Count(s => s.chip is not null) > 3 && !session.HasMoves())
+            {
+                yield return session.Shuffle(false, true);
+            }
         }
 
         yield return ShowFieldRoutine();

@@ -34,6 +34,9 @@ public sealed class ProjectParameters : Component
 
     public AnimationCurve chipBounceCurve = BoardLook.Hump();
 
+    /// <summary>Seconds the player's swap takes each way.</summary>
+    public float swap_duration = 0.2f;
+
     public static ProjectParameters main
     {
         get

@@ -68,6 +68,16 @@ public sealed class LevelScene : Component
         return true;
     }
 
+    /// <summary>Half the visible height that shows a board of the given size with a margin, on the portrait screen (for tools and tests that frame one board; the scene's camera frames every board alike).</summary>
+    public static float FitSize(int width, int height)
+    {
+        var spacing = ProjectParameters.main.slot_offset;
+        var aspect = Screen.Width / (float)Screen.Height;
+        var byWidth = (width * spacing / 2f / aspect) + 0.6f;
+        var byHeight = (height * spacing / 2f) + 0.6f;
+        return Math.Max(byWidth, byHeight * 1.6f);
+    }
+
     /// <summary>Back to the town (once), carrying a line for it to show.</summary>
     public void LeaveToMap(string message)
     {

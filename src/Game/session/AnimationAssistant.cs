@@ -1,17 +1,91 @@
+using System.Numerics;
 using Tilebrook.Engine;
 
 namespace Tilebrook.Game;
 
 /// <summary>
-/// The least of the board's animation player the board needs today: the teleport transport, owned
-/// by this component. The board effects (pushes, one-shot effects) come with the session's animation.
+/// The board's effects, owned by this component: the teleport transport, the explosion push, and
+/// the one-shot effects of powerups (a spark ring where one is made, a bright burst where one
+/// explodes). The effect objects remove themselves when their last spark has died.
 /// </summary>
 public sealed class AnimationAssistant : Component
 {
     public static AnimationAssistant? main;
 
+    public enum SpawnDirection
+    {
+        Vertical = 0,
+        Horizontal = 1,
+    }
+
+    public enum ExplosionMode
+    {
+        normal = 0,
+        doubleNormal = 1,
+        nuclear = 2,
+    }
+
+    public enum TeleportMode
+    {
+        entry = 0,
+        outing = 1,
+    }
+
     /// <summary>Starts handing the chip over to the target slot (see <see cref="ChipTeleport.Transport"/>).</summary>
     public void TeleportChip(Chip chip, Slot target) => StartRoutine(ChipTeleport.Transport(chip, target));
+
+    /// <summary>
+    /// Pushes every chip within <paramref name="radius"/> of <paramref name="center"/> (world units)
+    /// away from it, harder the nearer it is: its impulse grows by force × offset × ((radius − d) ÷ radius)².
+    /// Chips under blockers stay. The chips' falling routine plays the push as a bounce.
+    /// </summary>
+    public static void Explode(Vector3 center, float radius, float force)
+    {
+        if (radius <= 0f)
+        {
+            return;
+        }
+
+        foreach (var slot in Slot.all.Values)
+        {
+            if (slot.chip is not { } chip || slot.HasBlock())
+            {
+                continue;
+            }
+
+            var offset = chip.Transform.Position - center;
+            var d = offset.Length();
+            if (d > radius)
+            {
+                continue;
+            }
+
+            var k = (radius - d) / radius;
+            chip.impulse += force * offset * k * k;
+        }
+    }
+
+    /// <summary>A ring of white sparks where a powerup was made (the direction says which line made it).</summary>
+    public void BombSpawnEffect(SpawnDirection spawnDirection, Vector3 position)
+    {
+        var sparks = ChipEffects.Burst(position, new Color(1f, 1f, 0.9f, 1f), 14, 0.26f);
+        sparks.SpreadAngle = 360f;
+        sparks.StartSpeedMin = sparks.StartSpeedMax = spawnDirection == SpawnDirection.Horizontal ? 1.8f : 1.6f;
+        sparks.Gravity = Vector2.Zero;
+    }
+
+    /// <summary>A bright burst where a bomb explodes, bigger for the bigger bombs.</summary>
+    public void BombExplosionEffect(Vector3 position, ExplosionMode mode)
+    {
+        var count = mode switch
+        {
+            ExplosionMode.doubleNormal => 20,
+            ExplosionMode.nuclear => 28,
+            _ => 14,
+        };
+        var sparks = ChipEffects.Burst(position, new Color(1f, 0.8f, 0.4f, 1f), count, 0.4f);
+        sparks.StartSpeedMax = 3.6f;
+    }
 
     protected override void Awake() => main = this;
 

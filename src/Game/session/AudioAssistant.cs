@@ -169,6 +169,7 @@ public sealed class AudioAssistant : Component
         new(GameSounds.ButtonClick, GameSounds.ButtonClick),
         new(GameSounds.CoinCollect, GameSounds.CoinCollect),
         new(GameSounds.StarEarned, GameSounds.StarEarned),
+        new("BombCrush", GameSounds.ChipCrush),
         new("Shuffle", GameSounds.SwapSuccess),
         new("NoMoreMoves", GameSounds.LevelLost),
         new("TimeWarrning", GameSounds.ButtonClick),

@@ -89,11 +89,13 @@ public abstract class BoardTest : IDisposable
         Field.CreateField();
     }
 
-    /// <summary>Builds and starts play (gravity and generators run).</summary>
+    /// <summary>Builds and starts play with gravity and generators only: no match search, shuffle or hints disturb the board.</summary>
     internal void BuildAndPlay(LevelProfile profile)
     {
         Build(profile);
         Session.StartSession(profile.Targets, profile.limitation);
+        Session.StopAllRoutines();
+        Session.StartRoutine(Session.GravityRoutine());
     }
 
     internal static Slot SlotAt(int x, int y) => Slot.GetSlot(x, y) ?? throw new InvalidOperationException($"no slot at ({x}, {y})");

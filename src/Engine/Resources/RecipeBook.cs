@@ -1,0 +1,133 @@
+namespace Tilebrook.Engine;
+
+/// <summary>
+/// Named things made once each from a recipe (pictures painted, sounds synthesised): lazily on the
+/// first <see cref="Make"/>, or all at once on several threads by <see cref="MakeAll"/> at start-up.
+/// Re-registering a name replaces its recipe and drops what it made. Safe to use from several threads.
+/// </summary>
+public abstract class RecipeBook<T>
+    where T : class
+{
+    private readonly Lock _gate = new();
+    private readonly List<string> _names = [];
+    private readonly Dictionary<string, Func<T>> _recipes = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, T?> _made = new(StringComparer.Ordinal);
+
+    /// <param name="log">Where problems are reported, one line each; the standard error stream when left out.</param>
+    private protected RecipeBook(Action<string>? log)
+    {
+        Report = log ?? (message => Console.Error.WriteLine(message));
+    }
+
+    /// <summary>Registered names in the order they were first registered.</summary>
+    public IReadOnlyList<string> Names
+    {
+        get
+        {
+            lock (_gate)
+            {
+                return [.. _names];
+            }
+        }
+    }
+
+    private protected Action<string> Report { get; }
+
+    public void Register(string name, Func<T> recipe)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(name);
+        ArgumentNullException.ThrowIfNull(recipe);
+        lock (_gate)
+        {
+            if (!_recipes.ContainsKey(name))
+            {
+                _names.Add(name);
+            }
+
+            _recipes[name] = recipe;
+            _made.Remove(name);
+            Forget(name);
+        }
+    }
+
+    public bool Has(string name)
+    {
+        lock (_gate)
+        {
+            return _recipes.ContainsKey(name);
+        }
+    }
+
+    /// <summary>What <paramref name="name"/>'s recipe made, making it now if it was not yet; null for an unknown name or a recipe that failed (both reported).</summary>
+    private protected T? Make(string name)
+    {
+        Func<T>? recipe;
+        lock (_gate)
+        {
+            if (_made.TryGetValue(name, out var done))
+            {
+                return done;
+            }
+
+            if (!_recipes.TryGetValue(name, out recipe))
+            {
+                Unknown(name);
+                return null;
+            }
+        }
+
+        T? result;
+        try
+        {
+            result = Finish(name, recipe());
+        }
+#pragma warning disable CA1031 // A broken recipe costs that one thing, never the game.
+        catch (Exception e)
+#pragma warning restore CA1031
+        {
+            Failed(name, e);
+            result = null;
+        }
+
+        lock (_gate)
+        {
+            // Another thread may have made it meanwhile, or the recipe been replaced; keep the first stored.
+            if (_recipes.TryGetValue(name, out var current) && current == recipe && !_made.ContainsKey(name))
+            {
+                _made[name] = result;
+            }
+
+            return _made.GetValueOrDefault(name, result);
+        }
+    }
+
+    /// <summary>Makes everything not made yet, spread over the processor's cores; returns the time it took.</summary>
+    private protected TimeSpan MakeAll()
+    {
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        string[] todo;
+        lock (_gate)
+        {
+            todo = [.. _names.Where(n => !_made.ContainsKey(n))];
+        }
+
+        Parallel.ForEach(todo, name => Make(name));
+        return watch.Elapsed;
+    }
+
+    /// <summary>The made thing as the book keeps it (a sound takes its name here).</summary>
+    private protected virtual T Finish(string name, T made) => made;
+
+    /// <summary>Asked for a name never registered; called under the book's lock.</summary>
+    private protected virtual void Unknown(string name)
+    {
+    }
+
+    /// <summary>A recipe threw.</summary>
+    private protected abstract void Failed(string name, Exception error);
+
+    /// <summary>A name was registered again; called under the book's lock.</summary>
+    private protected virtual void Forget(string name)
+    {
+    }
+}

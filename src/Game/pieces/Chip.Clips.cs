@@ -1,0 +1,141 @@
+using System.Collections;
+using Tilebrook.Engine;
+
+namespace Tilebrook.Game;
+
+public sealed partial class Chip
+{
+    private static readonly string[] OwnClipNames = ["Flashing", "Awake"];
+
+    private readonly Dictionary<string, Tween> _playing = new(StringComparer.Ordinal);
+
+    /// <summary>The clips a template gives the chip; registered into <see cref="clips"/> when the chip is created.</summary>
+    public List<Clip> clips_serialized = ChipClips.Standard();
+
+    /// <summary>The chip's clips by name.</summary>
+    public readonly Dictionary<string, Clip> clips = new(StringComparer.Ordinal);
+
+    public IReadOnlyList<string> GetClipNames() => OwnClipNames;
+
+    /// <summary>
+    /// Plays a clip. "Awake" fades the chip's pictures in from transparent over 0.5 s, keeping their
+    /// colours; any other name restarts the chip's clip of that name, and a name the chip lacks
+    /// plays nothing.
+    /// </summary>
+    public void Play(string name)
+    {
+        if (!IsAlive)
+        {
+            return;
+        }
+
+        if (name == "Awake")
+        {
+            BoardLook.SetAlpha(SceneObject, 0f);
+            BoardLook.FadeAll(SceneObject, 1f, 0.5f);
+            return;
+        }
+
+        if (!clips.TryGetValue(name, out var known) || known.clip is null)
+        {
+            return;
+        }
+
+        Stop(name);
+        var tween = known.clip(this).SetOwner(this);
+        _playing[name] = tween;
+    }
+
+    /// <summary>Stops a clip at once; the clip puts the chip's look back as it stops.</summary>
+    public void Stop(string name)
+    {
+        if (_playing.Remove(name, out var tween) && tween.IsActive)
+        {
+            tween.Kill();
+        }
+    }
+
+    /// <summary>
+    /// Lets a looping clip finish its current cycle (frame by frame until the cycle is within 0.1 s
+    /// of its start), then stops it one frame later. Known clips only.
+    /// </summary>
+    public void Complete(string name)
+    {
+        if (IsAlive && clips.ContainsKey(name))
+        {
+            StartRoutine(CompleteRoutine(name));
+        }
+    }
+
+    /// <summary>False for names the chip has no clip of.</summary>
+    public bool IsPlaying(string name) => _playing.TryGetValue(name, out var tween) && tween.IsActive;
+
+    public bool IsPlaying()
+    {
+        foreach (var tween in _playing.Values)
+        {
+            if (tween.IsActive)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>The landing reaction of a falling chip: the "Hit" clip and its sound.</summary>
+    public void OnHit()
+    {
+        Play("Hit");
+        BoardSounds.Shot("ChipHit");
+    }
+
+    /// <summary>The hint: flashes until the session's event counter differs from <paramref name="eventCount"/>, then finishes the flash's cycle.</summary>
+    public void Flashing(int eventCount)
+    {
+        if (!IsAlive)
+        {
+            return;
+        }
+
+        Play("Flashing");
+        StartRoutine(FlashingRoutine(eventCount));
+    }
+
+    /// <summary>Registers the template's clips; entries without a clip are skipped.</summary>
+    private void RegisterClips()
+    {
+        foreach (var c in clips_serialized)
+        {
+            if (c.clip is not null && !string.IsNullOrEmpty(c.name))
+            {
+                clips[c.name] = c;
+            }
+        }
+    }
+
+    private IEnumerator FlashingRoutine(int eventCount)
+    {
+        while (SessionAssistant.main is { } session && session.eventCount == eventCount && IsPlaying("Flashing"))
+        {
+            yield return null;
+        }
+
+        if (IsAlive)
+        {
+            Complete("Flashing");
+        }
+    }
+
+    private IEnumerator CompleteRoutine(string name)
+    {
+        while (_playing.TryGetValue(name, out var tween) && tween.IsActive && tween.Duration > 0f
+            && tween.Elapsed % tween.Duration > 0.1f)
+        {
+            yield return null;
+        }
+
+        yield return null;
+        Stop(name);
+    }
+}

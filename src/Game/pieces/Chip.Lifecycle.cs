@@ -1,0 +1,203 @@
+using System.Collections;
+using System.Numerics;
+using Tilebrook.Engine;
+
+namespace Tilebrook.Game;
+
+/// <summary>
+/// How a chip lives and goes: created on a slot, it fades in (when the level is already shown) and
+/// falls; it ends in exactly one of destruction (<see cref="DestroyChip"/>, counted for colour
+/// goals), hiding (<see cref="HideChip"/>, counted for nothing) or removal by its own kind.
+/// <see cref="destroying"/> makes each of these happen once.
+/// </summary>
+public sealed partial class Chip : IAnimateChip
+{
+    /// <summary>
+    /// Asks for the chip's destruction. Ignored when not destroyable or already going. A chip under a
+    /// blocker hits the blocker instead and stays; a wheel above level 1 only loses a level.
+    /// Otherwise the kind's destruction runs and, if it was not called off meanwhile, a coloured chip
+    /// counts for its colour goal and the object goes.
+    /// </summary>
+    public void DestroyChip()
+    {
+        if (!destroyable || destroying || !IsAlive)
+        {
+            return;
+        }
+
+        if (slot?.block is { } block)
+        {
+            block.BlockCrush(false);
+            return;
+        }
+
+        if (chipType == "Wheel" && slot?.chip?.GetComponent<WheelChip>() is { level: > 1 } wheel)
+        {
+            wheel.StartRoutine(wheel.Destroying());
+            return;
+        }
+
+        destroying = true;
+        StartRoutine(DestroyRoutine());
+    }
+
+    /// <summary>
+    /// Removes the chip without counting it for any goal (combinations, upgrades): it leaves its
+    /// slot, shrinks and goes. Ignored once the chip is destroying or hidden. The argument is unused.
+    /// </summary>
+    public void HideChip(bool collection)
+    {
+        _ = collection;
+        if (destroying || !IsAlive)
+        {
+            return;
+        }
+
+        destroying = true;
+        ParentRemove();
+        StartRoutine(HideRoutine());
+    }
+
+    /// <summary>Starts shrinking the chip to nothing, 6 scale units a second.</summary>
+    public void Minimize() => StartRoutine(MinimizeRoutine());
+
+    /// <summary>Adds 10 × <paramref name="s"/> to the level's score, rounded half to even; nothing is shown.</summary>
+    public void SetScore(float s) => Slot.AddScore(s);
+
+    /// <summary>Restores a chip for reuse: scale 1, no rotation, movement stamp 0, no impulse, not destroying.</summary>
+    public void Reset()
+    {
+        Transform.LocalScale = Vector3.One;
+        Transform.LocalRotation = Quaternion.Identity;
+        movementID = 0;
+        impulse = Vector3.Zero;
+        destroying = false;
+    }
+
+    /// <summary>The chips this chip's destruction would take, itself included; the list unchanged when it already holds this chip.</summary>
+    public List<Chip> GetDangeredChips(List<Chip> stack)
+    {
+        ArgumentNullException.ThrowIfNull(stack);
+        if (stack.Contains(this))
+        {
+            return stack;
+        }
+
+        if (logic is null)
+        {
+            stack.Add(this);
+            return stack;
+        }
+
+        return logic.GetDangeredChips(stack);
+    }
+
+    /// <summary>
+    /// The player swiped this chip towards <paramref name="side"/>: a player swap with the neighbour
+    /// there when it exists without a blocker; otherwise, unless the chip itself sits under a
+    /// blocker, a bounce of a tenth of a cell towards that side.
+    /// </summary>
+    public void Swap(Side side)
+    {
+        try
+        {
+            if (slot is { } own && own[side] is { } near && !near.HasBlock())
+            {
+                SessionAssistant.main?.SwapByPlayer(own, near, false, false);
+            }
+            else if (slot is null || !slot.HasBlock())
+            {
+                var parameters = ProjectParameters.main;
+                ChipBounce(Utils.SideOffsetX(side) * 0.1f, Utils.SideOffsetY(side) * 0.1f, 0f, parameters.chipBounceAnimTime, parameters.chipBounceCurve);
+            }
+        }
+        catch (Exception e) when (e is InvalidOperationException or NullReferenceException or ArgumentException)
+        {
+            Log.Error(" else if (!chip.slot.HasBlock())", this);
+            Log.Exception(e, this);
+        }
+    }
+
+    /// <summary>The swap request entry point the input component calls (see <see cref="ControlAssistant.swap"/>).</summary>
+    public static void Swap(Chip chip, Side side)
+    {
+        ArgumentNullException.ThrowIfNull(chip);
+        chip.Swap(side);
+    }
+
+    protected override void Awake()
+    {
+        RegisterClips();
+        if (logic is null && GetComponent<IChipLogic>() is { } found)
+        {
+            Bind(found);
+        }
+    }
+
+    protected override void Start()
+    {
+        if (FieldAssistant.main is { IsInitialized: true })
+        {
+            Play("Awake");
+        }
+
+        StartRoutine(ChipPhysics());
+    }
+
+    protected override void OnDestroy()
+    {
+        busy = false;
+        gravity = true;
+        if (slot is not null && slot.chip == this)
+        {
+            slot.chip = null;
+        }
+
+        slot = null;
+    }
+
+    private IEnumerator DestroyRoutine()
+    {
+        if (string.IsNullOrEmpty(jamType) && slot?.jam is { IsAlive: true } jam)
+        {
+            jamType = jam.type;
+        }
+
+        if (slot is not null)
+        {
+            Jam.JamIt(slot, jamType);
+        }
+
+        if (logic is not null)
+        {
+            yield return logic.Destroying();
+        }
+
+        if (!destroying || !IsAlive)
+        {
+            yield break;
+        }
+
+        if (IsColored() && SessionAssistant.main is { } session && session.countOfEachTargetCount.Length > id)
+        {
+            session.countOfEachTargetCount[id]--;
+        }
+
+        SceneObject.Destroy(SceneObject);
+    }
+
+    private IEnumerator HideRoutine()
+    {
+        yield return MinimizeRoutine();
+        SceneObject.Destroy(SceneObject);
+    }
+
+    private IEnumerator MinimizeRoutine()
+    {
+        while (Transform.LocalScale.X > 0f)
+        {
+            Transform.LocalScale = BoardLook.MoveTowards(Transform.LocalScale, Vector3.Zero, 6f * Time.DeltaTime);
+            yield return null;
+        }
+    }
+}

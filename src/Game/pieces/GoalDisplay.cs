@@ -1,0 +1,29 @@
+using System.Numerics;
+using Tilebrook.Engine;
+
+namespace Tilebrook.Game;
+
+/// <summary>
+/// Where collected chips fly: the goal display's object named "ColorTargetItem" + colour name.
+/// Until a display names its objects so, nothing is found and chips pop where they stand.
+/// </summary>
+public static class GoalDisplay
+{
+    public const string ItemPrefix = "ColorTargetItem";
+
+    /// <summary>The active goal object of a colour, or null.</summary>
+    public static SceneObject? Find(int colorId) =>
+        colorId >= 0 && colorId < Chip.chipTypes.Count ? SceneObject.Find(ItemPrefix + Chip.chipTypes[colorId]) : null;
+
+    /// <summary>The world point of a goal object: an interface element's screen centre seen through the main camera, else its own position.</summary>
+    public static Vector3 WorldPosition(SceneObject goal, float z)
+    {
+        ArgumentNullException.ThrowIfNull(goal);
+        if (goal.GetComponent<RectTransform>() is { } rect && Camera.Main is { } camera)
+        {
+            return camera.ScreenToWorld(rect.ScreenBounds.Center, z);
+        }
+
+        return goal.Transform.Position with { Z = z };
+    }
+}

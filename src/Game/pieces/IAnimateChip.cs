@@ -1,0 +1,7 @@
+namespace Tilebrook.Game;
+
+/// <summary>What every chip kind tells about its animation: the clip names it expects the chip to have.</summary>
+public interface IAnimateChip
+{
+    IReadOnlyList<string> GetClipNames();
+}

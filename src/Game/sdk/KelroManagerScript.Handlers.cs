@@ -1,0 +1,191 @@
+using Tilebrook.Engine;
+
+namespace Tilebrook.Game;
+
+/// <summary>The SDK's results turned into flags, stored values and log lines; and the test operations of the SDK's own checklist.</summary>
+public sealed partial class KelroManagerScript
+{
+    /// <summary>Sends user level 12.</summary>
+    public void OnUserLevelUp()
+    {
+        Log.Info("gamehost: OnUserLevelUp");
+        VantorAnalytics.SetUserLevel(12);
+    }
+
+    public void OnLevelStart()
+    {
+        Log.Info("gamehost: OnLevelStart");
+        VantorAnalytics.StartLevel("1");
+    }
+
+    public void OnLevelFinished()
+    {
+        Log.Info("gamehost: OnLevelFinished");
+        VantorAnalytics.FinishLevel("1");
+    }
+
+    public void OnLevelFailed()
+    {
+        Log.Info("gamehost: OnLevelFailed");
+        VantorAnalytics.FailLevel("1");
+    }
+
+    public void OnEvent()
+    {
+        Log.Info("gamehost: OnEvent");
+        VantorAnalytics.Event("test_event");
+    }
+
+    /// <summary>Requests the product list (the checklist's button of that name does).</summary>
+    public void OnShowPolicy()
+    {
+        Log.Info("gamehost: OnShowPolicy");
+        VantorPayment.GetProductList();
+    }
+
+    /// <summary>Checks <paramref name="words"/>; a pass sets the account id "word".</summary>
+    public void OnCheckWords(string words)
+    {
+        Log.Info("gamehost: OnCheckWords");
+        VantorAdvert.CheckWordsUsable(words);
+    }
+
+    private void OnRewardVideo(VantorConstants.AdEvent adEvent, bool rewarded)
+    {
+        switch (adEvent)
+        {
+            case VantorConstants.AdEvent.AdEventClose:
+                Log.Info("gamehost: ad close");
+                EndRewardVideo(rewarded);
+                break;
+            case VantorConstants.AdEvent.AdEventClick:
+                Log.Info("gamehost: ad is clicked");
+                break;
+            case VantorConstants.AdEvent.AdEventLoaded:
+                AdLoaded = true;
+                Log.Info("gamehost: ad loaded");
+                break;
+            case VantorConstants.AdEvent.AdEventShowSuccess:
+                Log.Info("gamehost: ad shown");
+                break;
+            case VantorConstants.AdEvent.AdEventShowFail:
+                // A video that could not be shown is over too: the waiting screen goes on, without reward.
+                Log.Info("gamehost: play failed");
+                EndRewardVideo(rewarded: false);
+                break;
+            case VantorConstants.AdEvent.AdEventLoadFail:
+                Log.Info("gamehost: ad load failed");
+                break;
+        }
+    }
+
+    private void EndRewardVideo(bool rewarded)
+    {
+        AdShown = true;
+        AdClosedAndRewarded = rewarded;
+        AdClosedAndNotRewarded = !rewarded;
+        Log.Info(rewarded ? "user is rewarded" : "user is not rewarded");
+    }
+
+    private void OnInterstitial(VantorConstants.AdEvent adEvent)
+    {
+        switch (adEvent)
+        {
+            case VantorConstants.AdEvent.AdEventClose:
+                Log.Info("gamehost: interstitial ad close");
+                break;
+            case VantorConstants.AdEvent.AdEventLoaded:
+                Log.Info("gamehost: interstitial ad loaded");
+                break;
+            case VantorConstants.AdEvent.AdEventShowSuccess:
+                Log.Info("gamehost: interstitial ad shown");
+                break;
+            case VantorConstants.AdEvent.AdEventLoadFail:
+                Log.Info("gamehost: interstitial ad load failed");
+                break;
+        }
+    }
+
+    private void OnNative(VantorConstants.AdEvent adEvent)
+    {
+        var line = adEvent switch
+        {
+            VantorConstants.AdEvent.AdEventClose => "gamehost: native ad close",
+            VantorConstants.AdEvent.AdEventClick => "gamehost: native ad clicked",
+            VantorConstants.AdEvent.AdEventLoaded => "gamehost: native ad loaded",
+            VantorConstants.AdEvent.AdEventShowSuccess => "gamehost: native ad shown",
+            VantorConstants.AdEvent.AdEventShowFail => "gamehost: native ad show failed",
+            VantorConstants.AdEvent.AdEventLoadFail => "gamehost: native ad load failed",
+            _ => null,
+        };
+        if (line is not null)
+        {
+            Log.Info(line);
+        }
+    }
+
+    private void OnBanner(bool shown) => Log.Info("gamehost: bannerIsShown: " + shown);
+
+    private void OnPayment(VantorConstants.PaymentEvent paymentEvent, VantorOrderInfo? order)
+    {
+        switch (paymentEvent)
+        {
+            case VantorConstants.PaymentEvent.PaymentSUCCESS:
+                // A success without an order (an empty message) is still a success.
+                Log.Info("gamehost: pay success " + (order?.item ?? "(no order)"));
+                PaymentDone = true;
+                PaymentSuccess = true;
+                break;
+            case VantorConstants.PaymentEvent.PaymentCANCEL:
+                PaymentDone = true;
+                PaymentSuccess = false;
+                Log.Info("gamehost: 支付取消");
+                break;
+            default:
+                PaymentDone = true;
+                PaymentSuccess = false;
+                Log.Info("gamehost: 支付失败");
+                break;
+        }
+    }
+
+    private void OnMissOrder(VantorOrderInfo? order)
+    {
+        if (order is not null)
+        {
+            // The item first: a status of 1 never points at a stale item.
+            Prefs.SetString(MissOrderItemKey, order.item);
+            Prefs.SetInt(MissOrderStatusKey, 1);
+            Log.Info("Vantor---MissOrderDelegate:-----" + order.item);
+            Log.Info("gamehost: just now pay info: " + order.goodsId);
+        }
+        else
+        {
+            Log.Info("gamehost: just now not pay");
+            Prefs.SetInt(MissOrderStatusKey, 0);
+        }
+
+        Prefs.Save();
+        MissOrderChecked = true;
+        MissOrder = order;
+        MissOrderAnswered?.Invoke(order);
+    }
+
+    private void OnProductList(List<VantorPaymentInfo> products)
+    {
+        productList = products;
+        if (products.Count > 0)
+        {
+            Log.Info("Vantor------PaymentDelegate--ProductListDelegate:-----" + products[0].name);
+        }
+    }
+
+    private void OnSensitiveWords(bool passed)
+    {
+        Log.Info("gamehost: words result: " + passed);
+        if (passed)
+        {
+            VantorAdvert.SetAccountId("word");
+        }
+    }
+}

@@ -1,0 +1,66 @@
+using System.Text.Json.Nodes;
+using Tilebrook.Engine;
+
+namespace Tilebrook.Game;
+
+/// <summary>
+/// Reads the SDK's JSON payloads. Every member is taken as text, whatever JSON type the SDK gave it
+/// (a price may come as 6 or as "6.00"), so that an order is never lost to a number in a text field.
+/// </summary>
+internal static class VantorJson
+{
+    /// <summary>The text as a JSON object, or null with the reason in <paramref name="error"/>.</summary>
+    public static JsonObject? ParseObject(string text, out string error)
+    {
+        error = string.Empty;
+        try
+        {
+            if (JsonUtility.Parse(text) is JsonObject o)
+            {
+                return o;
+            }
+
+            error = "not a JSON object";
+        }
+        catch (JsonFormatException e)
+        {
+            error = e.Message;
+        }
+
+        return null;
+    }
+
+    /// <summary>The text as a JSON array, or null with the reason in <paramref name="error"/>.</summary>
+    public static JsonArray? ParseArray(string text, out string error)
+    {
+        error = string.Empty;
+        try
+        {
+            if (JsonUtility.Parse(text) is JsonArray a)
+            {
+                return a;
+            }
+
+            error = "not a JSON array";
+        }
+        catch (JsonFormatException e)
+        {
+            error = e.Message;
+        }
+
+        return null;
+    }
+
+    public static bool Has(JsonObject o, string member) => o.TryGetPropertyValue(member, out var node) && node is not null;
+
+    /// <summary>A member as text: a string as it is, a number or boolean as written, an object or array as its JSON; missing or null gives "".</summary>
+    public static string Text(JsonObject o, string member)
+    {
+        if (!o.TryGetPropertyValue(member, out var node) || node is null)
+        {
+            return string.Empty;
+        }
+
+        return node is JsonValue v && v.TryGetValue<string>(out var s) ? s : node.ToJsonString();
+    }
+}

@@ -1,0 +1,247 @@
+using System.Collections;
+using Tilebrook.Engine;
+
+namespace Tilebrook.Game;
+
+public sealed partial class SessionAssistant
+{
+    private readonly MatchBoard _board = new();
+
+    /// <summary>
+    /// The line group centred on the slot: the runs of its colour to the right and left (kept when
+    /// together at least 2) and to the top and bottom (likewise). An L or T seen from its corner or
+    /// centre is one group with both lines. Null when the slot's chip cannot match or makes no line.
+    /// Lines are followed by coordinate, so walls do not break them.
+    /// </summary>
+    public Solution? MatchAnaliz(Slot slot)
+    {
+        ArgumentNullException.ThrowIfNull(slot);
+        CaptureBoard();
+        return _board.Line(_board.IndexOf(slot.x, slot.y));
+    }
+
+    /// <summary>The square group of the slot: every 2×2 block of its colour it is a corner of, taken together. Null when none, or while squares are off.</summary>
+    public Solution? MatchSquareAnaliz(Slot slot)
+    {
+        ArgumentNullException.ThrowIfNull(slot);
+        CaptureBoard();
+        return _board.Square(_board.IndexOf(slot.x, slot.y));
+    }
+
+    /// <summary>Every line and square group of the board, slot by slot in registry order (they overlap; <see cref="MatchSolutions"/> keeps one of each).</summary>
+    public List<Solution> FindSolutions()
+    {
+        CaptureBoard();
+        var found = new List<Solution>();
+        foreach (var slot in _board.Order)
+        {
+            var cell = _board.IndexOf(slot.x, slot.y);
+            if (_board.Line(cell) is { } line)
+            {
+                found.Add(line);
+            }
+
+            if (_board.Square(cell) is { } square)
+            {
+                found.Add(square);
+            }
+        }
+
+        return found;
+    }
+
+    /// <summary>
+    /// Clears the best groups that do not overlap, best rated first. Each one is one board event:
+    /// a square takes in the same-coloured neighbours next to it; every chip of the group's colour
+    /// scores 10 × 2^(count − 3) ÷ count, hits the blockers around it and is destroyed; then the first
+    /// powerup row the group's shape fits is made where its newest plain chip stood (while the
+    /// player plays). A group that is no longer whole stops the pass; the next search takes it up.
+    /// </summary>
+    public void MatchSolutions(List<Solution> found)
+    {
+        ArgumentNullException.ThrowIfNull(found);
+        if (!isPlaying)
+        {
+            return;
+        }
+
+        var width = Math.Max(1, FieldAssistant.main?.field?.width ?? LevelProfile.main?.width ?? 1);
+        var height = Math.Max(1, FieldAssistant.main?.field?.height ?? LevelProfile.main?.height ?? 1);
+        var free = new bool[width * height];
+        foreach (var slot in Slot.all.Values)
+        {
+            if (slot.chip is not null && slot.x >= 0 && slot.x < width && slot.y >= 0 && slot.y < height)
+            {
+                free[(slot.y * width) + slot.x] = true;
+            }
+        }
+
+        var accepted = new List<Solution>();
+        foreach (var solution in found.OrderByDescending(s => s.potential))
+        {
+            if (!solution.chips.TrueForAll(c => Cell(c, width, height) is var i && i >= 0 && free[i]))
+            {
+                continue;
+            }
+
+            foreach (var c in solution.chips)
+            {
+                free[Cell(c, width, height)] = false;
+            }
+
+            accepted.Add(solution);
+        }
+
+        foreach (var solution in accepted)
+        {
+            if (!Execute(solution))
+            {
+                break;
+            }
+        }
+    }
+
+    /// <summary>
+    /// The background search: whenever a newer movement stamp has stood for more than 0.1 s of play,
+    /// searches the board and clears what it finds; one search a frame at most.
+    /// </summary>
+    public IEnumerator FindingSolutionsRoutine()
+    {
+        var processed = 0;
+        while (true)
+        {
+            while (!isPlaying)
+            {
+                yield return null;
+            }
+
+            yield return Utils.WaitFor(() => lastMovementId > processed, 0.1f);
+            processed = lastMovementId;
+            var found = FindSolutions();
+            if (found.Count > 0)
+            {
+                matchCount++;
+                MatchSolutions(found);
+            }
+
+            yield return null;
+        }
+    }
+
+    private void CaptureBoard()
+    {
+        _board.Squares = squareCombination;
+        _board.Capture();
+    }
+
+    private static int Cell(Chip c, int width, int height) =>
+        c.slot is { } s && s.x >= 0 && s.x < width && s.y >= 0 && s.y < height ? (s.y * width) + s.x : -1;
+
+    /// <summary>Clears one accepted group; false (nothing done) when one of its chips can no longer match.</summary>
+    private bool Execute(Solution solution)
+    {
+        EventCounter();
+        if (solution.q)
+        {
+            TakeInNeighbours(solution);
+        }
+
+        var jam = JamKind(solution);
+        if (!solution.chips.TrueForAll(c => c.IsMatcheble()))
+        {
+            return false;
+        }
+
+        var share = MathF.Pow(2f, solution.count - 3) / solution.count;
+        var field = FieldAssistant.main;
+        foreach (var chip in solution.chips)
+        {
+            if ((chip.id != solution.id && !chip.IsUniversalColor()) || chip.slot is not { } slot)
+            {
+                continue;
+            }
+
+            chip.SetScore(share);
+            if (!slot.HasBlock())
+            {
+                field?.BlockCrush(slot.coord, true, false);
+            }
+
+            chip.jamType = jam;
+            chip.DestroyChip();
+        }
+
+        solution.chips = [.. solution.chips.OrderByDescending(c => c.movementID)];
+        MakePowerup(solution);
+        return true;
+    }
+
+    /// <summary>A square also takes the chips of its colour (or universal) on the straight sides of its own chips, through open links (not of the chips it took in).</summary>
+    private static void TakeInNeighbours(Solution solution)
+    {
+        var own = solution.chips.Count;
+        for (var i = 0; i < own; i++)
+        {
+            if (solution.chips[i].slot is not { } slot)
+            {
+                continue;
+            }
+
+            foreach (var side in Utils.straightSides)
+            {
+                if (slot[side]?.chip is { } near && (near.id == solution.id || near.IsUniversalColor()) && !solution.chips.Contains(near))
+                {
+                    solution.chips.Add(near);
+                }
+            }
+        }
+    }
+
+    /// <summary>"Jam A" when the level spreads jam and one of the group's chips stands on it; else none.</summary>
+    private string JamKind(Solution solution)
+    {
+        if (!Targets.ContainsKey(FieldTarget.Jam))
+        {
+            return string.Empty;
+        }
+
+        return solution.chips.Exists(c => c.slot?.jam is { type: "Jam A" }) ? "Jam A" : string.Empty;
+    }
+
+    private void MakePowerup(Solution solution)
+    {
+        var field = FieldAssistant.main;
+        if (field is null)
+        {
+            return;
+        }
+
+        foreach (var row in combinations)
+        {
+            if (!row.AppliesTo(solution))
+            {
+                continue;
+            }
+
+            var plain = solution.chips.Find(c => c.chipType == "SimpleChip" && c.slot is not null);
+            if (plain is null)
+            {
+                continue;
+            }
+
+            if (iteraction && plain.slot is { } slot)
+            {
+                var made = field.GetNewBomb(slot.coord, row.chip, slot.Transform.Position, solution.id);
+                if (made is not null)
+                {
+                    field.JellyCrush(slot.coord);
+                    AnimationAssistant.main?.BombSpawnEffect(
+                        solution.h ? AnimationAssistant.SpawnDirection.Horizontal : AnimationAssistant.SpawnDirection.Vertical,
+                        made.Transform.Position);
+                }
+            }
+
+            return;
+        }
+    }
+}

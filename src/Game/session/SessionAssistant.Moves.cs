@@ -1,0 +1,138 @@
+using System.Collections;
+using Tilebrook.Engine;
+
+namespace Tilebrook.Game;
+
+public sealed partial class SessionAssistant
+{
+    private static readonly Side[] MoveSides = [Side.Right, Side.Top];
+
+    /// <summary>The seconds the board must stay settled before a hint shows.</summary>
+    public const float HintDelay = 5f;
+
+    /// <summary>
+    /// Every move the player could make now. Per direction (right, then up) and slot in registry
+    /// order: a swap with the linked neighbour — both free of blockers, both holding chips of
+    /// different colours — rated by the groups it would make at both ends (a square counts instead
+    /// of the line only when it rates higher), plus 100 when the two kinds combine; kept when rated
+    /// above 0. Then, in the same pass, a tap on every bomb that explodes on a double tap. Moves
+    /// are tried on a picture of the board: the scene is not touched. Empty without a board.
+    /// </summary>
+    public List<Move> FindMoves()
+    {
+        var moves = new List<Move>();
+        if (FieldAssistant.main is not { } field || !field.SceneObject.ActiveInHierarchy || LevelProfile.main is null)
+        {
+            return moves;
+        }
+
+        CaptureBoard();
+        foreach (var side in MoveSides)
+        {
+            foreach (var s in _board.Order)
+            {
+                if (s[side] is not { } t || s.HasBlock() || t.HasBlock() || s.chip is not { } a || t.chip is not { } b || a.id == b.id)
+                {
+                    continue;
+                }
+
+                var i = _board.IndexOf(s.x, s.y);
+                var j = _board.IndexOf(t.x, t.y);
+                _board.Exchange(i, j, moved: true);
+                var atS = Better(_board.Line(i), _board.Square(i));
+                var atT = Better(_board.Line(j), _board.Square(j));
+                _board.Exchange(i, j, moved: false);
+                var rating = (atS?.potential ?? 0) + (atT?.potential ?? 0);
+                var solution = atS is null ? atT : atT is null ? atS : atT.potential < atS.potential ? atS : atT;
+                if (Mix.FindMix(mixes, a.chipType, b.chipType) is not null)
+                {
+                    rating += 100;
+                }
+
+                if (rating > 0)
+                {
+                    moves.Add(new Move { from = s.coord.GetClone(), to = t.coord.GetClone(), solution = solution, potencial = rating });
+                }
+            }
+
+            // A bomb the player can set off by tapping it twice is a move too (listed once per direction).
+            foreach (var s in _board.Order)
+            {
+                if (!s.HasBlock() && s.chip?.GetComponent<IBomb>() is { } bomb && bomb.IsDestroyOnTap())
+                {
+                    moves.Add(new Move { from = s.coord.GetClone(), to = s.coord.GetClone() });
+                }
+            }
+        }
+
+        return moves;
+    }
+
+    public bool HasMoves() => FindMoves().Count > 0;
+
+    /// <summary>Flashes the group of a move drawn at random from the possible moves; nothing when there is none.</summary>
+    public void ShowHint()
+    {
+        var moves = FindMoves();
+        if (moves.Count > 0)
+        {
+            ShowHint(moves[GameRandom.Range(0, moves.Count)]);
+        }
+    }
+
+    /// <summary>Flashes the chips of the move's group until the next board event; a tap has no group and flashes nothing.</summary>
+    public void ShowHint(Move move)
+    {
+        ArgumentNullException.ThrowIfNull(move);
+        if (move.solution is not { } solution)
+        {
+            return;
+        }
+
+        foreach (var chip in solution.chips)
+        {
+            if (chip.IsAlive)
+            {
+                chip.Flashing(eventCount);
+            }
+        }
+    }
+
+    /// <summary>Starts the hint routine (see <see cref="HintRoutine"/>).</summary>
+    public Routine ShowHintRoutine() => StartRoutine(HintRoutine());
+
+    /// <summary>
+    /// After 1 s, while the goals are open: whenever the board has stood settled for more than
+    /// <see cref="HintDelay"/> seconds and something happened since the last hint, a hint shows.
+    /// Waits frame by frame while the session is not playing.
+    /// </summary>
+    private IEnumerator HintRoutine()
+    {
+        yield return new WaitSeconds(1f);
+        if (targetRoutineIsOver)
+        {
+            yield break;
+        }
+
+        var shownAt = int.MinValue;
+        while (!targetRoutineIsOver)
+        {
+            if (!isPlaying)
+            {
+                yield return null;
+                continue;
+            }
+
+            yield return Utils.WaitFor(CanIWait, HintDelay);
+            if (eventCount != shownAt && isPlaying)
+            {
+                shownAt = eventCount;
+                ShowHint();
+            }
+        }
+    }
+
+    /// <summary>The line group, unless the square rates strictly higher.</summary>
+    private static Solution? Better(Solution? line, Solution? square) =>
+        square is not null && (line is null || square.potential > line.potential) ? square : line;
+}

@@ -1,0 +1,358 @@
+using System.Collections;
+using System.Reflection;
+using Tilebrook.Engine;
+
+namespace Tilebrook.Game;
+
+public sealed partial class SessionAssistant
+{
+    /// <summary>The dynamite family's upgrade chain: two equal bombs swapped together become the next.</summary>
+    private static readonly string[] UpgradeChain = ["Dynamite", "RoundBomb", "TimerBomb", "NuclearBomb"];
+
+    /// <summary>
+    /// The player (or the automatic player, <paramref name="byAI"/>) swaps the chip on
+    /// <paramref name="a"/> towards <paramref name="b"/>. Nothing happens when the tutorial's
+    /// <see cref="CanSwap"/> refuses or the swap may not start now (see <see cref="CanStartSwap"/>).
+    /// Two equal bombs of the dynamite family merge into the next bigger one, for no move;
+    /// otherwise the swap runs with its animation. A missing slot is logged and ignored.
+    /// </summary>
+    public void SwapByPlayer(Slot? a, Slot? b, bool onlyForMatching, bool byAI)
+    {
+        if (a is null || b is null)
+        {
+            Log.Error("Slot==NULL Slot a=" + a?.Name + " Slot b=" + b?.Name + " onlyForMatching=" + onlyForMatching, this);
+            return;
+        }
+
+        if (CanSwap is { } can && !can(a, b))
+        {
+            return;
+        }
+
+        if (!CanStartSwap(a, b, byAI))
+        {
+            return;
+        }
+
+        if (b.chip is { } target && a.chip!.Name == target.Name && MixBomb(a, b))
+        {
+            return;
+        }
+
+        StartRoutine(SwapRoutine(a, b, onlyForMatching, byAI));
+    }
+
+    /// <summary>The same for the slots of a found move.</summary>
+    public void SwapByPlayer(Move move, bool onlyForMatching, bool byAI)
+    {
+        ArgumentNullException.ThrowIfNull(move);
+        SwapByPlayer(Slot.GetSlot(move.from), Slot.GetSlot(move.to), onlyForMatching, byAI);
+    }
+
+    /// <summary>
+    /// Whether a swap from <paramref name="a"/> to <paramref name="b"/> may start now: the session is
+    /// playing, the player may act (or it is the automatic player), no other swap runs, the chip on
+    /// <paramref name="a"/> is there and neither chip is busy or going, neither slot holds a blocker
+    /// (an empty <paramref name="b"/> is fine) and the limit is not spent.
+    /// </summary>
+    public bool CanStartSwap(Slot a, Slot b, bool byAI)
+    {
+        ArgumentNullException.ThrowIfNull(a);
+        ArgumentNullException.ThrowIfNull(b);
+        if (!isPlaying || (!iteraction && !byAI) || swaping)
+        {
+            return false;
+        }
+
+        if (a.chip is not { destroying: false, busy: false } || b.chip is { destroying: true } or { busy: true })
+        {
+            return false;
+        }
+
+        if (a.HasBlock() || (b.chip is not null && b.HasBlock()))
+        {
+            return false;
+        }
+
+        var limitation = FieldAssistant.main?.Profile?.limitation ?? LevelProfile.main?.limitation ?? Limitation.Moves;
+        return limitation == Limitation.Time ? timeLeft > 0f : MovesCount > 0;
+    }
+
+    /// <summary>Instant exchange used by the shuffle: both chips take new movement stamps (a first) and change slots. Nothing for a missing or the same chip, or a chip under a blocker.</summary>
+    public void Swap(Chip? a, Chip? b)
+    {
+        if (a is null || b is null || a == b || a.slot is not { } sa || b.slot is not { } sb || sa.HasBlock() || sb.HasBlock())
+        {
+            return;
+        }
+
+        a.movementID = GetMovementID();
+        b.movementID = GetMovementID();
+        sa.chip = b;
+        sb.chip = a;
+    }
+
+    /// <summary>Instant exchange of the chips at the move's two ends (both must hold one), keeping their pictures where they are; the same call undoes it.</summary>
+    public void AnalizSwap(Move move)
+    {
+        ArgumentNullException.ThrowIfNull(move);
+        if (Slot.GetSlot(move.from) is { chip: { } a } from && Slot.GetSlot(move.to) is { chip: { } b } to && a != b)
+        {
+            from.chip = b;
+            to.chip = a;
+        }
+    }
+
+    /// <summary>
+    /// Two equal bombs of the dynamite family: the one on <paramref name="a"/> is hidden and the
+    /// chip on <paramref name="b"/> becomes the next bomb of the chain. False (nothing done) for any
+    /// other pair, and for two nuclear bombs.
+    /// </summary>
+    public bool MixBomb(Slot a, Slot b)
+    {
+        ArgumentNullException.ThrowIfNull(a);
+        ArgumentNullException.ThrowIfNull(b);
+        if (a.chip is not { } chip || FieldAssistant.main is not { } field)
+        {
+            return false;
+        }
+
+        var step = Array.IndexOf(UpgradeChain, chip.Name);
+        if (step < 0 || step >= UpgradeChain.Length - 1)
+        {
+            return false;
+        }
+
+        chip.HideChip(false);
+        field.AddPowerup(b.coord, UpgradeChain[step + 1]);
+        return true;
+    }
+
+    /// <summary>
+    /// A bomb combination of the two swapped chips (a moved onto b): the chip of the row's first kind
+    /// survives on b's slot, the other is hidden, the survivor takes its jam kind if it has none and
+    /// runs the row's operation with it.
+    /// </summary>
+    public void MixChips(Chip a, Chip b)
+    {
+        ArgumentNullException.ThrowIfNull(a);
+        ArgumentNullException.ThrowIfNull(b);
+        if (Mix.FindMix(mixes, a.chipType, b.chipType) is not { } mix)
+        {
+            return;
+        }
+
+        var survivor = b.chipType == mix.pair.a ? b : a.chipType == mix.pair.a ? a : null;
+        if (survivor is null)
+        {
+            Log.Error("It can't be mixed, because there is no target chip", this);
+            return;
+        }
+
+        var other = survivor == b ? a : b;
+        var place = b.slot;
+        if (survivor != b && place is not null)
+        {
+            place.chip = survivor;
+        }
+
+        other.HideChip(false);
+        if (string.IsNullOrEmpty(survivor.jamType))
+        {
+            survivor.jamType = other.jamType;
+        }
+
+        Invoke(survivor, mix.function, other);
+    }
+
+    /// <summary>The swipe picture from one slot towards another, when the content has one ("Swipe"); it goes after 1 s.</summary>
+    public void StartSwipeAnimation(int2 from, int2 to)
+    {
+        if (!Templates.Has("Swipe") || Slot.GetSlot(from) is not { } slot)
+        {
+            return;
+        }
+
+        var o = Templates.Create("Swipe", slot.Transform);
+        if (o is null)
+        {
+            return;
+        }
+
+        o.Transform.LocalPosition = System.Numerics.Vector3.Zero;
+        var d = to - from;
+        var clip = (d.x, d.y) switch
+        {
+            (0, 1) => "swipe_anim_up",
+            (1, 0) => "swipe_anim_right",
+            (0, -1) => "swipe_anim_down",
+            (-1, 0) => "swipe_anim_left",
+            _ => null,
+        };
+        if (clip is not null)
+        {
+            o.GetComponent<SkeletonAnimation>()?.AnimationState.SetAnimation(1, clip, loop: false);
+        }
+
+        SceneObject.Destroy(o, 1f);
+    }
+
+    /// <summary>Calls the named combination operation (a public method taking the other chip) on the survivor's components.</summary>
+    private void Invoke(Chip survivor, string function, Chip other)
+    {
+        foreach (var component in survivor.SceneObject.Components)
+        {
+            var method = component.GetType().GetMethod(function, BindingFlags.Public | BindingFlags.Instance, [typeof(Chip)]);
+            if (method is not null)
+            {
+                method.Invoke(component, [other]);
+                return;
+            }
+        }
+
+        Log.Error($"\"{survivor.chipType}\" cannot run the combination \"{function}\".", this);
+    }
+
+    /// <summary>
+    /// One swap, step by step: the chips trade places over <c>swap_duration</c> (the moving chip in
+    /// front, growing a little, the other shrinking a little); a combination pair then combines and
+    /// costs a move; a swap that makes a match, or moves a bomb of the dynamite family (which then
+    /// explodes where it landed), stands and costs a move; any other swap runs back and costs
+    /// nothing. Both slots keep gravity off until 0.3 s after the end. The chips' busy marks, the
+    /// swap flag and the gravity holds are given back however the routine ends.
+    /// </summary>
+    private IEnumerator SwapRoutine(Slot slotA, Slot slotB, bool onlyForMatching, bool byAI)
+    {
+        if (!CanStartSwap(slotA, slotB, byAI) || slotA.chip is not { } a)
+        {
+            yield break;
+        }
+
+        var b = slotB.chip;
+        EventCounter();
+        var mix = b is null ? null : Mix.FindMix(mixes, a.chipType, b.chipType);
+        swaping = true;
+        var posA = slotA.Transform.Position;
+        var posB = slotB.Transform.Position;
+        StartSwipeAnimation(slotA.coord, slotB.coord);
+        a.busy = true;
+        b?.busy = true;
+        slotA.GravityBlocked = true;
+        slotB.GravityBlocked = true;
+        var duration = ProjectParameters.main.swap_duration;
+        var released = false;
+        try
+        {
+            yield return SwapMotion.Play(a, mix is null ? b : null, posA, posB, duration);
+            if (!a.IsAlive || (b is not null && !b.IsAlive))
+            {
+                yield break;
+            }
+
+            a.movementID = GetMovementID();
+            b?.movementID = GetMovementID();
+            if (mix is not null && b is not null)
+            {
+                ReleaseSwap(a, b);
+                released = true;
+                MixChips(a, b);
+                yield return new WaitSeconds(0.3f);
+                MovesCount--;
+                RaiseOnSwap();
+                yield break;
+            }
+
+            slotB.chip = a;
+            if (b is not null)
+            {
+                slotA.chip = b;
+            }
+
+            var moves = 1;
+            var found = MatchCountAt(slotA) + MatchCountAt(slotB);
+            if (IBomb.IsDynamiteFamily(a.chipType))
+            {
+                yield return new WaitSeconds(0.3f);
+                Jam.JamIt(slotB, slotA.jam?.type ?? string.Empty);
+                a.DestroyChip();
+                BoardSounds.Shot("SwapSuccess");
+                RaiseOnSwap();
+            }
+            else if (b is not null && IBomb.IsDynamiteFamily(b.chipType))
+            {
+                yield return new WaitSeconds(0.3f);
+                Jam.JamIt(slotA, slotB.jam?.type ?? string.Empty);
+                b.DestroyChip();
+                BoardSounds.Shot("SwapSuccess");
+                RaiseOnSwap();
+            }
+            else if (found > 0 || onlyForMatching)
+            {
+                BoardSounds.Shot("SwapSuccess");
+                RaiseOnSwap();
+            }
+            else
+            {
+                BoardSounds.Shot("SwapFailed");
+                yield return SwapMotion.Play(a, b, posB, posA, duration, frontIsSecond: true);
+                if (!a.IsAlive || (b is not null && !b.IsAlive))
+                {
+                    yield break;
+                }
+
+                a.movementID = GetMovementID();
+                b?.movementID = GetMovementID();
+                slotA.chip = a;
+                if (b is not null)
+                {
+                    slotB.chip = b;
+                }
+
+                moves = 0;
+            }
+
+            firstChipGeneration = false;
+            if (!byAI)
+            {
+                MovesCount -= moves;
+            }
+
+            ReleaseSwap(a, b);
+            released = true;
+            yield return new WaitSeconds(0.3f);
+        }
+        finally
+        {
+            if (!released)
+            {
+                ReleaseSwap(a, b);
+            }
+
+            slotA.GravityBlocked = false;
+            slotB.GravityBlocked = false;
+        }
+    }
+
+    /// <summary>Clears the swap's busy marks (not those of a chip that is now being destroyed: its destruction holds its own) and the swap flag.</summary>
+    private void ReleaseSwap(Chip a, Chip? b)
+    {
+        if (!a.destroying)
+        {
+            a.busy = false;
+        }
+
+        if (b is { destroying: false })
+        {
+            b.busy = false;
+        }
+
+        swaping = false;
+    }
+
+    private int MatchCountAt(Slot slot)
+    {
+        CaptureBoard();
+        var cell = _board.IndexOf(slot.x, slot.y);
+        return (_board.Line(cell)?.count ?? 0) + (_board.Square(cell)?.count ?? 0);
+    }
+}
