@@ -27,9 +27,9 @@ public static class Backdrop
             band.Color = Color.Lerp(top, bottom, (i + 0.5f) / Bands);
             band.RectTransform.AnchorMin = new Vector2(0f, i / (float)Bands);
             band.RectTransform.AnchorMax = new Vector2(1f, (i + 1) / (float)Bands);
-            // Each band reaches a little into the next, so no seam shows between them.
-            band.RectTransform.OffsetMin = new Vector2(0f, -1f);
-            band.RectTransform.OffsetMax = new Vector2(0f, 1f);
+            // Bands meet edge to edge: an overlap would show as a line while the backdrop fades.
+            band.RectTransform.OffsetMin = Vector2.Zero;
+            band.RectTransform.OffsetMax = Vector2.Zero;
         }
 
         return holder;

@@ -71,8 +71,7 @@ public sealed class TitleScene : Component
         PlayButton = UiKit.Button("Play", root, "Play", new Vector2(0.5f, 0f), new Vector2(0f, 1470f), new Vector2(600f, 210f), Play);
         PlayButton.Transform.ScaleTo(1.05f, 0.8f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo).SetUpdate(unscaled: true);
 
-        var sound = UiKit.Button("Sound", root, DirectPrefs.IsSoundOn() ? "♪" : "♪̸", new Vector2(1f, 1f), new Vector2(-110f, -110f), new Vector2(150f, 130f), ToggleSound, ButtonStyle.Grey);
-        sound.SceneObject.Name = "Sound";
+        UiKit.Button("Sound", root, SoundCaption(DirectPrefs.IsSoundOn()), new Vector2(1f, 1f), new Vector2(-170f, -100f), new Vector2(280f, 120f), ToggleSound, ButtonStyle.Grey);
     }
 
     /// <summary>A little board: slot tiles in a checker, each holding a chip, tilted a touch for life.</summary>
@@ -105,7 +104,9 @@ public sealed class TitleScene : Component
         AudioAssistant.SetSoundOn(on);
         if (Transform.Find("Sound") is { } sound && sound.SceneObject.GetComponent<Button>() is { } button && UiKit.Caption(button) is { } caption)
         {
-            caption.Text = on ? "♪" : "♪̸";
+            caption.Text = SoundCaption(on);
         }
     }
+
+    private static string SoundCaption(bool on) => on ? "♪ Sound" : "♪ Off";
 }
