@@ -13,8 +13,9 @@ public static class LevelLauncher
     public const string MessageParam = "message";
 
     /// <summary>
-    /// Opens level <paramref name="level"/>: without a life the out-of-lives dialog opens instead. The
-    /// level start dialog will stand between the two once it has its own screen.
+    /// Opens level <paramref name="level"/>, reporting its start to the analytics: without a life the
+    /// out-of-lives dialog opens instead. The level start dialog will stand between the two once it
+    /// has its own screen.
     /// </summary>
     public static void Play(int level)
     {
@@ -35,6 +36,7 @@ public static class LevelLauncher
         }
 
         Log.Info($"Opening level {level.ToString(CultureInfo.InvariantCulture)}.");
+        VantorAnalytics.StartLevel(VantorAnalytics.LevelText(level));
         services.NavigationService.To(NavigationService.GAME_SCENE_NAME).WithParam(LevelParam, level).Go();
     }
 

@@ -30,7 +30,7 @@ public sealed class TitleScene : Component
         SceneParts.BackKey(null);
     }
 
-    /// <summary>Goes to the town, once.</summary>
+    /// <summary>Reports the guide step "1_play_tap" and goes to the town, once.</summary>
     public void Play()
     {
         if (_pressed || Services.Instance is not { } services)
@@ -39,6 +39,7 @@ public sealed class TitleScene : Component
         }
 
         _pressed = true;
+        VantorAnalytics.SetUserGuideByStep(VantorAnalytics.GuidePlayTap);
         services.NavigationService.To(NavigationService.META_SCENE_NAME).Go();
     }
 
