@@ -71,6 +71,7 @@ internal static class Program
 
         using var store = KeyValueStore.Open(dataDir);
         Prefs.Store = store;
+        ZSecurePrefs.Configure(SecurePrefsSettings.Load(dataDir));
 
         // The publisher's services run on our desktop stand-in; its results reach the game on later frames.
         var sdk = SimulatedSdk.Install();
@@ -88,11 +89,12 @@ internal static class Program
             Sounds = sounds,
         });
 
-        // Without --demo the window opens on an empty scene until the game's title scene exists.
         sdk.ExitRequested += host.RequestClose;
+
+        // --level N opens the level scene straight away; a level that cannot be played goes on to the town.
         Action build = options.Demo ? DemoScene.Build
-            : options.Level > 0 ? () => LevelScene.Open(options.Level)
-            : () => { };
+            : options.Level > 0 ? () => GameApp.Start(NavigationService.GAME_SCENE_NAME, options.Level)
+            : () => GameApp.Start();
         return host.Run(build);
     }
 }

@@ -105,8 +105,15 @@ public sealed partial class Chip
 
                 var direction = new Vector2(-MathF.Sign(snapped.X), -MathF.Sign(snapped.Y));
                 SetOffset(snapped + (Vector2.Normalize(direction) * s));
-                yield return null;
-                busy = false;
+                try
+                {
+                    yield return null;
+                }
+                finally
+                {
+                    // Given back however the routine ends: a fall that is stopped never holds the board.
+                    busy = false;
+                }
             }
 
             yield return null;

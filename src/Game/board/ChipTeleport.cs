@@ -38,45 +38,55 @@ public static class ChipTeleport
 
         chip.busy = true;
         chip.IsTeleporting = true;
-        var small = new Vector3(0f, 0f, 1f);
-        while (true)
+        try
         {
-            if (!chip.IsAlive)
+            var small = new Vector3(0f, 0f, 1f);
+            while (true)
             {
-                yield break;
+                if (!chip.IsAlive)
+                {
+                    yield break;
+                }
+
+                chip.Transform.LocalScale = BoardLook.MoveTowards(chip.Transform.LocalScale, small, 20f * Time.DeltaTime);
+                if (chip.Transform.LocalScale.X <= 0f)
+                {
+                    break;
+                }
+
+                yield return null;
             }
 
-            chip.Transform.LocalScale = BoardLook.MoveTowards(chip.Transform.LocalScale, small, 20f * Time.DeltaTime);
-            if (chip.Transform.LocalScale.X <= 0f)
+            if (chip.slot is { } landing)
             {
-                break;
+                chip.Transform.SetParent(landing.Transform, keepWorld: false);
+                chip.Transform.LocalPosition = Vector3.Zero;
             }
 
-            yield return null;
+            while (true)
+            {
+                yield return null;
+                if (!chip.IsAlive)
+                {
+                    yield break;
+                }
+
+                chip.Transform.LocalScale = BoardLook.MoveTowards(chip.Transform.LocalScale, Vector3.One, 20f * Time.DeltaTime);
+                if (chip.Transform.LocalScale.X >= 1f)
+                {
+                    break;
+                }
+            }
         }
-
-        if (chip.slot is { } landing)
+        finally
         {
-            chip.Transform.SetParent(landing.Transform, keepWorld: false);
-            chip.Transform.LocalPosition = Vector3.Zero;
-        }
-
-        while (true)
-        {
-            yield return null;
-            if (!chip.IsAlive)
+            // However the transport ends (done, chip gone, owner stopped), the chip is whole and free again.
+            chip.IsTeleporting = false;
+            chip.busy = false;
+            if (chip.IsAlive)
             {
-                yield break;
-            }
-
-            chip.Transform.LocalScale = BoardLook.MoveTowards(chip.Transform.LocalScale, Vector3.One, 20f * Time.DeltaTime);
-            if (chip.Transform.LocalScale.X >= 1f)
-            {
-                break;
+                chip.Transform.LocalScale = Vector3.One;
             }
         }
-
-        chip.IsTeleporting = false;
-        chip.busy = false;
     }
 }

@@ -1,18 +1,59 @@
+using System.Globalization;
 using System.Numerics;
 using Tilebrook.Engine;
 
 namespace Tilebrook.Game;
 
 /// <summary>
-/// The level scene "Game": a camera framing the board and the board's components, started on one
-/// level. A level that cannot be loaded never shows an empty board: the failure is logged and the
-/// scene is left without a field.
+/// The level scene "Game": the game camera framing the board into the field area, the sound player,
+/// the interface with its pages ("Field", "NoMoreMoves", "Loading", "LevelList") and the board's
+/// components, started on one level. The level is the navigation parameter "level", or the stored
+/// "LastEditedLevel" when the scene is entered without one. A level that cannot be played never shows
+/// an empty board: the failure is logged and the player is taken back to the town, which says why.
 /// </summary>
-public static class LevelScene
+public sealed class LevelScene : Component
 {
-    public const string SceneName = "Game";
+    public const string SceneName = NavigationService.GAME_SCENE_NAME;
 
-    /// <summary>Loads level <paramref name="level"/> into the active scene and starts it. False (logged) when the level cannot be loaded.</summary>
+    public const string FieldPage = "Field";
+    public const string NoMoreMovesPage = "NoMoreMoves";
+    public const string LoadingPage = "Loading";
+    public const string LevelListPage = "LevelList";
+
+    private static readonly Color Night = Color.FromBytes(0x2B, 0x2A, 0x6E);
+
+    private bool _leaving;
+
+    /// <summary>The level this scene was asked to open.</summary>
+    public int LevelNumber { get; private set; }
+
+    /// <summary>True once a failed level sent the player back to the town.</summary>
+    public bool Left => _leaving;
+
+    /// <summary>Builds the scene into the active scene and starts its level.</summary>
+    public static void Build()
+    {
+        var navigation = Services.Instance?.NavigationService;
+        var level = navigation is not null && navigation.HasParam(LevelLauncher.LevelParam)
+            ? navigation.GetParam<int>(LevelLauncher.LevelParam)
+            : DirectPrefs.GetLastEditedLevel();
+
+        // First, so that a failure anywhere below is seen.
+        var scene = new SceneObject("LevelScene").AddComponent<LevelScene>();
+        scene.LevelNumber = level;
+
+        var camera = SceneParts.Camera(Night);
+        var gameCamera = camera.SceneObject.AddComponent<GameCamera>();
+        LevelBackdrop.Build(camera);
+        SceneParts.Audio();
+        var canvas = SceneParts.Interface();
+        gameCamera.FieldAreaRec = LevelPages.Build(canvas, level);
+        SceneParts.Dialogs();
+        SceneParts.BackKey(null);
+        Open(level);
+    }
+
+    /// <summary>Loads level <paramref name="level"/> into the active scene and starts it. False (logged and reported through <see cref="Level.LoadFailed"/>) when it cannot be loaded.</summary>
     public static bool Open(int level)
     {
         var profile = Level.LoadLevel(level);
@@ -22,10 +63,6 @@ public static class LevelScene
         }
 
         LevelProfile.main = profile;
-        var camera = new SceneObject("Main Camera") { Tag = Camera.MainTag }.AddComponent<Camera>();
-        camera.BackgroundColor = Color.FromBytes(0x2B, 0x2A, 0x6E);
-        camera.OrthographicSize = FitSize(profile.width, profile.height);
-        camera.Transform.Position = new Vector3(0f, 0f, -10f);
         var field = BoardScene.Build();
         LevelDialogs.Register();
         new SceneObject("GameUI").AddComponent<GameUIManager>();
@@ -33,20 +70,7 @@ public static class LevelScene
         return true;
     }
 
-    /// <summary>The builder of the scene "Game": opens the level named by the navigation's "level" (else the current level).</summary>
-    public static void BuildFromNavigation()
-    {
-        var hub = Services.Instance;
-        var level = hub?.NavigationService.GetParam<int>("level") ?? 0;
-        if (level <= 0)
-        {
-            level = hub?.GameInfo.CurrentLevel ?? 1;
-        }
-
-        Open(level);
-    }
-
-    /// <summary>Half the visible height that shows a board of the given size with a margin, on the portrait screen.</summary>
+    /// <summary>Half the visible height that shows a board of the given size with a margin, on the portrait screen (for tools and tests that frame one board; the scene's camera frames every board alike).</summary>
     public static float FitSize(int width, int height)
     {
         var spacing = ProjectParameters.main.slot_offset;
@@ -55,4 +79,29 @@ public static class LevelScene
         var byHeight = (height * spacing / 2f) + 0.6f;
         return Math.Max(byWidth, byHeight * 1.6f);
     }
+
+    /// <summary>Back to the town (once), carrying a line for it to show.</summary>
+    public void LeaveToMap(string message)
+    {
+        if (_leaving || Services.Instance is not { } services)
+        {
+            return;
+        }
+
+        _leaving = true;
+        var navigation = services.NavigationService.To(NavigationService.META_SCENE_NAME);
+        if (!string.IsNullOrEmpty(message))
+        {
+            navigation.WithParam(LevelLauncher.MessageParam, message);
+        }
+
+        navigation.Go();
+    }
+
+    protected override void Awake() => Level.LoadFailed += OnLoadFailed;
+
+    protected override void OnDestroy() => Level.LoadFailed -= OnLoadFailed;
+
+    private void OnLoadFailed(int level, string reason) =>
+        LeaveToMap($"Level {(level > 0 ? level : LevelNumber).ToString(CultureInfo.InvariantCulture)} could not be opened.");
 }

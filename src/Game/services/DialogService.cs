@@ -5,6 +5,9 @@ namespace Tilebrook.Game;
 /// <summary>
 /// Dialogs made through <see cref="ResourceLocator"/> and placed under the canvas object named
 /// <see cref="DIALOG_CANVAS_NAME"/> (at the root when there is none), tracked by class in opening order.
+/// Only the newest open dialog is shown. When one closes, the newest of those left is shown again and
+/// the older ones stay hidden, so closing the middle one of three leaves the top one alone on screen.
+/// A dialog that died with its scene counts as closed.
 /// </summary>
 public sealed class DialogService : IDialogService
 {
@@ -31,8 +34,8 @@ public sealed class DialogService : IDialogService
     {
         if (_platform() is { IsInternetReachable: false })
         {
-            // The no-network dialog comes with the dialog classes; until then the refusal is logged.
             Log.Warning($"{typeof(T).Name} needs the network, which is not reachable.");
+            Open<NoInternetDialog>();
             return null;
         }
 
@@ -69,7 +72,7 @@ public sealed class DialogService : IDialogService
             _openedDialogs.Remove(type);
         }
 
-        ShowAnotherDialogs(true);
+        ShowTopDialog();
         open.Close();
     }
 
@@ -77,9 +80,17 @@ public sealed class DialogService : IDialogService
         where T : BaseDialog =>
         _openedDialogs.TryGetValue(typeof(T), out BaseDialog? dialog) && dialog.IsAlive ? (T)dialog : null;
 
-    public BaseDialog? GetLastDialog() => _openedDialogs.Count == 0 ? null : _openedDialogs.GetAt(_openedDialogs.Count - 1).Value;
+    public BaseDialog? GetLastDialog()
+    {
+        ForgetDead();
+        return _openedDialogs.Count == 0 ? null : _openedDialogs.GetAt(_openedDialogs.Count - 1).Value;
+    }
 
-    public bool HasOpenedDialogs() => _openedDialogs.Count > 0;
+    public bool HasOpenedDialogs()
+    {
+        ForgetDead();
+        return _openedDialogs.Count > 0;
+    }
 
     /// <summary>Kept for callers that close everything at a scene change; dialogs leave with their scene.</summary>
     public void CloseAllDialogs()
@@ -94,6 +105,28 @@ public sealed class DialogService : IDialogService
             if (dialog.IsAlive)
             {
                 dialog.SceneObject.SetActive(visible);
+            }
+        }
+    }
+
+    /// <summary>Shows the newest open dialog and keeps the older ones hidden.</summary>
+    private void ShowTopDialog()
+    {
+        ForgetDead();
+        for (int i = 0; i < _openedDialogs.Count; i++)
+        {
+            _openedDialogs.GetAt(i).Value.SceneObject.SetActive(i == _openedDialogs.Count - 1);
+        }
+    }
+
+    /// <summary>Dialogs that left with their scene are no longer open.</summary>
+    private void ForgetDead()
+    {
+        for (int i = _openedDialogs.Count - 1; i >= 0; i--)
+        {
+            if (!_openedDialogs.GetAt(i).Value.IsAlive)
+            {
+                _openedDialogs.RemoveAt(i);
             }
         }
     }
@@ -133,7 +166,7 @@ public sealed class DialogService : IDialogService
                 _openedDialogs.Remove(type);
             }
 
-            ShowAnotherDialogs(true);
+            ShowTopDialog();
             onClose?.Invoke();
         }, parameters ?? []);
         return dialog;

@@ -21,8 +21,11 @@ public interface INavigationService
     /// <summary>Adds a parameter; adding a key twice throws <see cref="ArgumentException"/>.</summary>
     INavigationService WithParam(string key, object? value);
 
-    /// <summary>Starts loading the target scene.</summary>
+    /// <summary>Starts loading the target scene; a load still under way is dropped for it.</summary>
     void Go();
+
+    /// <summary>True from <see cref="Go"/> until that load's end callback has run.</summary>
+    bool IsLoading { get; }
 
     IReadOnlyDictionary<string, object?> GetParams();
 

@@ -8,6 +8,8 @@ namespace Tilebrook.Game;
 /// construction (the <see cref="Services"/> object, which survives the load): start callback, 1.5
 /// seconds of real time, then the load with activation held back; every frame until it is done the
 /// progress callback runs and activation is allowed once the progress passes 0.8; then the end callback.
+/// A <see cref="Go"/> while a load is under way replaces it: the earlier load's routine stops and its
+/// end callback never runs, so the loading screen stays up until the newest scene is in.
 /// </summary>
 public sealed class NavigationService : INavigationService
 {
@@ -22,6 +24,7 @@ public sealed class NavigationService : INavigationService
     private string _currentScene = "";
     private string _prevScene = "";
     private Dictionary<string, object?> _naviagationParams = new(StringComparer.Ordinal);
+    private Routine? _loading;
 
     public NavigationService(Component corountiner)
     {
@@ -58,8 +61,12 @@ public sealed class NavigationService : INavigationService
             return;
         }
 
-        _corountiner.StartRoutine(Load(_currentScene));
+        _corountiner.StopRoutine(_loading);
+        _loading = _corountiner.StartRoutine(Load(_currentScene));
     }
+
+    /// <summary>True from <see cref="Go"/> until the end callback of that load has run.</summary>
+    public bool IsLoading => _loading is { IsRunning: true };
 
     public IReadOnlyDictionary<string, object?> GetParams() => _naviagationParams;
 

@@ -9,10 +9,15 @@ namespace Tilebrook.Game;
 /// game info, schedule, lives, store, file storage; then registers the dialog resource paths and grants
 /// a purchase that was paid but not granted. Its routines (the once-a-second trigger check, scene
 /// loads) live as long as it does. Uses the store installed in <see cref="Prefs.Store"/> at the time.
+/// <para>
+/// Every scene load shows the loading dialog: it opens when the load starts and closes when the new
+/// scene is in, except in the town, which closes it itself once it is ready.
+/// </para>
 /// </summary>
 public sealed class Services : Singleton<Services>
 {
     private SceduleService? _sceduleService;
+    private LoadingDialog? _loadingDialog;
 
     public ISettingsService SettingsService { get; private set; } = null!;
 
@@ -110,6 +115,29 @@ public sealed class Services : Singleton<Services>
         CreateLives();
         StoreService = new StoreService(GameInfo, () => LifeService);
         FileStorage = new FileStorageService(new JsonSerializer());
+        RegisterNaviagetionCallbacks();
+    }
+
+    private void RegisterNaviagetionCallbacks()
+    {
+        NavigationService.OnStartLoading += () =>
+            _loadingDialog = DialogService.Open<LoadingDialog>() ?? DialogService.GetOpenedDialog<LoadingDialog>();
+        NavigationService.OnEndLoading += () =>
+        {
+            if (Runtime.World.Scenes.Active.Name != Game.NavigationService.META_SCENE_NAME)
+            {
+                DialogService.Close<LoadingDialog>(null);
+            }
+
+            _loadingDialog = null;
+        };
+        NavigationService.OnLoading += progress =>
+        {
+            if (_loadingDialog is { IsAlive: true } dialog)
+            {
+                dialog.UpdateProgress(progress);
+            }
+        };
     }
 
     private void CreateLives()

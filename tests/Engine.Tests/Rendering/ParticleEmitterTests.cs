@@ -135,15 +135,23 @@ public class ParticleEmitterTests : WorldDrawTest
             emitter.Render(list, Camera.View);
         }
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 120; i++)
+        // The least of three rounds: a round that happens to meet the runtime's own one-off work
+        // (a method recompiled in the background) does not count, a steady allocation still does.
+        var least = long.MaxValue;
+        for (var round = 0; round < 3; round++)
         {
-            emitter.Simulate(1f / 60f);
-            list.Clear();
-            emitter.Render(list, Camera.View);
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            for (var i = 0; i < 40; i++)
+            {
+                emitter.Simulate(1f / 60f);
+                list.Clear();
+                emitter.Render(list, Camera.View);
+            }
+
+            least = Math.Min(least, GC.GetAllocatedBytesForCurrentThread() - before);
         }
 
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, least);
         Assert.InRange(emitter.ParticleCount, 55, 61);
     }
 

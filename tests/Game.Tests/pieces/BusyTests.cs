@@ -68,4 +68,25 @@ public class BusyTests : SessionTest
 
         Assert.True(Session.CanIWait());
     }
+
+    [Fact]
+    public void A_fall_or_a_teleport_stopped_with_its_owner_leaves_nothing_busy()
+    {
+        Play(Picture("..", ".."));
+        var falling = PutChip(0, 0, 1, new Vector3(0f, 3f, 0f));
+        var carried = PutChip(1, 0, 2);
+        Host.Step(4);
+        AnimationAssistant.main!.TeleportChip(carried, SlotAt(1, 1));
+        Host.Step(2);
+        Assert.True(falling.busy && carried.busy);
+
+        falling.StopAllRoutines();
+        AnimationAssistant.main.StopAllRoutines();
+
+        Assert.False(falling.busy);
+        Assert.False(carried.busy);
+        Assert.False(carried.IsTeleporting);
+        Assert.Equal(Vector3.One, carried.Transform.LocalScale);
+        Assert.True(Session.CanIWait());
+    }
 }

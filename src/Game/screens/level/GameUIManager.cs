@@ -176,6 +176,12 @@ public sealed class GameUIManager : Component
 
     private void Build()
     {
+        // This display carries the level's whole top bar; the scene's plain one steps aside.
+        foreach (var plain in SceneObject.FindAllOfType<LevelHud>(includeInactive: true))
+        {
+            plain.SceneObject.SetActive(false);
+        }
+
         var canvas = SceneObject.AddComponent<Canvas>();
         canvas.SortOrder = 10;
         var root = SceneObject.GetComponent<RectTransform>() ?? SceneObject.AddComponent<RectTransform>();

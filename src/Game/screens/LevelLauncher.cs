@@ -1,0 +1,54 @@
+using System.Globalization;
+using Tilebrook.Engine;
+
+namespace Tilebrook.Game;
+
+/// <summary>Starting a level from the town: the lives gate and the navigation to the level scene with its number.</summary>
+public static class LevelLauncher
+{
+    /// <summary>The navigation parameter carrying the level number.</summary>
+    public const string LevelParam = "level";
+
+    /// <summary>The navigation parameter carrying a line for the town to show (why a level did not open).</summary>
+    public const string MessageParam = "message";
+
+    /// <summary>
+    /// Opens level <paramref name="level"/>, reporting its start to the analytics: without a life the
+    /// out-of-lives dialog opens instead. The level start dialog will stand between the two once it
+    /// has its own screen.
+    /// </summary>
+    public static void Play(int level)
+    {
+        if (Services.Instance is not { } services)
+        {
+            return;
+        }
+
+        if (services.LifeService.GetCurrentLives() <= 0 && !services.LifeService.IsUnlimitedLives)
+        {
+            services.DialogService.Open<OutOfLivesDialog>();
+            return;
+        }
+
+        if (services.NavigationService.IsLoading)
+        {
+            return;
+        }
+
+        Log.Info($"Opening level {level.ToString(CultureInfo.InvariantCulture)}.");
+        VantorAnalytics.StartLevel(VantorAnalytics.LevelText(level));
+        services.NavigationService.To(NavigationService.GAME_SCENE_NAME).WithParam(LevelParam, level).Go();
+    }
+
+    /// <summary>How many levels the game ships: the levels 1, 2, 3, … whose files exist, up to <paramref name="max"/>.</summary>
+    public static int CountLevels(int max)
+    {
+        var count = 0;
+        while (count < max && Resources.Exists(Level.ResourcePath(count + 1)))
+        {
+            count++;
+        }
+
+        return count;
+    }
+}

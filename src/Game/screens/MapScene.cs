@@ -1,0 +1,248 @@
+using System.Globalization;
+using System.Numerics;
+using Tilebrook.Engine;
+
+namespace Tilebrook.Game;
+
+/// <summary>
+/// The town scene "Meta", for now a plain map screen: the lives with their refill timer, the coins and
+/// the stars on top; a card with the current level and its play button; the level list; and at the
+/// bottom the way home to the title, the settings, and the developers' list of dialogs. The back key
+/// closes the newest dialog, else goes to the title. The loading screen of the load that brought the
+/// player here is closed by this screen once it has started.
+/// </summary>
+public sealed class MapScene : Component
+{
+    private static readonly Color Sky = Color.FromBytes(0x4A, 0xAE, 0xEA);
+    private static readonly Color Haze = Color.FromBytes(0xC4, 0xEC, 0xFF);
+    private static readonly Color Meadow = Color.FromBytes(0x8E, 0xDC, 0x5C);
+    private static readonly Color Valley = Color.FromBytes(0x3B, 0x98, 0x46);
+
+    private UiText? _levelTitle;
+    private UiText? _levelNote;
+    private UiText? _message;
+    private int _level;
+
+    public Button? PlayButton { get; private set; }
+
+    public Button? LevelsButton { get; private set; }
+
+    public Button? HomeButton { get; private set; }
+
+    public Button? DialogsButton { get; private set; }
+
+    public DeveloperDialogs? Developers { get; private set; }
+
+    /// <summary>The level the play button opens.</summary>
+    public int ShownLevel => _level;
+
+    public static void Build()
+    {
+        SceneParts.Camera(Sky);
+        SceneParts.Audio();
+        var canvas = SceneParts.Interface();
+        SceneParts.SinglePage(canvas, "Map", GameSounds.MusicMeta);
+        var map = canvas.SceneObject.AddComponent<MapScene>();
+        map.Lay(canvas.Transform);
+        SceneParts.Dialogs();
+        SceneParts.BackKey(map.GoToMainScene);
+    }
+
+    /// <summary>Plays the level shown on the card.</summary>
+    public void PlayLevel() => LevelLauncher.Play(_level);
+
+    public void ShowLevelList() => Services.Instance?.DialogService.Open<ChousingLevelDialog>();
+
+    public void ShowSettingsDialog() => Services.Instance?.DialogService.Open<SettingsGameplayDialog>();
+
+    public void GoToMainScene()
+    {
+        if (Services.Instance is { NavigationService.IsLoading: false } services)
+        {
+            services.NavigationService.To(NavigationService.MAIN_SCENE_NAME).Go();
+        }
+    }
+
+    /// <summary>The card shows the current level; past the last level shipped it offers the last one again.</summary>
+    public void UpdateInfo()
+    {
+        if (Services.Instance is not { } services)
+        {
+            return;
+        }
+
+        var shipped = Math.Max(1, LevelLauncher.CountLevels(130));
+        var current = services.GameInfo.CurrentLevel;
+        _level = Math.Clamp(current, 1, shipped);
+        if (_levelTitle is not null)
+        {
+            _levelTitle.Text = current > shipped ? "All levels done!" : $"Level <color=#E0731CFF>{_level.ToString(CultureInfo.InvariantCulture)}</color>";
+        }
+
+        if (_levelNote is not null)
+        {
+            _levelNote.Text = current > shipped
+                ? $"Play level {_level.ToString(CultureInfo.InvariantCulture)} again while new ones are built"
+                : Note(_level);
+        }
+    }
+
+    protected override void Start()
+    {
+        if (Services.Instance is not { } services)
+        {
+            return;
+        }
+
+        services.SyncStorage();
+        services.GameInfo.OnInfoChangedAction += UpdateInfo;
+        UpdateInfo();
+        services.DialogService.Close<LoadingDialog>(null);
+        if (services.NavigationService.GetParam<string>(LevelLauncher.MessageParam) is { Length: > 0 } message)
+        {
+            ShowMessage(message);
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        if (Services.Instance is { } services)
+        {
+            services.GameInfo.OnInfoChangedAction -= UpdateInfo;
+        }
+    }
+
+    private static string Note(int level)
+    {
+        if (!Resources.TryLoadText(Level.ResourcePath(level), out var text))
+        {
+            return "";
+        }
+
+        try
+        {
+            var profile = Level.Parse(text);
+            var limit = profile.limitation == Limitation.Time ? $"{profile.limit} seconds" : $"{profile.limit} moves";
+            return profile.levelComplexity switch
+            {
+                LevelComplexity.Hard => $"Hard level  ·  {limit}",
+                LevelComplexity.Insane => $"Super hard level  ·  {limit}",
+                _ => limit,
+            };
+        }
+        catch (JsonFormatException)
+        {
+            return "";
+        }
+    }
+
+    private void ShowMessage(string message)
+    {
+        if (_message is null)
+        {
+            return;
+        }
+
+        _message.Text = message;
+        var group = _message.SceneObject.GetComponentInParent<OpacityGroup>()!;
+        group.SceneObject.SetActive(true);
+        group.Alpha = 0f;
+        group.FadeTo(1f, 0.3f).SetUpdate(unscaled: true).Then(Tween.Delay(4f, () => { })).Then(group.FadeTo(0f, 0.6f)).Then(() => group.SceneObject.SetActive(false));
+    }
+
+    private void Lay(Transform root)
+    {
+        Backdrop.Gradient("Sky", root, Sky, Haze, 0f, 0.67f);
+        Backdrop.Glow(root, new Vector2(900f, 330f), 520f, Color.FromBytes(0xFF, 0xF1, 0x9A, 0x90));
+        Backdrop.Cloud(root, new Vector2(220f, 330f), 330f, 60f);
+        Backdrop.Cloud(root, new Vector2(760f, 520f), 260f, -50f, 0.8f);
+        Backdrop.Cloud(root, new Vector2(420f, 1010f), 300f, 40f, 0.75f);
+        LayTown(root);
+        Backdrop.Gradient("Meadow", root, Meadow, Valley, 0.66f, 1f);
+        LayTrees(root);
+
+        LayTopBar(root);
+        LayCard(root);
+        LevelsButton = UiKit.Button("Levels", root, "Levels", new Vector2(0.5f, 0f), new Vector2(0f, 1480f), new Vector2(520f, 170f), ShowLevelList);
+
+        HomeButton = UiKit.Button("Home", root, "Title", new Vector2(0f, 1f), new Vector2(180f, -110f), new Vector2(280f, 130f), GoToMainScene, ButtonStyle.Grey);
+        UiKit.Button("Settings", root, "Settings", new Vector2(0.5f, 1f), new Vector2(0f, -110f), new Vector2(300f, 130f), ShowSettingsDialog, ButtonStyle.Grey);
+        Developers = DeveloperDialogs.Build(root);
+        DialogsButton = UiKit.Button("Dialogs", root, "Dialogs", new Vector2(1f, 1f), new Vector2(-180f, -110f), new Vector2(280f, 130f), Developers.Show, ButtonStyle.Grey);
+        // The developers' panel covers the buttons above it.
+        Developers.Transform.SetAsLastSibling();
+
+        var toast = UiKit.Element("Message", root, new Vector2(0.5f, 1f), new Vector2(0f, -250f), new Vector2(960f, 130f));
+        toast.AddComponent<OpacityGroup>();
+        UiKit.Plate("Plate", toast.Transform, new Vector2(0.5f), Vector2.Zero, new Vector2(960f, 130f), UiKit.Shade.WithAlpha(0.8f), 2f);
+        _message = UiKit.Label("Text", toast.Transform, "", 40f, Color.White);
+        _message.RichText = false;
+        _message.WordWrap = true;
+        _message.BestFit = true;
+        toast.SceneObject.SetActive(false);
+    }
+
+    private static void LayTopBar(Transform root)
+    {
+        var bar = UiKit.Element("TopBar", root, new Vector2(0.5f, 0f), new Vector2(0f, 110f), new Vector2(1080f, 140f));
+        var (lives, count) = UiKit.Counter("Lives", bar.Transform, GamePictures.Heart, new Vector2(0.5f), new Vector2(-300f, 0f), 340f);
+        var timerArea = UiKit.Element("Timer", lives.Transform, new Vector2(1f, 0.5f), new Vector2(-95f, 0f), new Vector2(150f, 80f));
+        var timer = UiKit.ShadowLabel("Text", timerArea.Transform, "", 40f, UiKit.Cream, TextAlign.Right);
+        var livesCounter = lives.AddComponent<LivesCounter>();
+        livesCounter.Count = count;
+        livesCounter.Timer = timer;
+
+        var (coins, coinValue) = UiKit.Counter("Coins", bar.Transform, GamePictures.Coin, new Vector2(0.5f), new Vector2(80f, 0f), 290f);
+        coins.AddComponent<WalletCounter>().Value = coinValue;
+
+        var (stars, starValue) = UiKit.Counter("Stars", bar.Transform, GamePictures.Star, new Vector2(0.5f), new Vector2(385f, 0f), 230f);
+        var starCounter = stars.AddComponent<WalletCounter>();
+        starCounter.Stars = true;
+        starCounter.Value = starValue;
+    }
+
+    private void LayCard(Transform root)
+    {
+        var card = UiKit.Panel("Card", root, new Vector2(0f, -230f), new Vector2(840f, 620f));
+        card.RectTransform.AnchorMin = card.RectTransform.AnchorMax = new Vector2(0.5f, 0.5f);
+        UiKit.Image("Ribbon", card.Transform, GamePictures.Star, new Vector2(0.5f, 0f), new Vector2(0f, 10f), new Vector2(150f));
+        var title = UiKit.Element("Title", card.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 175f), new Vector2(760f, 120f));
+        _levelTitle = UiKit.Label("Text", title.Transform, "Level 1", 104f, UiKit.Ink);
+        var note = UiKit.Element("Note", card.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 275f), new Vector2(760f, 70f));
+        _levelNote = UiKit.Label("Text", note.Transform, "", 44f, UiKit.Ink.WithAlpha(0.7f));
+        _levelNote.BestFit = true;
+        PlayButton = UiKit.Button("Play", card.Transform, "Play", new Vector2(0.5f, 1f), new Vector2(0f, -150f), new Vector2(540f, 190f), PlayLevel);
+        PlayButton.Transform.ScaleTo(1.04f, 0.8f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo).SetUpdate(unscaled: true);
+    }
+
+    /// <summary>A row of little houses on the horizon.</summary>
+    private static void LayTown(Transform root)
+    {
+        var town = UiKit.Element("Town", root, Vector2.Zero, new Vector2(540f, 1200f), new Vector2(1080f, 200f));
+        (float X, float Width, float Height, string Wall, string Roof)[] houses =
+        [
+            (-420f, 150f, 120f, "#FFE3B8", "#D9534F"), (-250f, 120f, 160f, "#FFF4DC", "#3E7CC9"), (-90f, 170f, 110f, "#FFD1A8", "#8C5AC8"),
+            (90f, 130f, 150f, "#FFF0C9", "#E0731C"), (250f, 160f, 125f, "#FFE0E6", "#2F9E6E"), (420f, 140f, 170f, "#FFF4DC", "#D9534F"),
+        ];
+        foreach (var (x, width, height, wall, roof) in houses)
+        {
+            var baseY = 80f;
+            UiKit.Plate("Wall", town.Transform, new Vector2(0.5f), new Vector2(x, baseY - (height / 2f)), new Vector2(width, height), Rgba.FromHex(wall).ToColor(), 0.8f);
+            UiKit.Plate("Roof", town.Transform, new Vector2(0.5f), new Vector2(x, baseY - height - 14f), new Vector2(width + 30f, 44f), Rgba.FromHex(roof).ToColor(), 1.2f);
+            UiKit.Plate("Window", town.Transform, new Vector2(0.5f), new Vector2(x - (width * 0.2f), baseY - (height * 0.62f)), new Vector2(34f, 34f), Color.FromBytes(0x7C, 0xC6, 0xF2), 0.5f);
+            UiKit.Plate("Window", town.Transform, new Vector2(0.5f), new Vector2(x + (width * 0.2f), baseY - (height * 0.62f)), new Vector2(34f, 34f), Color.FromBytes(0x7C, 0xC6, 0xF2), 0.5f);
+            UiKit.Plate("Door", town.Transform, new Vector2(0.5f), new Vector2(x, baseY - 26f), new Vector2(36f, 52f), Color.FromBytes(0x8A, 0x5A, 0x36), 0.5f);
+        }
+    }
+
+    private static void LayTrees(Transform root)
+    {
+        (float X, float Y, float Size)[] trees = [(70f, 1330f, 130f), (1010f, 1310f, 150f), (140f, 1640f, 170f), (960f, 1650f, 160f), (860f, 1350f, 90f)];
+        foreach (var (x, y, size) in trees)
+        {
+            UiKit.Plate("Trunk", root, Vector2.Zero, new Vector2(x, y + (size * 0.45f)), new Vector2(size * 0.16f, size * 0.4f), Color.FromBytes(0x8A, 0x5A, 0x36), 0.4f);
+            UiKit.Plate("Crown", root, Vector2.Zero, new Vector2(x, y), new Vector2(size), Color.FromBytes(0x2E, 0x8B, 0x3E), size / 32f);
+            UiKit.Plate("Light", root, Vector2.Zero, new Vector2(x - (size * 0.15f), y - (size * 0.15f)), new Vector2(size * 0.45f), Color.FromBytes(0x6C, 0xC8, 0x5A, 0xB0), size * 0.45f / 32f);
+        }
+    }
+}

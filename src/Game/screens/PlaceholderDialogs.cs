@@ -1,0 +1,46 @@
+namespace Tilebrook.Game;
+
+// The dialogs whose screens are still to come. Each opens as a placeholder panel with its title and
+// a close button (see PlaceholderDialog), so every dialog of the game can be opened and closed today.
+
+public sealed class CurrencyShopDialog : PlaceholderDialog;
+
+public sealed class DecorShopDialog : PlaceholderDialog;
+
+public sealed class WinLevelDialog : PlaceholderDialog;
+
+public sealed class LoseLevelDialog : PlaceholderDialog;
+
+public sealed class SettingsGameplayDialog : PlaceholderDialog;
+
+public sealed class BuyBoosterDialog : PlaceholderDialog;
+
+public sealed class QuestDialog : PlaceholderDialog;
+
+public sealed class NotebookDialog : PlaceholderDialog;
+
+public sealed class BuildMapObjectDialog : PlaceholderDialog;
+
+public sealed class QuestVariantDialog : PlaceholderDialog;
+
+public sealed class QuestNotepadDialog : PlaceholderDialog;
+
+public sealed class MultiQuestDialog : PlaceholderDialog;
+
+public sealed class DailyBonusDialog : PlaceholderDialog;
+
+public sealed class StorageConflictDialog : PlaceholderDialog;
+
+public sealed class BuyGoldDialog : PlaceholderDialog;
+
+public sealed class ConnectedDialog : PlaceholderDialog;
+
+public sealed class NoInternetDialog : PlaceholderDialog;
+
+public sealed class AttentionDialog : PlaceholderDialog;
+
+public sealed class TutorialDialog : PlaceholderDialog;
+
+public sealed class NotEnoughStarsDialog : PlaceholderDialog;
+
+public sealed class PremiumShopDialog : PlaceholderDialog;
