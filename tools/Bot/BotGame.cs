@@ -1,0 +1,176 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Text;
+using Tilebrook.Engine;
+using Tilebrook.Game;
+
+namespace Tilebrook.Bot;
+
+/// <summary>The result of one game the bot played.</summary>
+public sealed record BotResult(int Level, int Seed, bool Won, int MovesUsed, int MovesLeft, int Score, int Stars, double GameSeconds, double WallMs, bool Stuck, string? Board, string? Error);
+
+/// <summary>
+/// Plays one level on a fresh headless world, as a player would: it waits for the board to stand
+/// still, picks the best move by a simple rating and asks for the swap through the session's swap
+/// request (the same one the input makes); it never edits the board. It refuses every out-of-moves
+/// offer. A game that has not ended within <see cref="BoundSeconds"/> of game time is reported stuck.
+/// </summary>
+public sealed class BotGame
+{
+    /// <summary>Game seconds after which a game counts as stuck: the limit's worth of play plus a margin.</summary>
+    public static double BoundSeconds(LevelProfile profile)
+    {
+        ArgumentNullException.ThrowIfNull(profile);
+        return profile.limitation == Limitation.Time ? profile.limit + 240.0 : (profile.limit * 12.0) + 240.0;
+    }
+
+    /// <summary>The rating of a move: the session's own (what its group and combinations are worth), doubled when its group is of a colour the level still wants.</summary>
+    public static int Rate(SessionAssistant session, Move move)
+    {
+        ArgumentNullException.ThrowIfNull(session);
+        ArgumentNullException.ThrowIfNull(move);
+        var rating = move.potencial;
+        if (move.solution is { } s && s.id is >= 0 and < 6 && session.countOfEachTargetCount[s.id] > 0)
+        {
+            rating *= 2;
+        }
+
+        return rating;
+    }
+
+    public static BotResult Play(int level, int seed)
+    {
+        var wall = Stopwatch.StartNew();
+        var host = new HeadlessHost();
+        GameRandom.Seed(seed);
+        Prefs.Store = new MemoryKeyValueStore();
+        WallClock.Current = new ManualWallClock(new DateTime(2024, 5, 10, 7, 0, 0, DateTimeKind.Utc), TimeSpan.Zero);
+        ResourceLocator.Reset();
+        var frames = 0;
+        var movesUsed = 0;
+        SessionAssistant? session = null;
+        try
+        {
+            _ = Services.Instance;
+            if (!LevelScene.Open(level) || LevelProfile.main is not { } profile)
+            {
+                return new BotResult(level, seed, false, 0, 0, 0, 0, 0, wall.Elapsed.TotalMilliseconds, false, null, "the level cannot be loaded");
+            }
+
+            session = SessionAssistant.main!;
+            var bound = (int)(BoundSeconds(profile) * 60.0);
+            var still = 0;
+            var random = new RandomSource(seed);
+            var movesLeft = session.IsTimeLevel ? (int)session.timeLeft : session.MovesCount;
+            while (frames < bound && session.Outcome == SessionOutcome.Playing)
+            {
+                host.Step();
+                frames++;
+                if (session.iteraction)
+                {
+                    // What was left when play ended (the win sequence then burns the moves into bombs).
+                    movesLeft = session.IsTimeLevel ? (int)Math.Ceiling(session.timeLeft) : session.MovesCount;
+                }
+
+                if (Services.Instance?.DialogService.GetOpenedDialog<OutOfMovesDialog>() is { IsOpened: true } offer)
+                {
+                    offer.CloseDialog();
+                    continue;
+                }
+
+                still = IsStill(session) ? still + 1 : 0;
+                if (still < 6 || !session.iteraction)
+                {
+                    continue;
+                }
+
+                var moves = session.FindMoves().Where(m => m.from != m.to).ToList();
+                if (moves.Count == 0)
+                {
+                    continue;
+                }
+
+                var best = moves.Max(m => Rate(session, m));
+                var choice = moves.Where(m => Rate(session, m) == best).ToList();
+                var move = choice[random.Range(0, choice.Count)];
+                session.SwapByPlayer(move, false, false);
+                still = 0;
+            }
+
+            movesUsed = session.swapEvent;
+
+            // The win screen follows the next frame.
+            host.Step();
+            frames++;
+            var stuck = session.Outcome == SessionOutcome.Playing;
+            return new BotResult(level, seed, session.Outcome == SessionOutcome.Won, movesUsed, Math.Max(movesLeft, 0), session.score, session.stars,
+                frames / 60.0, wall.Elapsed.TotalMilliseconds, stuck, stuck ? Picture() : null, null);
+        }
+#pragma warning disable CA1031 // One game's failure is reported and the bot goes on.
+        catch (Exception e)
+#pragma warning restore CA1031
+        {
+            return new BotResult(level, seed, false, movesUsed, session?.MovesCount ?? 0, session?.score ?? 0, session?.stars ?? 0, frames / 60.0, wall.Elapsed.TotalMilliseconds, false, Picture(), e.GetType().Name + ": " + e.Message);
+        }
+        finally
+        {
+            Runtime.Reset();
+        }
+    }
+
+    /// <summary>The board stands still: settled, no swap, every chip at rest in its slot.</summary>
+    private static bool IsStill(SessionAssistant session) =>
+        session.CanIWait() && !session.swaping
+        && Slot.all.Values.All(s => !s.GravityBlocked && (s.chip is null || (!s.chip.destroying && s.chip.Transform.LocalPosition == System.Numerics.Vector3.Zero)));
+
+    /// <summary>The board, top row first: a colour digit, a letter for another piece, '.' empty, ' ' no slot.</summary>
+    public static string Picture()
+    {
+        if (Slot.all.Count == 0)
+        {
+            return string.Empty;
+        }
+
+        var maxX = Slot.all.Keys.Max(c => c.x);
+        var maxY = Slot.all.Keys.Max(c => c.y);
+        var sb = new StringBuilder();
+        for (var y = maxY; y >= 0; y--)
+        {
+            if (sb.Length > 0)
+            {
+                sb.Append('/');
+            }
+
+            for (var x = 0; x <= maxX; x++)
+            {
+                var slot = Slot.GetSlot(x, y);
+                sb.Append(slot is null ? ' ' : slot.chip is not { } c ? '.' : c.chipType == "SimpleChip" ? (char)('0' + Math.Clamp(c.id, 0, 9)) : c.chipType[0]);
+            }
+        }
+
+        return sb.ToString();
+    }
+
+    /// <summary>One line of JSON for the result.</summary>
+    public static string ToJson(BotResult r)
+    {
+        ArgumentNullException.ThrowIfNull(r);
+        var c = CultureInfo.InvariantCulture;
+        var sb = new StringBuilder();
+        sb.Append(c, $"{{\"level\":{r.Level},\"seed\":{r.Seed},\"won\":{(r.Won ? "true" : "false")},\"movesUsed\":{r.MovesUsed},\"movesLeft\":{r.MovesLeft},");
+        sb.Append(c, $"\"score\":{r.Score},\"stars\":{r.Stars},\"gameSeconds\":{r.GameSeconds:0.00},\"wallMs\":{r.WallMs:0.0}");
+        if (r.Stuck)
+        {
+            sb.Append(",\"stuck\":true,\"board\":").Append(Quote(r.Board ?? string.Empty));
+        }
+
+        if (r.Error is not null)
+        {
+            sb.Append(",\"error\":").Append(Quote(r.Error));
+        }
+
+        return sb.Append('}').ToString();
+    }
+
+    private static string Quote(string s) => System.Text.Json.JsonSerializer.Serialize(s);
+}
