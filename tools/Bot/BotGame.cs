@@ -12,7 +12,8 @@ public sealed record BotResult(int Level, int Seed, bool Won, int MovesUsed, int
 /// <summary>
 /// Plays one level on a fresh headless world, as a player would: it waits for the board to stand
 /// still, picks the best move by a simple rating and asks for the swap through the session's swap
-/// request (the same one the input makes); it never edits the board. It refuses every out-of-moves
+/// request (the same one the input makes) — or, when only a bomb can be set off, taps it twice on
+/// the screen; it never edits the board. It refuses every out-of-moves
 /// offer. A game that has not ended within <see cref="BoundSeconds"/> of game time is reported stuck.
 /// </summary>
 public sealed class BotGame
@@ -52,6 +53,10 @@ public sealed class BotGame
         try
         {
             _ = Services.Instance;
+            var preview = Level.LoadLevel(level);
+            var camera = new SceneObject("Main Camera") { Tag = Camera.MainTag }.AddComponent<Camera>();
+            camera.OrthographicSize = LevelScene.FitSize(preview?.width ?? 9, preview?.height ?? 9);
+            camera.Transform.Position = new System.Numerics.Vector3(0f, 0f, -10f);
             if (!LevelScene.Open(level) || LevelProfile.main is not { } profile)
             {
                 return new BotResult(level, seed, false, 0, 0, 0, 0, 0, wall.Elapsed.TotalMilliseconds, false, null, "the level cannot be loaded");
@@ -84,9 +89,22 @@ public sealed class BotGame
                     continue;
                 }
 
-                var moves = session.FindMoves().Where(m => m.from != m.to).ToList();
+                var all = session.FindMoves();
+                var moves = all.Where(m => m.from != m.to).ToList();
                 if (moves.Count == 0)
                 {
+                    // Only bombs to set off: tap one twice, as a player would.
+                    if (all.Count > 0 && Slot.GetSlot(all[0].from) is { } bombSlot)
+                    {
+                        var point = camera.WorldToScreen(bombSlot.Transform.Position);
+                        host.Tap(point);
+                        host.Step(4);
+                        host.Tap(point);
+                        host.Step(4);
+                        frames += 12;
+                        still = 0;
+                    }
+
                     continue;
                 }
 
