@@ -56,6 +56,16 @@ public abstract class LevelSessionTest : SessionTest
         return move;
     }
 
+    /// <summary>Starts a level whose only goal is the colour of the first move's group, and makes that move: the level is won.</summary>
+    internal void WinWithOneMove(int moves = 1)
+    {
+        Start(Level(FieldTarget.Color, moves, Limitation.Moves, 1));
+        Session.countOfEachTargetCount = [1, 1, 1, 1, 0, 0];
+        var move = MakeMove();
+        var colour = move.solution!.id;
+        Session.countOfEachTargetCount = [.. Enumerable.Range(0, 6).Select(c => c == colour ? Math.Min(Session.countOfEachTargetCount[c], 0) : 0)];
+    }
+
     internal bool Ends(SessionOutcome outcome, int maxSeconds = 90) =>
         Host.RunUntil(() => Session.Outcome == outcome, maxSeconds * 60);
 
