@@ -13,9 +13,8 @@ public static class LevelLauncher
     public const string MessageParam = "message";
 
     /// <summary>
-    /// Opens level <paramref name="level"/>, reporting its start to the analytics: without a life the
-    /// out-of-lives dialog opens instead. The level start dialog will stand between the two once it
-    /// has its own screen.
+    /// Asks to play level <paramref name="level"/>: the level start dialog opens (its Play goes on to the
+    /// level, see <see cref="LevelStart.Play"/>); without a life the out-of-lives dialog opens instead.
     /// </summary>
     public static void Play(int level)
     {
@@ -35,9 +34,8 @@ public static class LevelLauncher
             return;
         }
 
-        Log.Info($"Opening level {level.ToString(CultureInfo.InvariantCulture)}.");
-        VantorAnalytics.StartLevel(VantorAnalytics.LevelText(level));
-        services.NavigationService.To(NavigationService.GAME_SCENE_NAME).WithParam(LevelParam, level).Go();
+        Log.Info($"Opening the start of level {level.ToString(CultureInfo.InvariantCulture)}.");
+        services.DialogService.Open<StartLevelDialog>(level);
     }
 
     /// <summary>How many levels the game ships: the levels 1, 2, 3, … whose files exist, up to <paramref name="max"/>.</summary>

@@ -75,6 +75,7 @@ public sealed class GameDialogsTests : GameFlowTest
         Tap(list.Tiles[6]);
         Assert.False(Navigation.IsLoading);
         Tap(list.Tiles[4]);
+        Dialogs.GetOpenedDialog<StartLevelDialog>()!.Play();
         Assert.True(Navigation.IsLoading);
         Assert.Equal(5, Navigation.GetParam<int>(LevelLauncher.LevelParam));
     }

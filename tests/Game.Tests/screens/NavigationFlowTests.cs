@@ -27,6 +27,7 @@ public sealed class NavigationFlowTests : GameFlowTest
         Assert.Equal([true, true, true, false], list.Tiles.Take(4).Select(t => t.Interactable));
 
         Tap(list.Tiles[1]);
+        Dialogs.GetOpenedDialog<StartLevelDialog>()!.Play();
         var loading = Dialogs.GetOpenedDialog<LoadingDialog>();
         Assert.NotNull(loading);
         Assert.Equal(2, Navigation.GetParam<int>("level"));
@@ -48,6 +49,7 @@ public sealed class NavigationFlowTests : GameFlowTest
         StartAt(NavigationService.META_SCENE_NAME);
 
         LevelLauncher.Play(999);
+        Dialogs.GetOpenedDialog<StartLevelDialog>()!.Play();
         Assert.True(Host.RunUntil(() => ActiveScene == "Game", LoadFrames));
         Assert.True(The<LevelScene>().Left);
         Assert.Null(FieldAssistant.main);

@@ -13,7 +13,7 @@ public static class LevelStart
     /// </summary>
     public static void Play(int level, List<Booster>? boosters)
     {
-        if (Services.Instance is not { } hub)
+        if (Services.Instance is not { } hub || hub.NavigationService.IsLoading)
         {
             return;
         }
@@ -26,7 +26,7 @@ public static class LevelStart
         }
 
         VantorAnalytics.StartLevel(text);
-        nav.To(GameScene).WithParam("level", level);
+        nav.To(GameScene).WithParam(LevelLauncher.LevelParam, level);
         if (boosters is not null)
         {
             nav.WithParam("boosters", boosters);
