@@ -197,6 +197,7 @@ public sealed class GameUIManager : Component
 
         var movesBox = LevelLook.Picture(bar.Transform, "Moves box", GamePictures.White, new Vector2(0f, 0f), new Vector2(220f, 220f));
         movesBox.PreserveAspect = false;
+        movesBox.NineSlice = new UiBorder(GamePictures.WhiteInsets.Left, GamePictures.WhiteInsets.Top, GamePictures.WhiteInsets.Right, GamePictures.WhiteInsets.Bottom);
         movesBox.Color = Color.FromBytes(0x3E, 0x2A, 0x7A);
         _movesCaption = LevelLook.Text(movesBox.Transform, "Caption", "Moves", new Vector2(0f, -65f), new Vector2(200f, 50f), 38f);
         _movesCaption.Color = LevelLook.Gold;
@@ -216,12 +217,14 @@ public sealed class GameUIManager : Component
         // Score bar under the top bar, with its three stars.
         var track = LevelLook.Picture(SceneObject.Transform, "Score bar", GamePictures.White, Vector2.Zero, new Vector2(760f, 44f));
         track.PreserveAspect = false;
+        track.NineSlice = new UiBorder(GamePictures.WhiteInsets.Left, GamePictures.WhiteInsets.Top, GamePictures.WhiteInsets.Right, GamePictures.WhiteInsets.Bottom);
         track.Color = Color.FromBytes(0x2E, 0x1F, 0x5C);
         var trackRect = track.RectTransform;
         trackRect.AnchorMin = trackRect.AnchorMax = new Vector2(0.5f, 0f);
         trackRect.AnchoredPosition = new Vector2(0f, 370f);
         _scoreFill = LevelLook.Picture(track.Transform, "Fill", GamePictures.White, Vector2.Zero, new Vector2(752f, 36f));
         _scoreFill.PreserveAspect = false;
+        _scoreFill.NineSlice = track.NineSlice;
         _scoreFill.Color = Color.FromBytes(0xFF, 0xC9, 0x28);
         _scoreFill.Fill = ImageFill.Horizontal;
         _scoreFill.FillAmount = 0f;

@@ -34,7 +34,7 @@ public static class LevelLook
         shade.Color = Shade;
         var panel = UiFactory.Image("Panel", o.Transform, GamePictures.Panel, size);
         panel.NineSlice = new UiBorder(GamePictures.PanelInsets.Left, GamePictures.PanelInsets.Top, GamePictures.PanelInsets.Right, GamePictures.PanelInsets.Bottom);
-        var ribbon = UiFactory.Image("Ribbon", panel.Transform, GamePictures.Button, new Vector2(size.X * 0.8f, 150f));
+        var ribbon = UiFactory.Image("Ribbon", panel.Transform, GamePictures.ButtonDisabled, new Vector2(size.X * 0.8f, 150f));
         Nine(ribbon);
         ribbon.Color = Color.FromBytes(0xE8, 0x5D, 0x75);
         ribbon.RectTransform.AnchoredPosition = new Vector2(0f, (-size.Y / 2f) + 10f);
@@ -54,10 +54,13 @@ public static class LevelLook
         return label;
     }
 
-    /// <summary>A button centred at <paramref name="at"/>, tinted <paramref name="tint"/>; the click sound plays before <paramref name="onClick"/>.</summary>
+    /// <summary>
+    /// A button centred at <paramref name="at"/>; the click sound plays before <paramref name="onClick"/>.
+    /// Without <paramref name="tint"/> it is the game's green button; with one, the neutral button in that colour.
+    /// </summary>
     public static Button Button(Transform parent, string name, string text, Vector2 at, Vector2 size, Action onClick, Color? tint = null)
     {
-        var button = UiFactory.Button(name, parent, GamePictures.Button, size, text, () =>
+        var button = UiFactory.Button(name, parent, tint is null ? GamePictures.Button : GamePictures.ButtonDisabled, size, text, () =>
         {
             Audio.Output.PlayEffect(GameSounds.ButtonClick, 1f);
             onClick();

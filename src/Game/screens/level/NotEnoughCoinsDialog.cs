@@ -20,6 +20,6 @@ public sealed class NotEnoughCoinsDialog : BaseDialog
         var panel = LevelLook.Frame(SceneObject, "Not enough coins", new Vector2(780f, 560f), out _);
         LevelLook.Picture(panel.Transform, "Coin", GamePictures.Coin, new Vector2(0f, -70f), new Vector2(180f, 180f));
         LevelLook.Text(panel.Transform, "Caption", "Win levels to earn more coins.", new Vector2(0f, 70f), new Vector2(700f, 90f), 46f);
-        LevelLook.Button(panel.Transform, "Close", "OK", new Vector2(0f, 190f), new Vector2(320f, 110f), Play, Color.FromBytes(0x5B, 0xC2, 0x36));
+        LevelLook.Button(panel.Transform, "Close", "OK", new Vector2(0f, 190f), new Vector2(320f, 110f), Play);
     }
 }

@@ -46,7 +46,7 @@ public sealed class OutOfLivesDialog : BaseDialog
         var panel = LevelLook.Frame(SceneObject, "No more lives", new Vector2(820f, 760f), out _);
         LevelLook.Picture(panel.Transform, "Heart", GamePictures.Heart, new Vector2(0f, -120f), new Vector2(220f, 220f));
         LevelLook.Text(panel.Transform, "Caption", "A life comes back every 30 minutes.", new Vector2(0f, 40f), new Vector2(740f, 110f), 46f);
-        _buy = LevelLook.Button(panel.Transform, "Buy", "+1 <color=#FF6B81FF>♥</color>  for " + LifePrice.ToString(CultureInfo.InvariantCulture), new Vector2(0f, 180f), new Vector2(520f, 130f), Buy, Color.FromBytes(0x5B, 0xC2, 0x36));
+        _buy = LevelLook.Button(panel.Transform, "Buy", "+1 <color=#FF6B81FF>♥</color>  for " + LifePrice.ToString(CultureInfo.InvariantCulture), new Vector2(0f, 180f), new Vector2(520f, 130f), Buy);
         LevelLook.Button(panel.Transform, "Close", "Close", new Vector2(0f, 310f), new Vector2(360f, 100f), CloseAction, Color.FromBytes(0xB0, 0x9A, 0x8C));
     }
 }

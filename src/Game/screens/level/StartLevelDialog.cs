@@ -88,7 +88,7 @@ public sealed class StartLevelDialog : BaseDialog
             RefreshBooster(i);
         }
 
-        LevelLook.Button(panel.Transform, "Play", "Play", new Vector2(0f, 400f), new Vector2(520f, 150f), Play, Color.FromBytes(0x5B, 0xC2, 0x36));
+        LevelLook.Button(panel.Transform, "Play", "Play", new Vector2(0f, 400f), new Vector2(520f, 150f), Play);
         LevelLook.Button(panel.Transform, "Close", "✕", new Vector2(360f, -500f), new Vector2(110f, 110f), CloseAction, Color.FromBytes(0xE8, 0x5D, 0x75));
     }
 

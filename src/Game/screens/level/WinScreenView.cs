@@ -123,7 +123,7 @@ public sealed class WinScreenView : Component
         var panel = UiFactory.Image("Panel", SceneObject.Transform, GamePictures.Panel, new Vector2(860f, 980f));
         panel.NineSlice = new UiBorder(GamePictures.PanelInsets.Left, GamePictures.PanelInsets.Top, GamePictures.PanelInsets.Right, GamePictures.PanelInsets.Bottom);
         _panel = panel.RectTransform;
-        var ribbon = LevelLook.Picture(panel.Transform, "Banner", GamePictures.Button, new Vector2(0f, -480f), new Vector2(700f, 160f));
+        var ribbon = LevelLook.Picture(panel.Transform, "Banner", GamePictures.ButtonDisabled, new Vector2(0f, -480f), new Vector2(700f, 160f));
         ribbon.PreserveAspect = false;
         ribbon.NineSlice = new UiBorder(GamePictures.ButtonInsets.Left, GamePictures.ButtonInsets.Top, GamePictures.ButtonInsets.Right, GamePictures.ButtonInsets.Bottom);
         ribbon.Color = Color.FromBytes(0xE8, 0x5D, 0x75);
@@ -135,6 +135,6 @@ public sealed class WinScreenView : Component
         LevelLook.Text(panel.Transform, "Star reward", "+1 <color=#FFB000FF>★</color>", new Vector2(-160f, 90f), new Vector2(300f, 90f), 64f);
         LevelLook.Picture(panel.Transform, "Coin", GamePictures.Coin, new Vector2(90f, 90f), new Vector2(90f, 90f));
         _coinsText = LevelLook.Text(panel.Transform, "Coins", "+0", new Vector2(220f, 90f), new Vector2(200f, 90f), 64f);
-        LevelLook.Button(panel.Transform, "Continue", "Continue", new Vector2(0f, 330f), new Vector2(520f, 150f), Continue, Color.FromBytes(0x5B, 0xC2, 0x36));
+        LevelLook.Button(panel.Transform, "Continue", "Continue", new Vector2(0f, 330f), new Vector2(520f, 150f), Continue);
     }
 }
