@@ -28,6 +28,8 @@ public static class GameApp
     {
         Register();
         var services = Services.Instance ?? throw new InvalidOperationException("The services cannot be made: the world is shutting down.");
+        // The publisher bridge starts with the game: it asks for missed orders and preloads a rewarded video.
+        _ = KelroManagerScript.Instance;
         if (level > 0)
         {
             services.NavigationService.To(scene).WithParam(LevelLauncher.LevelParam, level);

@@ -29,6 +29,8 @@ public sealed class MapScene : Component
 
     public Button? HomeButton { get; private set; }
 
+    private SdkDevPanel? _sdkPanel;
+
     public Button? DialogsButton { get; private set; }
 
     public DeveloperDialogs? Developers { get; private set; }
@@ -171,6 +173,7 @@ public sealed class MapScene : Component
         DialogsButton = UiKit.Button("Dialogs", root, "Dialogs", new Vector2(1f, 1f), new Vector2(-180f, -110f), new Vector2(280f, 130f), Developers.Show, ButtonStyle.Grey);
         // The developers' panel covers the buttons above it.
         Developers.Transform.SetAsLastSibling();
+        UiKit.Button("SDK", root, "SDK", new Vector2(1f, 1f), new Vector2(-180f, -260f), new Vector2(280f, 130f), ToggleSdkPanel, ButtonStyle.Grey);
 
         var toast = UiKit.Element("Message", root, new Vector2(0.5f, 1f), new Vector2(0f, -250f), new Vector2(960f, 130f));
         toast.AddComponent<OpacityGroup>();
@@ -180,6 +183,18 @@ public sealed class MapScene : Component
         _message.WordWrap = true;
         _message.BestFit = true;
         toast.SceneObject.SetActive(false);
+    }
+
+    /// <summary>The publisher services' developers' panel: a rewarded advert and a coin purchase, with the flags they leave.</summary>
+    private void ToggleSdkPanel()
+    {
+        if (_sdkPanel is { IsAlive: true })
+        {
+            _sdkPanel.SceneObject.SetActive(!_sdkPanel.SceneObject.ActiveSelf);
+            return;
+        }
+
+        _sdkPanel = SdkDevPanel.Create();
     }
 
     private static void LayTopBar(Transform root)
