@@ -259,6 +259,12 @@ public sealed class GameUIManager : Component
             var picture = LevelLook.Picture(bar, "Goal" + i, LevelLook.GoalPicture(goal.Target, goal.ColorIndex ?? -1), new Vector2(x, -30f), new Vector2(110f, 110f));
             var count = LevelLook.Text(bar, "Goal count" + i, goal.Count.ToString(CultureInfo.InvariantCulture), new Vector2(x, 70f), new Vector2(130f, 60f), 46f);
             count.Color = Color.White;
+            if (goal.Target == FieldTarget.Color && goal.ColorIndex is { } c and >= 0 and < 6)
+            {
+                // Collected chips of this colour fly here (see GoalDisplay).
+                picture.SceneObject.Name = GoalDisplay.ItemPrefix + Chip.chipTypes[c];
+            }
+
             var key = (goal.Target, goal.ColorIndex ?? -1);
             _targetCounts[key] = count;
             _targetPictures[key] = picture;
