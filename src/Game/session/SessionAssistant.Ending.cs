@@ -320,6 +320,36 @@ public sealed partial class SessionAssistant
         isPlaying = false;
     }
 
+    /// <summary>Unless an interface panel's clip plays: quits and opens the next level.</summary>
+    public void PlayNextLevel() => Replay(1);
+
+    /// <summary>Unless an interface panel's clip plays: quits and opens the same level again.</summary>
+    public void RestartLevel() => Replay(0);
+
+    private void Replay(int step)
+    {
+        if (CPanel.uiAnimation > 0 || ServiceHub is not { } hub || hub.NavigationService.IsLoading)
+        {
+            return;
+        }
+
+        var level = ((FieldAssistant.main?.Profile ?? LevelProfile.main)?.level ?? 0) + step;
+        Quit();
+        hub.NavigationService.To(NavigationService.GAME_SCENE_NAME).WithParam(LevelLauncher.LevelParam, level).Go();
+    }
+
+    /// <summary>Leaving the game in the middle of a level reports the level as failed.</summary>
+    protected override void OnApplicationQuit()
+    {
+        if (Outcome != SessionOutcome.Playing || !isPlaying)
+        {
+            return;
+        }
+
+        Log.Info("VantorAnalytics status failed", this);
+        VantorAnalytics.FailLevel(VantorAnalytics.LevelText((FieldAssistant.main?.Profile ?? LevelProfile.main)?.level ?? 0));
+    }
+
     private Vector2 RandomCell()
     {
         var p = FieldAssistant.main?.Profile ?? LevelProfile.main;

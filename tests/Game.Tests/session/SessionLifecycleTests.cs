@@ -160,4 +160,35 @@ public class SessionLifecycleTests : LevelSessionTest
         Assert.NotNull(Dialogs.GetOpenedDialog<RetryLevelDialog>());
         Assert.Null(Dialogs.GetOpenedDialog<GoalDialog>());
     }
+
+    [Theory]
+    [InlineData(false, 1)]
+    [InlineData(true, 2)]
+    public void Restart_and_next_level_quit_and_load_the_level_unless_a_panel_clip_plays(bool next, int expected)
+    {
+        Start(Level(FieldTarget.Color, 5, Limitation.Moves, 500));
+        CPanel.uiAnimation = 1;
+        try
+        {
+            Session.RestartLevel();
+            Assert.False(Hub.NavigationService.IsLoading);
+        }
+        finally
+        {
+            CPanel.uiAnimation = 0;
+        }
+
+        if (next)
+        {
+            Session.PlayNextLevel();
+        }
+        else
+        {
+            Session.RestartLevel();
+        }
+
+        Assert.False(Session.isPlaying);
+        Assert.True(Hub.NavigationService.IsLoading);
+        Assert.Equal(expected, Hub.NavigationService.GetParam<int>(LevelLauncher.LevelParam));
+    }
 }
