@@ -113,7 +113,6 @@ public sealed class GameUIManager : Component
         if (s.score != _shownScore)
         {
             _shownScore = s.score;
-            _score!.Text = s.score.ToString(CultureInfo.InvariantCulture);
             var p = LevelProfile.main;
             var third = Math.Max(p?.thirdStarScore ?? 1, 1);
             _scoreFill!.FillAmount = Math.Clamp(s.score / (float)third, 0f, 1f);
@@ -242,6 +241,13 @@ public sealed class GameUIManager : Component
         var scoreRect = _score.Transform.Parent?.SceneObject.GetComponent<RectTransform>() ?? _score.RectTransform;
         scoreRect.AnchorMin = scoreRect.AnchorMax = new Vector2(0.5f, 0f);
         scoreRect.AnchoredPosition = new Vector2(0f, 430f);
+        scoreRect.SceneObject.AddComponent<ScoreCounter>().label = _score;
+
+        // The combo praise, over the board.
+        var praise = LevelLook.Text(SceneObject.Transform, "Combo praise", "", new Vector2(0f, -260f), new Vector2(900f, 160f), 110f);
+        praise.Color = Color.FromBytes(0xFF, 0xD2, 0x3F);
+        var praiseFrame = praise.Transform.Parent!.SceneObject;
+        praiseFrame.AddComponent<ComboFeedback>().text = praise;
     }
 
     private void BuildGoals(Transform bar)
