@@ -1,0 +1,126 @@
+using System.Collections;
+using Tilebrook.Engine;
+
+namespace Tilebrook.Game;
+
+/// <summary>The session's limit routines (moves or seconds), the goal checkers and the extra offer.</summary>
+public sealed partial class SessionAssistant
+{
+    /// <summary>The board has stood settled for more than <paramref name="seconds"/>, then no chip is still going.</summary>
+    private IEnumerator WaitSettled(float seconds)
+    {
+        yield return Utils.WaitFor(CanIWait, seconds);
+        while (Slot.all.Values.Any(s => s.chip is { destroying: true }))
+        {
+            yield return null;
+        }
+    }
+
+    /// <summary>The checker of one goal: polls the board every 0.33 s until the goal is reached or the limit ran out for good.</summary>
+    public IEnumerator TargetSession(Func<bool> success, FieldTarget target, Func<bool>? failed)
+    {
+        ArgumentNullException.ThrowIfNull(success);
+        yield return null;
+        bool Holds() => success() && !(failed?.Invoke() ?? false);
+        while (!outOfLimit && !Holds())
+        {
+            yield return new WaitSeconds(0.33f);
+            RefreshTargets();
+            if (GetResource() == 0f && Holds())
+            {
+                break;
+            }
+        }
+
+        if (Holds())
+        {
+            Targets[target] = true;
+        }
+
+        RefreshTargets();
+        targetRoutineIsOver = ReachedTarget();
+    }
+
+    /// <summary>The moves limit: runs while moves are left, then offers extra moves once the board settled (unless won).</summary>
+    public IEnumerator MovesLimitation()
+    {
+        outOfLimit = false;
+        while (true)
+        {
+            while (MovesCount > 0)
+            {
+                yield return new WaitSeconds(1f);
+            }
+
+            yield return WaitSettled(1f);
+            RefreshTargets();
+            if ((Targets.Count > 0 && Targets.Keys.All(TargetReached)) || !iteraction || Targets.Count == 0)
+            {
+                break;
+            }
+
+            yield return OfferExtra();
+            if (MovesCount <= 0)
+            {
+                break;
+            }
+        }
+
+        outOfLimit = MovesCount <= 0;
+        limitationRoutineIsOver = true;
+    }
+
+    /// <summary>The time limit: one second off per second of play while the time scale is exactly 1; the extra offer when it runs out.</summary>
+    public IEnumerator TimeLimitation()
+    {
+        outOfLimit = false;
+        while (timeLeft > 0f && !targetRoutineIsOver)
+        {
+            if (Time.TimeScale == 1f && isPlaying)
+            {
+                timeLeft = Math.Max(timeLeft - 1f, 0f);
+                GameUIManager.main?.UpdateMoves();
+                if (timeLeft <= 5f)
+                {
+                    BoardSounds.Shot("TimeWarrning");
+                }
+            }
+
+            yield return new WaitSeconds(1f);
+            if (timeLeft <= 0f)
+            {
+                yield return WaitSettled(1f);
+                RefreshTargets();
+                if (Targets.Count == 0 || Targets.Keys.All(TargetReached) || !iteraction)
+                {
+                    break;
+                }
+
+                yield return OfferExtra();
+            }
+        }
+
+        yield return Utils.WaitFor(CanIWait, 1f);
+        outOfLimit = timeLeft <= 0f;
+        limitationRoutineIsOver = true;
+    }
+
+    /// <summary>Opens the extra offer (moves, or seconds in a time level) and waits for the answer.</summary>
+    private IEnumerator OfferExtra()
+    {
+        BoardSounds.Shot("NoMoreMoves");
+        OutOfMovesCount++;
+        wait = true;
+        var dialogs = ServiceHub?.DialogService;
+        if (dialogs?.Open<OutOfMovesDialog>(Continue) is null)
+        {
+            // Nothing can ask the player: the offer counts as refused.
+            wait = false;
+        }
+
+        while (wait)
+        {
+            yield return new WaitSeconds(0.5f);
+        }
+    }
+}
