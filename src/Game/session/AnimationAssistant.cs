@@ -8,7 +8,7 @@ namespace Tilebrook.Game;
 /// the one-shot effects of powerups (a spark ring where one is made, a bright burst where one
 /// explodes). The effect objects remove themselves when their last spark has died.
 /// </summary>
-public sealed class AnimationAssistant : Component
+public sealed partial class AnimationAssistant : Component
 {
     public static AnimationAssistant? main;
 

@@ -78,7 +78,11 @@ public sealed class GameUIManager : Component
     public void StartFlyBomb(Vector3 target, Action onArrive)
     {
         ArgumentNullException.ThrowIfNull(onArrive);
-        Fly(GamePictures.Star, WorldOf(_moves?.RectTransform), target, new Color(1f, 0.55f, 0.3f, 1f), onArrive);
+        Fly(GamePictures.Star, WorldOf(_moves?.RectTransform), target, new Color(1f, 0.55f, 0.3f, 1f), () =>
+        {
+            AnimationAssistant.main?.EndFlyEffect(target);
+            onArrive();
+        });
     }
 
     /// <summary>A goal token flies from <paramref name="from"/> (world units) to its counter, which punches when it lands.</summary>

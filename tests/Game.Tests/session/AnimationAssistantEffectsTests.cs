@@ -1,0 +1,93 @@
+using System.Numerics;
+using Tilebrook.Engine;
+
+namespace Tilebrook.Game.Tests;
+
+public class AnimationAssistantEffectsTests
+{
+    public static TheoryData<string, string, float> Effects => new()
+    {
+        { "jelly1", "butter_remowe", 1f },
+        { "jelly2", "chees_remowe", 1f },
+        { "chain", "chain_remowe", 1f },
+        { "amber0", "Amber_state1_remowe", 1f },
+        { "amber1", "Amber_state2_remowe2", 1f },
+        { "lightning", "active", 1.3f },
+        { "endfly", "lighting", 1.3f },
+        { "case", "case_pose4_remove", 1.3f },
+        { "smoke", "firework_smoke_fly", 1.3f },
+        { "firework", "firework_remowe", 1.3f },
+        { "fireflies", "remove_2", 1.3f },
+        { "start", "firework_smoke_start", 1.3f },
+    };
+
+    private static SceneObject Make(AnimationAssistant a, string which, Vector3 at) => which switch
+    {
+        "jelly1" => a.JellyCrushEffect(at, 1),
+        "jelly2" => a.JellyCrushEffect(at, 2),
+        "chain" => a.ChainCrushEffect(at),
+        "amber0" => a.AmberCrushEffect(at, 0),
+        "amber1" => a.AmberCrushEffect(at, 1),
+        "lightning" => a.LightningEffect(at),
+        "endfly" => a.EndFlyEffect(at),
+        "case" => a.CaseCrushEffect(at),
+        "smoke" => a.FireworkSmokeEffect(at, 90f),
+        "firework" => a.FireworkCrushEffect(at),
+        "fireflies" => a.FireFliesCrushEffect(at),
+        _ => a.FireworkStartEffect(at),
+    };
+
+    [Theory]
+    [MemberData(nameof(Effects))]
+    public void Each_effect_shows_its_glow_and_sparks_and_is_gone_after_exactly_its_life(string which, string name, float life)
+    {
+        var host = new HeadlessHost();
+        var a = new SceneObject("Animation").AddComponent<AnimationAssistant>();
+        var fx = Make(a, which, new Vector3(1f, 2f, 5f));
+
+        Assert.Equal(name, fx.Name);
+        Assert.Equal(new Vector3(1f, 2f, 0f), fx.Transform.Position);
+        Assert.Equal(BlendMode.Additive, fx.GetComponent<SpriteRenderer>()!.Blend);
+        Assert.NotNull(fx.GetComponentInChildren<ParticleEmitter>());
+
+        host.StepSeconds(life - 0.1f);
+        Assert.True(fx.IsAlive);
+        host.StepSeconds(0.15f);
+        Assert.False(fx.IsAlive);
+    }
+
+    [Fact]
+    public void Overlapping_effects_each_remove_only_themselves()
+    {
+        var host = new HeadlessHost();
+        var a = new SceneObject("Animation").AddComponent<AnimationAssistant>();
+        var chain = a.ChainCrushEffect(Vector3.Zero);
+        host.StepSeconds(0.5f);
+        var fireworks = a.FireworkCrushEffect(Vector3.One);
+        host.StepSeconds(0.6f);
+
+        Assert.False(chain.IsAlive);
+        Assert.True(fireworks.IsAlive);
+        host.StepSeconds(0.8f);
+        Assert.False(fireworks.IsAlive);
+    }
+
+    [Theory]
+    [InlineData(AnimationAssistant.TeleportMode.entry, "teleport_in", 0f)]
+    [InlineData(AnimationAssistant.TeleportMode.outing, "teleport_out", 180f)]
+    public void Teleport_swirl_lasts_under_its_slot_until_the_slot_goes(AnimationAssistant.TeleportMode mode, string name, float tiltX)
+    {
+        var host = new HeadlessHost();
+        var a = new SceneObject("Animation").AddComponent<AnimationAssistant>();
+        var slot = new SceneObject("Slot");
+        var swirl = a.TeleportEntryEffect(slot.Transform, mode);
+
+        Assert.Equal(name, swirl.Name);
+        Assert.Equal(tiltX, swirl.Transform.LocalEulerAngles.X, 1f);
+        host.StepSeconds(5f);
+        Assert.True(swirl.IsAlive);
+        SceneObject.Destroy(slot);
+        host.Step();
+        Assert.False(swirl.IsAlive);
+    }
+}
