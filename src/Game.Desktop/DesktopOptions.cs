@@ -12,6 +12,7 @@ internal sealed class DesktopOptions
           --help                 show this list and exit
           --demo                 open the demo scene instead of the game
           --level N              open level N straight away
+          --debug                testers' keys in a level: F5 wins it, F6 loses it (also TILEBROOK_DEBUG=1)
           --frames N             quit after N frames
           --screenshot FILE      save the last frame as a PNG of the logical 1080x1920 screen
           --bench FILE           record frame times (frame rate not held) and write p50/p95/p99/max as JSON
@@ -28,6 +29,9 @@ internal sealed class DesktopOptions
     public bool Help { get; private set; }
 
     public bool Demo { get; private set; }
+
+    /// <summary>The testers' debug keys are on.</summary>
+    public bool Debug { get; private set; }
 
     /// <summary>0 opens the game as usual; a number opens that level straight away.</summary>
     public int Level { get; private set; }
@@ -72,7 +76,7 @@ internal sealed class DesktopOptions
                 name = name[..eq];
             }
 
-            if (name is "--help" or "-h" or "--demo" or "--no-msaa")
+            if (name is "--help" or "-h" or "--demo" or "--no-msaa" or "--debug")
             {
                 if (inline is not null)
                 {
@@ -82,6 +86,7 @@ internal sealed class DesktopOptions
 
                 o.Help |= name is "--help" or "-h";
                 o.Demo |= name == "--demo";
+                o.Debug |= name == "--debug";
                 o.Multisampling &= name != "--no-msaa";
                 continue;
             }

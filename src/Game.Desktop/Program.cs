@@ -91,6 +91,8 @@ internal static class Program
 
         sdk.ExitRequested += host.RequestClose;
 
+        GameDebug.Enabled |= options.Debug;
+
         // --level N opens the level scene straight away; a level that cannot be played goes on to the town.
         Action build = options.Demo ? DemoScene.Build
             : options.Level > 0 ? () => GameApp.Start(NavigationService.GAME_SCENE_NAME, options.Level)

@@ -50,6 +50,7 @@ public sealed class LevelScene : Component
         gameCamera.FieldAreaRec = LevelPages.Build(canvas, level);
         SceneParts.Dialogs();
         SceneParts.BackKey(null);
+        scene.SceneObject.AddComponent<SessionDebugKeys>();
         Open(level);
     }
 

@@ -26,13 +26,13 @@ public sealed partial class SessionAssistant
             dialogs!.Close(goal);
         }
 
-        while (!limitationRoutineIsOver && !targetRoutineIsOver && DebugMode is not (1 or 2))
+        while (!limitationRoutineIsOver && !targetRoutineIsOver && DebugMode == DebugMode.None)
         {
             yield return new WaitSeconds(0.5f);
         }
 
         Log.Info("1.Status (Base)SessionWaiting is over.", this);
-        if ((!ReachedTarget() && DebugMode != 1) || DebugMode == 2)
+        if ((!ReachedTarget() && DebugMode != DebugMode.Win) || DebugMode == DebugMode.Lose)
         {
             isGravity = false;
             Log.Info("Status (Base)SessionSession failed. Clearing.", this);

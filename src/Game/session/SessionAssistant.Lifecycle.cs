@@ -77,8 +77,8 @@ public sealed partial class SessionAssistant
     /// <summary>A life has been taken in this session.</summary>
     public bool IsLivesTaken => _isLivesTaken;
 
-    /// <summary>Diagnostic override: 1 ends the level as won, 2 as lost.</summary>
-    public int DebugMode { get; set; }
+    /// <summary>Testers' override: <see cref="Game.DebugMode.Win"/> ends the level as won, <see cref="Game.DebugMode.Lose"/> as lost; cleared by <see cref="Reset"/>.</summary>
+    public DebugMode DebugMode { get; set; }
 
     public SessionOutcome Outcome { get; private set; }
 

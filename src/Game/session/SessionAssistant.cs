@@ -123,6 +123,7 @@ public sealed partial class SessionAssistant : Component
         s.outOfLimit = false;
         s.targetRoutineIsOver = false;
         s.losePopupShown = false;
+        s.DebugMode = DebugMode.None;
         s.iteraction = true;
         s.isGravity = true;
         s.ResetLifecycle();

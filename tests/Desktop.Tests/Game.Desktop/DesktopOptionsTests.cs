@@ -10,11 +10,12 @@ public class DesktopOptionsTests
         string[] args =
         [
             "--demo", "--frames", "120", "--screenshot=/tmp/a.png", "--bench", "b.json", "--data-dir", "d",
-            "--windowed", "800X600", "--no-msaa", "--sprite-sheet=s.png", "--sound-sheet", "snd",
+            "--windowed", "800X600", "--no-msaa", "--sprite-sheet=s.png", "--sound-sheet", "snd", "--debug",
         ];
 
         Assert.True(DesktopOptions.TryParse(args, out var o, out var error), error);
         Assert.True(o.Demo);
+        Assert.True(o.Debug);
         Assert.Equal(120, o.Frames);
         Assert.Equal("/tmp/a.png", o.Screenshot);
         Assert.Equal("b.json", o.Bench);
@@ -31,7 +32,7 @@ public class DesktopOptionsTests
     public void No_arguments_open_the_default_window()
     {
         Assert.True(DesktopOptions.TryParse([], out var o, out _));
-        Assert.Equal((540, 960, 0, true, false), (o.WindowWidth, o.WindowHeight, o.Frames, o.Multisampling, o.Headless));
+        Assert.Equal((540, 960, 0, true, false, false), (o.WindowWidth, o.WindowHeight, o.Frames, o.Multisampling, o.Headless, o.Debug));
     }
 
     [Theory]
@@ -47,6 +48,7 @@ public class DesktopOptionsTests
     [InlineData("--windowed needs a size such as 540x960 (64 to 16384 a side), not \"540\"", "--windowed", "540")]
     [InlineData("--windowed needs a size such as 540x960 (64 to 16384 a side), not \"10x10\"", "--windowed", "10x10")]
     [InlineData("--demo takes no value", "--demo=yes")]
+    [InlineData("--debug takes no value", "--debug=1")]
     public void A_bad_argument_is_named_with_the_reason(string expected, params string[] args)
     {
         Assert.False(DesktopOptions.TryParse(args, out _, out var error));
