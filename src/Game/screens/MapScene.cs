@@ -35,6 +35,9 @@ public sealed class MapScene : Component
 
     public DeveloperDialogs? Developers { get; private set; }
 
+    /// <summary>Fades the town's panels behind the level start dialog.</summary>
+    public TownPanelsFade? Panels => SceneObject.GetComponent<TownPanelsFade>();
+
     /// <summary>The level the play button opens.</summary>
     public int ShownLevel => _level;
 
@@ -174,6 +177,12 @@ public sealed class MapScene : Component
         // The developers' panel covers the buttons above it.
         Developers.Transform.SetAsLastSibling();
         UiKit.Button("SDK", root, "SDK", new Vector2(1f, 1f), new Vector2(-180f, -260f), new Vector2(280f, 130f), ToggleSdkPanel, ButtonStyle.Grey);
+
+        var fade = SceneObject.AddComponent<TownPanelsFade>();
+        foreach (var panel in new[] { "TopBar", "Card", "Levels", "Home", "Settings", "Dialogs", "SDK" })
+        {
+            fade.Add(root.Find(panel));
+        }
 
         var toast = UiKit.Element("Message", root, new Vector2(0.5f, 1f), new Vector2(0f, -250f), new Vector2(960f, 130f));
         toast.AddComponent<OpacityGroup>();
