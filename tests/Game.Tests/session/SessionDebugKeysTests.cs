@@ -37,6 +37,27 @@ public sealed class SessionDebugKeysTests : GameFlowTest
         Host.PressKey(Key.F6);
         Assert.True(Host.RunUntil(() => Dialogs.GetOpenedDialog<RetryLevelDialog>() is not null, 30 * 60));
         Assert.Equal(SessionOutcome.Lost, session.Outcome);
+        // Lost before any move: no life was taken, so the dialog shows none lost.
+        Assert.False(session.IsLivesTaken);
+        Assert.Null(FindDeep(Dialogs.GetOpenedDialog<RetryLevelDialog>()!.Transform, "Lost life"));
+    }
+
+    private static Transform? FindDeep(Transform root, string name)
+    {
+        foreach (var child in root.Children)
+        {
+            if (child.SceneObject.Name == name)
+            {
+                return child;
+            }
+
+            if (FindDeep(child, name) is { } found)
+            {
+                return found;
+            }
+        }
+
+        return null;
     }
 
     [Fact]

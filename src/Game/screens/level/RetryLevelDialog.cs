@@ -38,8 +38,12 @@ public sealed class RetryLevelDialog : BaseDialog
         var complexity = LevelProfile.main?.levelComplexity ?? LevelComplexity.Easy;
         var panel = LevelLook.Frame(SceneObject, LevelLook.LevelTitle(Level, complexity), new Vector2(860f, 920f), out _);
         LevelLook.Text(panel.Transform, "Failed", "Level failed", new Vector2(0f, -220f), new Vector2(760f, 90f), 70f);
-        LevelLook.Picture(panel.Transform, "Heart", GamePictures.Heart, new Vector2(-60f, -60f), new Vector2(150f, 150f));
-        LevelLook.Text(panel.Transform, "Lost life", "-1", new Vector2(90f, -60f), new Vector2(160f, 100f), 72f);
+        // The lost life shows only when this level took one (a level left before its first move costs none).
+        if (SessionAssistant.main?.IsLivesTaken ?? true)
+        {
+            LevelLook.Picture(panel.Transform, "Heart", GamePictures.Heart, new Vector2(-60f, -60f), new Vector2(150f, 150f));
+            LevelLook.Text(panel.Transform, "Lost life", "-1", new Vector2(90f, -60f), new Vector2(160f, 100f), 72f);
+        }
         LevelLook.Text(panel.Transform, "Caption", "Don't give up! Try again?", new Vector2(0f, 90f), new Vector2(760f, 80f), 50f);
         LevelLook.Button(panel.Transform, "Retry", "Retry", new Vector2(0f, 230f), new Vector2(480f, 140f), Play);
         LevelLook.Button(panel.Transform, "Close", "Map", new Vector2(0f, 360f), new Vector2(360f, 100f), CloseAction, Color.FromBytes(0xB0, 0x9A, 0x8C));
