@@ -76,30 +76,15 @@ internal readonly record struct Obb2(Vector2 Center, Vector2 U, Vector2 V, Vecto
             var oa = axis == 0 ? o.X : o.Y;
             var da = axis == 0 ? d.X : d.Y;
             var h = axis == 0 ? Half.X : Half.Y;
-            if (MathF.Abs(da) < 1e-8f)
+            if (!Slab.Clip(oa, da, h, ref enter, ref exit, out var entered))
             {
-                if (MathF.Abs(oa) > h)
-                {
-                    return false;
-                }
-
-                continue;
+                return false;
             }
 
-            var t1 = (-h - oa) / da;
-            var t2 = (h - oa) / da;
-            if (t1 > t2)
+            if (entered)
             {
-                (t1, t2) = (t2, t1);
-            }
-
-            if (t1 > enter)
-            {
-                enter = t1;
                 enterAxis = axis;
             }
-
-            exit = Math.Min(exit, t2);
         }
 
         if (enter > exit || enter < 0f || enter > maxDistance)

@@ -49,30 +49,15 @@ internal readonly record struct Obb3(Vector3 Center, Vector3 U, Vector3 V, Vecto
             var oa = Vector3.Dot(rel, along);
             var da = Vector3.Dot(direction, along);
             inside &= MathF.Abs(oa) <= h;
-            if (MathF.Abs(da) < 1e-8f)
+            if (!Slab.Clip(oa, da, h, ref enter, ref exit, out var entered))
             {
-                if (MathF.Abs(oa) > h)
-                {
-                    return false;
-                }
-
-                continue;
+                return false;
             }
 
-            var t1 = (-h - oa) / da;
-            var t2 = (h - oa) / da;
-            if (t1 > t2)
+            if (entered)
             {
-                (t1, t2) = (t2, t1);
-            }
-
-            if (t1 > enter)
-            {
-                enter = t1;
                 enterAxis = da > 0f ? -along : along;
             }
-
-            exit = Math.Min(exit, t2);
         }
 
         if (inside)
