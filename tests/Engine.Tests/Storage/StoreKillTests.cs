@@ -1,4 +1,4 @@
-using System.Diagnostics;
+using Tilebrook.Tests.Shared;
 
 namespace Tilebrook.Engine.Tests;
 
@@ -15,40 +15,9 @@ public sealed class StoreKillTests : IDisposable
     [Fact]
     public void Writes_survive_the_writer_being_killed_mid_write()
     {
-        string probe = Path.Combine(AppContext.BaseDirectory, "Tilebrook.StoreProbe.dll");
-        Assert.True(File.Exists(probe), $"missing {probe}");
-        var start = new ProcessStartInfo(DotnetHost())
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        start.ArgumentList.Add("exec");
-        start.ArgumentList.Add(probe);
-        start.ArgumentList.Add(folder.Path);
+        var exitCode = KilledProbe.Run("Tilebrook.StoreProbe.dll", folder.Path, skipChatter: false);
 
-        using var child = Process.Start(start)!;
-        var errors = new System.Text.StringBuilder();
-        child.ErrorDataReceived += (_, e) =>
-        {
-            lock (errors)
-            {
-                errors.AppendLine(e.Data);
-            }
-        };
-        child.BeginErrorReadLine();
-        try
-        {
-            string? line = child.StandardOutput.ReadLine();
-            Assert.True(line == "written", $"the probe said '{line}' instead of 'written'; stderr: {errors}");
-        }
-        finally
-        {
-            child.Kill(entireProcessTree: true);
-            child.WaitForExit();
-        }
-
-        Assert.NotEqual(0, child.ExitCode);
+        Assert.NotEqual(0, exitCode);
         using var store = Assert.IsType<SqliteKeyValueStore>(KeyValueStore.Open(folder.Path));
         Assert.Null(store.SetAsidePath);
         Assert.Equal(4, store.GetInt("Lives"));
@@ -58,18 +27,5 @@ public sealed class StoreKillTests : IDisposable
         Assert.False(store.HasKey("Deleted"));
         // The write the kill cut short is either all there or not there at all.
         Assert.True(!store.HasKey("Counter") || store.GetInt("Counter", -1) >= 0);
-    }
-
-    /// <summary>The dotnet executable running this test, so the child uses the same runtime.</summary>
-    private static string DotnetHost()
-    {
-        string? host = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH");
-        if (!string.IsNullOrEmpty(host) && File.Exists(host))
-        {
-            return host;
-        }
-
-        string? self = Environment.ProcessPath;
-        return self is not null && Path.GetFileNameWithoutExtension(self) == "dotnet" ? self : "dotnet";
     }
 }

@@ -1,6 +1,5 @@
-using System.Diagnostics;
-using System.Text;
 using Tilebrook.Engine;
+using Tilebrook.Tests.Shared;
 
 namespace Tilebrook.Game.Tests;
 
@@ -54,61 +53,7 @@ public sealed class ServicesKillTests : ServicesTest
         }
     }
 
-    private int RunProbeAndKillIt()
-    {
-        string probe = Path.Combine(AppContext.BaseDirectory, "Tilebrook.GameProbe.dll");
-        Assert.True(File.Exists(probe), $"missing {probe}");
-        var start = new ProcessStartInfo(DotnetHost())
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        start.ArgumentList.Add("exec");
-        start.ArgumentList.Add(probe);
-        start.ArgumentList.Add(folder);
-
-        using var child = Process.Start(start)!;
-        var errors = new StringBuilder();
-        child.ErrorDataReceived += (_, e) =>
-        {
-            lock (errors)
-            {
-                errors.AppendLine(e.Data);
-            }
-        };
-        child.BeginErrorReadLine();
-        try
-        {
-            // The probe logs its start-up on standard output before the word.
-            string? line;
-            do
-            {
-                line = child.StandardOutput.ReadLine();
-            }
-            while (line is not null && line != "written");
-
-            Assert.True(line == "written", $"the probe ended without saying 'written'; stderr: {errors}");
-        }
-        finally
-        {
-            child.Kill(entireProcessTree: true);
-            child.WaitForExit();
-        }
-
-        return child.ExitCode;
-    }
-
-    /// <summary>The dotnet executable running this test, so the child uses the same runtime.</summary>
-    private static string DotnetHost()
-    {
-        string? host = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH");
-        if (!string.IsNullOrEmpty(host) && File.Exists(host))
-        {
-            return host;
-        }
-
-        string? self = Environment.ProcessPath;
-        return self is not null && Path.GetFileNameWithoutExtension(self) == "dotnet" ? self : "dotnet";
-    }
+    private int RunProbeAndKillIt() =>
+        // The probe logs its start-up on standard output before the word.
+        KilledProbe.Run("Tilebrook.GameProbe.dll", folder, skipChatter: true);
 }
