@@ -1,7 +1,7 @@
+namespace Tilebrook.Engine.Raylib;
+
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
-
-namespace Tilebrook.Engine.Raylib;
 
 /// <summary>
 /// The Linux sound library prints a screenful of its own errors to the console while the audio

@@ -1,6 +1,7 @@
-using RColor = Raylib_cs.Color;
-
 namespace Tilebrook.Engine.Raylib;
+
+using Tilebrook.Engine.Core;
+using RColor = Raylib_cs.Color;
 
 /// <summary>
 /// Engine colours (straight alpha, 0..1) as the 8-bit vertex colours the host draws with. Every

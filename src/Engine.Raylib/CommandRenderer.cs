@@ -1,10 +1,13 @@
+namespace Tilebrook.Engine.Raylib;
+
 using System.Numerics;
 using Raylib_cs;
+using Tilebrook.Engine.Rendering;
 using static Raylib_cs.Raylib;
+using BlendMode = Tilebrook.Engine.Rendering.BlendMode;
+using Color = Tilebrook.Engine.Core.Color;
 using RBlend = Raylib_cs.BlendMode;
 using RColor = Raylib_cs.Color;
-
-namespace Tilebrook.Engine.Raylib;
 
 /// <summary>
 /// Draws a frame's draw list, command by command in order, into the current target (the window or a

@@ -1,6 +1,6 @@
-using System.Runtime.InteropServices;
-
 namespace Tilebrook.Engine.Raylib;
+
+using System.Runtime.InteropServices;
 
 /// <summary>
 /// Whether a window can be opened at all. The window library takes the process down when it finds no

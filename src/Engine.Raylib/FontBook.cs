@@ -1,9 +1,11 @@
+namespace Tilebrook.Engine.Raylib;
+
 using System.Numerics;
 using Raylib_cs;
+using Tilebrook.Engine.Logging;
+using Tilebrook.Engine.Rendering;
 using static Raylib_cs.Raylib;
 using RImage = Raylib_cs.Image;
-
-namespace Tilebrook.Engine.Raylib;
 
 /// <summary>
 /// The font every text is drawn and measured with: DejaVu Sans (through fontconfig) for everything

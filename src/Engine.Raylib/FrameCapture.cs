@@ -1,7 +1,11 @@
-using Raylib_cs;
-using static Raylib_cs.Raylib;
-
 namespace Tilebrook.Engine.Raylib;
+
+using Raylib_cs;
+using Tilebrook.Engine.Art;
+using Tilebrook.Engine.Logging;
+using Tilebrook.Engine.Rendering;
+using static Raylib_cs.Raylib;
+using Image = Tilebrook.Engine.Art.Image;
 
 /// <summary>Screenshots of the logical screen: the draw list rendered off-screen at 1080x1920 and written as an opaque PNG.</summary>
 internal static unsafe class FrameCapture

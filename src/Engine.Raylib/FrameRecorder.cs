@@ -1,6 +1,7 @@
-using System.Text.Json;
-
 namespace Tilebrook.Engine.Raylib;
+
+using System.Text.Json;
+using Tilebrook.Engine.Logging;
 
 /// <summary>Percentiles of one kind of frame time, in milliseconds.</summary>
 public readonly record struct FrameTimeStats(double P50, double P95, double P99, double Max);

@@ -1,6 +1,7 @@
-using System.Numerics;
-
 namespace Tilebrook.Engine.Raylib;
+
+using System.Numerics;
+using Tilebrook.Engine.Rendering;
 
 /// <summary>
 /// Where the logical 1080x1920 screen sits in a window of any size: scaled uniformly to fit, centred,

@@ -1,7 +1,8 @@
-using Raylib_cs;
-using static Raylib_cs.Raylib;
-
 namespace Tilebrook.Engine.Raylib;
+
+using Raylib_cs;
+using Tilebrook.Engine.Input;
+using static Raylib_cs.Raylib;
 
 /// <summary>
 /// The window's mouse and keyboard as the engine's input: the left button is the single touch, its

@@ -1,5 +1,7 @@
 namespace Tilebrook.Engine.Raylib;
 
+using Tilebrook.Engine.Audio;
+
 /// <summary>
 /// The music channel's mixer: loops played end to end without a gap, cross-faded by ramping each
 /// loop's gain sample by sample, mixed into 16-bit mono at the output rate. Knows nothing of the

@@ -1,7 +1,9 @@
-using Raylib_cs;
-using static Raylib_cs.Raylib;
-
 namespace Tilebrook.Engine.Raylib;
+
+using Raylib_cs;
+using Tilebrook.Engine.Audio;
+using Tilebrook.Engine.Logging;
+using static Raylib_cs.Raylib;
 
 /// <summary>
 /// The audio device as the game's <see cref="IAudioOutput"/>. Effects are device sounds made from the

@@ -1,7 +1,7 @@
+namespace Tilebrook.Engine.Raylib;
+
 using System.ComponentModel;
 using System.Diagnostics;
-
-namespace Tilebrook.Engine.Raylib;
 
 /// <summary>Finds the TrueType files to draw text with through fontconfig's command-line tools.</summary>
 internal static class SystemFonts

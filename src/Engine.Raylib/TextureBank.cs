@@ -1,8 +1,11 @@
-using Raylib_cs;
-using static Raylib_cs.Raylib;
-using RImage = Raylib_cs.Image;
-
 namespace Tilebrook.Engine.Raylib;
+
+using Raylib_cs;
+using Tilebrook.Engine.Art;
+using Tilebrook.Engine.Logging;
+using static Raylib_cs.Raylib;
+using Image = Tilebrook.Engine.Art.Image;
+using RImage = Raylib_cs.Image;
 
 /// <summary>
 /// The GPU copy of every picture of the picture library, uploaded once (all at start-up, or on first

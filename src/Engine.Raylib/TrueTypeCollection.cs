@@ -1,6 +1,6 @@
-using System.Buffers.Binary;
-
 namespace Tilebrook.Engine.Raylib;
+
+using System.Buffers.Binary;
 
 /// <summary>
 /// Font collections (.ttc/.otc, where many CJK fonts live) hold several faces sharing tables, but

@@ -1,9 +1,13 @@
+namespace Tilebrook.Engine.Raylib;
+
 using System.Diagnostics;
 using System.Globalization;
 using Raylib_cs;
+using Tilebrook.Engine.Audio;
+using Tilebrook.Engine.Core;
+using Tilebrook.Engine.Logging;
+using Tilebrook.Engine.Rendering;
 using static Raylib_cs.Raylib;
-
-namespace Tilebrook.Engine.Raylib;
 
 /// <summary>
 /// Runs the game in a native window: <c>new WindowHost(options).Run(buildScene)</c> opens the window,

@@ -1,5 +1,8 @@
 namespace Tilebrook.Engine.Raylib;
 
+using Tilebrook.Engine.Art;
+using Tilebrook.Engine.Audio;
+
 /// <summary>How the window host opens and when it stops.</summary>
 public sealed class WindowHostOptions
 {

@@ -1,7 +1,17 @@
-using System.Numerics;
-using Tilebrook.Engine;
-
 namespace Tilebrook.Game.Desktop;
+
+using System.Numerics;
+using Tilebrook.Engine.Audio;
+using Tilebrook.Engine.Core;
+using Tilebrook.Engine.Input;
+using Tilebrook.Engine.Random;
+using Tilebrook.Engine.Rendering;
+using Tilebrook.Engine.Rendering.World;
+using Tilebrook.Engine.Routines;
+using Tilebrook.Engine.Tweens;
+using Tilebrook.Engine.UI;
+using Tilebrook.Game.Content.Art;
+using Tilebrook.Game.Content.Sound;
 
 /// <summary>
 /// The --demo scene: the engine's parts working together. A board of slots and chips drawn as

@@ -1,6 +1,6 @@
-using System.Globalization;
-
 namespace Tilebrook.Game.Desktop;
+
+using System.Globalization;
 
 /// <summary>The desktop program's command line. Options take their value as the next argument or after '='.</summary>
 internal sealed class DesktopOptions

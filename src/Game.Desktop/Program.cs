@@ -1,8 +1,19 @@
-using System.Diagnostics;
-using Tilebrook.Engine;
-using Tilebrook.Engine.Raylib;
-
 namespace Tilebrook.Game.Desktop;
+
+using System.Diagnostics;
+using Tilebrook.Engine.Art;
+using Tilebrook.Engine.Audio;
+using Tilebrook.Engine.Logging;
+using Tilebrook.Engine.Paths;
+using Tilebrook.Engine.Raylib;
+using Tilebrook.Engine.Storage;
+using Tilebrook.Engine.UI;
+using Tilebrook.Game;
+using Tilebrook.Game.Content.Art;
+using Tilebrook.Game.Content.Sound;
+using Tilebrook.Game.Sdk.Desktop;
+using Tilebrook.Game.Services;
+using Tilebrook.Game.Session;
 
 /// <summary>
 /// The desktop program: reads the command line, opens the log in the data folder, paints every

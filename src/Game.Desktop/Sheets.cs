@@ -1,6 +1,8 @@
-using Tilebrook.Engine;
-
 namespace Tilebrook.Game.Desktop;
+
+using Tilebrook.Engine.Art;
+using Tilebrook.Engine.Audio;
+using Tilebrook.Engine.Logging;
 
 /// <summary>The headless overviews for looking the content over: every picture on one sheet, every sound as a WAV.</summary>
 internal static class Sheets

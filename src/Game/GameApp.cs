@@ -1,6 +1,9 @@
-using Tilebrook.Engine;
-
 namespace Tilebrook.Game;
+
+using Tilebrook.Engine.Core;
+using Tilebrook.Game.Screens;
+using Tilebrook.Game.Sdk;
+using Tilebrook.Game.Services;
 
 /// <summary>
 /// Starts the game on the current world: registers the scenes "Main" (the title), "Meta" (the town)
@@ -24,10 +27,10 @@ public static class GameApp
     /// scene, <paramref name="level"/> above 0 is the level to open; a level that fails to load goes on
     /// to the town as it would from a normal start.
     /// </summary>
-    public static Services Start(string scene = NavigationService.MAIN_SCENE_NAME, int level = 0)
+    public static Services.Services Start(string scene = NavigationService.MAIN_SCENE_NAME, int level = 0)
     {
         Register();
-        var services = Services.Instance ?? throw new InvalidOperationException("The services cannot be made: the world is shutting down.");
+        var services = Services.Services.Instance ?? throw new InvalidOperationException("The services cannot be made: the world is shutting down.");
         // The publisher bridge starts with the game: it asks for missed orders and preloads a rewarded video.
         _ = KelroManagerScript.Instance;
         if (level > 0)

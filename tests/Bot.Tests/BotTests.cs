@@ -1,8 +1,8 @@
-using Tilebrook.Bot;
-using Tilebrook.Engine;
-using Tilebrook.Game;
-
 namespace Tilebrook.Bot.Tests;
+
+using Tilebrook.Bot;
+using Tilebrook.Engine.Logging;
+using Tilebrook.Game.Board;
 
 public class BotTests
 {

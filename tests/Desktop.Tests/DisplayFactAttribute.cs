@@ -1,5 +1,4 @@
 namespace Tilebrook.Desktop.Tests;
-
 /// <summary>
 /// A test that opens a real window. It runs under a virtual display (xvfb-run) where one is
 /// installed, and is skipped, saying why, where it is not.

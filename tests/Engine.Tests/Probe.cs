@@ -1,6 +1,7 @@
-using Tilebrook.Engine;
-
 namespace Tilebrook.Engine.Tests;
+
+using Tilebrook.Engine.Core;
+using Tilebrook.Engine.Hosting;
 
 /// <summary>A component that writes every callback it gets, under its object's name, into one journal.</summary>
 internal class Probe : Component

@@ -1,7 +1,8 @@
-using Tilebrook.Engine;
-using Tilebrook.Game;
-
 namespace Tilebrook.GameProbe;
+
+using Tilebrook.Engine.Hosting;
+using Tilebrook.Engine.Storage;
+using Tilebrook.Game.Services;
 
 /// <summary>
 /// Usage: Tilebrook.GameProbe DATA_DIR. Starts the game's services headless on the store in DATA_DIR

@@ -1,6 +1,6 @@
-using Tilebrook.Engine;
-
 namespace Tilebrook.StoreProbe;
+
+using Tilebrook.Engine.Storage;
 
 /// <summary>
 /// Usage: Tilebrook.StoreProbe DATA_DIR. Opens the store in DATA_DIR, writes the values the kill test

@@ -1,8 +1,12 @@
-using BenchmarkDotNet.Attributes;
-using Tilebrook.Engine;
-using Tilebrook.Game;
-
 namespace Tilebrook.Benchmarks;
+
+using BenchmarkDotNet.Attributes;
+using Tilebrook.Engine.Core;
+using Tilebrook.Engine.Hosting;
+using Tilebrook.Engine.Logging;
+using Tilebrook.Engine.Random;
+using Tilebrook.Game.Board;
+using Tilebrook.Game.Session;
 
 /// <summary>
 /// The board of a 9x9 level (six colours, a generator over every column, every slot starting with a

@@ -1,9 +1,14 @@
+namespace Tilebrook.Benchmarks;
+
 using System.Collections;
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
-using Tilebrook.Engine;
-
-namespace Tilebrook.Benchmarks;
+using Tilebrook.Engine.Core;
+using Tilebrook.Engine.Hosting;
+using Tilebrook.Engine.Logging;
+using Tilebrook.Engine.Rendering;
+using Tilebrook.Engine.Routines;
+using Tilebrook.Engine.Tweens;
 
 /// <summary>
 /// One headless frame of a busy scene: 500 components updating, 200 routines waiting (next frame,

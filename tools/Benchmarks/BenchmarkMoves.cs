@@ -1,8 +1,11 @@
-using BenchmarkDotNet.Attributes;
-using Tilebrook.Engine;
-using Tilebrook.Game;
-
 namespace Tilebrook.Benchmarks;
+
+using BenchmarkDotNet.Attributes;
+using Tilebrook.Engine.Hosting;
+using Tilebrook.Engine.Logging;
+using Tilebrook.Engine.Random;
+using Tilebrook.Game.Board;
+using Tilebrook.Game.Session;
 
 /// <summary>
 /// The move search and the match search on a full 9x9 board of six colours (as dealt: no ready

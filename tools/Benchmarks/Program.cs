@@ -1,6 +1,6 @@
-using BenchmarkDotNet.Running;
-
 namespace Tilebrook.Benchmarks;
+
+using BenchmarkDotNet.Running;
 
 internal static class Program
 {

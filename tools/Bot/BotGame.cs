@@ -1,10 +1,19 @@
+namespace Tilebrook.Bot;
+
 using System.Diagnostics;
 using System.Globalization;
 using System.Text;
-using Tilebrook.Engine;
-using Tilebrook.Game;
-
-namespace Tilebrook.Bot;
+using Tilebrook.Engine.Clock;
+using Tilebrook.Engine.Core;
+using Tilebrook.Engine.Hosting;
+using Tilebrook.Engine.Random;
+using Tilebrook.Engine.Rendering.World;
+using Tilebrook.Engine.Storage;
+using Tilebrook.Game.Board;
+using Tilebrook.Game.Screens;
+using Tilebrook.Game.Screens.Level;
+using Tilebrook.Game.Services;
+using Tilebrook.Game.Session;
 
 /// <summary>The result of one game the bot played.</summary>
 public sealed record BotResult(int Level, int Seed, bool Won, int MovesUsed, int MovesLeft, int Score, int Stars, double GameSeconds, double WallMs, bool Stuck, string? Board, string? Error);

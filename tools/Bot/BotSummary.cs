@@ -1,6 +1,6 @@
-using System.Globalization;
-
 namespace Tilebrook.Bot;
+
+using System.Globalization;
 
 /// <summary>The summary line of one level's games.</summary>
 public static class BotSummary

@@ -1,7 +1,7 @@
-using System.Globalization;
-using Tilebrook.Engine;
-
 namespace Tilebrook.Bot;
+
+using System.Globalization;
+using Tilebrook.Engine.Logging;
 
 internal static class Program
 {

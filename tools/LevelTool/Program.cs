@@ -1,7 +1,8 @@
-using Tilebrook.Engine;
-using Tilebrook.Game;
-
 namespace Tilebrook.LevelTool;
+
+using Tilebrook.Engine.Logging;
+using Tilebrook.Engine.Resources;
+using Tilebrook.Game.Board;
 
 /// <summary>
 /// The level designer's tool. "check [FILES]" checks the named level files, or every shipped level

@@ -1,4 +1,6 @@
-namespace Tilebrook.Engine;
+namespace Tilebrook.Engine.Animation;
+
+using Tilebrook.Engine.Core;
 
 /// <summary>
 /// A named, timed set of property curves and events, played by an <see cref="AnimationPlayer"/>.

@@ -1,4 +1,7 @@
-namespace Tilebrook.Engine;
+namespace Tilebrook.Engine.Animation;
+
+using Tilebrook.Engine.Core;
+using Tilebrook.Engine.Logging;
 
 /// <summary>
 /// Plays <see cref="AnimationClip"/>s on this object and its children. One clip plays at a time; a

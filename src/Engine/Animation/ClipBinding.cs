@@ -1,6 +1,8 @@
-using System.Numerics;
+namespace Tilebrook.Engine.Animation;
 
-namespace Tilebrook.Engine;
+using System.Numerics;
+using Tilebrook.Engine.Core;
+using Tilebrook.Engine.Rendering;
 
 /// <summary>
 /// A clip tied to the objects of one player: each curve's path resolved to its transform (and the

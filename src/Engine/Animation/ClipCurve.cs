@@ -1,5 +1,4 @@
-namespace Tilebrook.Engine;
-
+namespace Tilebrook.Engine.Animation;
 /// <summary>
 /// The keys of one property of one object over a clip. <see cref="Path"/> names the object relative
 /// to the animation player: "" is the player's own object, "Body/Eye" a grandchild. Before the first

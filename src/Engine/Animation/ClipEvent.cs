@@ -1,5 +1,4 @@
-namespace Tilebrook.Engine;
-
+namespace Tilebrook.Engine.Animation;
 /// <summary>
 /// A call a clip makes when its playhead passes <see cref="Time"/> (seconds into the clip): either
 /// <see cref="Callback"/> directly, or the callback registered on the player under <see cref="CallbackName"/>.

@@ -1,5 +1,4 @@
-namespace Tilebrook.Engine;
-
+namespace Tilebrook.Engine.Animation;
 /// <summary>How a clip curve moves from one key to the next. A key's interpolation shapes the stretch after it.</summary>
 public enum KeyInterpolation
 {

@@ -1,4 +1,6 @@
-namespace Tilebrook.Engine;
+namespace Tilebrook.Engine.Animation;
+
+using Tilebrook.Engine.Rendering;
 
 /// <summary>
 /// The one number a clip curve drives on its target object. Rotations are local Euler degrees;

@@ -1,5 +1,4 @@
-namespace Tilebrook.Engine;
-
+namespace Tilebrook.Engine.Animation;
 /// <summary>One state of an <see cref="AnimationController"/>: the clip it plays and how fast, and the transitions out of it.</summary>
 public sealed class ControllerState
 {

@@ -1,5 +1,4 @@
-namespace Tilebrook.Engine;
-
+namespace Tilebrook.Engine.Animation;
 /// <summary>How a condition of a transition tests its parameter.</summary>
 public enum ConditionMode
 {

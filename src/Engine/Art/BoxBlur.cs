@@ -1,5 +1,4 @@
-namespace Tilebrook.Engine;
-
+namespace Tilebrook.Engine.Art;
 /// <summary>
 /// Near-Gaussian blur of a one-channel mask by three box passes each way; the area outside the
 /// mask counts as empty, so a shadow fades out at the picture's border rather than smearing.

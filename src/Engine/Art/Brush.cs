@@ -1,5 +1,4 @@
-namespace Tilebrook.Engine;
-
+namespace Tilebrook.Engine.Art;
 /// <summary>One colour of a gradient at <paramref name="Offset"/> (0 at the gradient's start, 1 at its end).</summary>
 public readonly record struct GradientStop(float Offset, Rgba Color);
 

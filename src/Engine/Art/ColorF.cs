@@ -1,5 +1,4 @@
-namespace Tilebrook.Engine;
-
+namespace Tilebrook.Engine.Art;
 /// <summary>
 /// A premultiplied colour in 0..1 floats, the form the canvas paints and blends in so that
 /// gradients towards transparent never darken and repeated blending keeps its precision.

@@ -1,5 +1,4 @@
-namespace Tilebrook.Engine;
-
+namespace Tilebrook.Engine.Art;
 /// <summary>The CRC-32 that PNG chunks carry (reflected polynomial 0xEDB88320, start and final xor 0xFFFFFFFF).</summary>
 internal static class Crc32
 {

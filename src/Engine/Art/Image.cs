@@ -1,5 +1,4 @@
-namespace Tilebrook.Engine;
-
+namespace Tilebrook.Engine.Art;
 /// <summary>
 /// An RGBA8 picture: rows from top to bottom, four bytes a pixel in R, G, B, A order, with
 /// straight (not premultiplied) alpha. This is the layout the window host uploads to a texture

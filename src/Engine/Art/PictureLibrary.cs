@@ -1,5 +1,6 @@
+namespace Tilebrook.Engine.Art;
 
-namespace Tilebrook.Engine;
+using Tilebrook.Engine.Resources;
 
 /// <summary>
 /// Every named picture of the game, each painted once by its recipe: lazily on first

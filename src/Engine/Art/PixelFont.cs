@@ -1,5 +1,4 @@
-namespace Tilebrook.Engine;
-
+namespace Tilebrook.Engine.Art;
 /// <summary>
 /// A tiny built-in bitmap font: 5x7 glyphs on a 6-pixel advance for printable ASCII (space to '~').
 /// Other characters draw as '?'. Used for labels on sprite sheets and other debug pictures.

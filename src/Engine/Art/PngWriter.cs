@@ -1,7 +1,7 @@
+namespace Tilebrook.Engine.Art;
+
 using System.Buffers.Binary;
 using System.IO.Compression;
-
-namespace Tilebrook.Engine;
 
 /// <summary>
 /// Writes pictures as PNG files: 8-bit RGBA, not interlaced, each row filtered with whichever of

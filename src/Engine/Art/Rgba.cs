@@ -1,6 +1,7 @@
-using System.Globalization;
+namespace Tilebrook.Engine.Art;
 
-namespace Tilebrook.Engine;
+using System.Globalization;
+using Tilebrook.Engine.Core;
 
 /// <summary>
 /// A colour of 8 bits a channel with straight alpha: R, G and B are the colour as seen at full

@@ -1,6 +1,6 @@
-using System.Numerics;
+namespace Tilebrook.Engine.Art;
 
-namespace Tilebrook.Engine;
+using System.Numerics;
 
 /// <summary>The basic shapes. All take canvas pixels, y downwards; "up" is towards y = 0.</summary>
 public sealed partial class Shape

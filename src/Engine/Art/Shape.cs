@@ -1,5 +1,4 @@
-namespace Tilebrook.Engine;
-
+namespace Tilebrook.Engine.Art;
 /// <summary>
 /// A filled region of the canvas given by a signed distance: negative inside, positive outside,
 /// zero on the edge, in canvas pixels. The value may understate the true distance but must never

@@ -1,5 +1,4 @@
-namespace Tilebrook.Engine;
-
+namespace Tilebrook.Engine.Art;
 /// <summary>
 /// An axis-aligned box in canvas pixels (y grows downwards) that holds every point of a shape.
 /// It may be larger than the shape; the canvas only looks inside it.

@@ -1,5 +1,4 @@
-namespace Tilebrook.Engine;
-
+namespace Tilebrook.Engine.Art;
 /// <summary>
 /// One overview picture of a whole picture library, for looking the art over: a grid of cells in
 /// registration order, each showing a picture on a grey checker (so both light and dark parts and

@@ -1,5 +1,4 @@
-namespace Tilebrook.Engine;
-
+namespace Tilebrook.Engine.Audio;
 /// <summary>The soft beat's three drums, each rendered once a loop at full strength.</summary>
 internal static class DrumVoices
 {

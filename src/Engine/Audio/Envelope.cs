@@ -1,5 +1,4 @@
-namespace Tilebrook.Engine;
-
+namespace Tilebrook.Engine.Audio;
 /// <summary>
 /// An ADSR loudness shape, times in seconds: rises over <paramref name="Attack"/> to full, falls
 /// over <paramref name="Decay"/> to <paramref name="Sustain"/> (0..1) while the note is held, and

@@ -1,5 +1,4 @@
-namespace Tilebrook.Engine;
-
+namespace Tilebrook.Engine.Audio;
 /// <summary>One-pole filters (6 dB an octave) working in place on a mono buffer.</summary>
 public static class Filters
 {

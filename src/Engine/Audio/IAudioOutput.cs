@@ -1,6 +1,6 @@
-using System.Diagnostics.CodeAnalysis;
+namespace Tilebrook.Engine.Audio;
 
-namespace Tilebrook.Engine;
+using System.Diagnostics.CodeAnalysis;
 
 /// <summary>
 /// Where the game's sounds go: one looping music channel that cross-fades between loops, and

@@ -1,5 +1,4 @@
-namespace Tilebrook.Engine;
-
+namespace Tilebrook.Engine.Audio;
 /// <summary>
 /// How a music note sounds: waveform, envelope, loudness, an optional low-pass (Hz, 0 for none; 12 dB an octave),
 /// an optional second voice detuned by <paramref name="DetuneCents"/> (hundredths of a semitone)

@@ -1,5 +1,4 @@
-namespace Tilebrook.Engine;
-
+namespace Tilebrook.Engine.Audio;
 /// <summary>
 /// Builds a music loop of a whole number of bars whose length is exact in samples: a beat is
 /// rounded to a whole number of samples once, and every note starts on a sample. Notes whose

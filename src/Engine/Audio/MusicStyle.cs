@@ -1,5 +1,4 @@
-namespace Tilebrook.Engine;
-
+namespace Tilebrook.Engine.Audio;
 /// <summary>
 /// What <see cref="MusicLoop.Arrange"/> builds a loop from: tempo, key and one chord a bar, and
 /// which parts play. A part left null (or a zero beat gain) stays silent.

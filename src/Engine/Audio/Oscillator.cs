@@ -1,5 +1,4 @@
-namespace Tilebrook.Engine;
-
+namespace Tilebrook.Engine.Audio;
 /// <summary>
 /// Renders one note into its own buffer: an oscillator with an optional exponential pitch
 /// sweep, shaped by an envelope, then through the optional filters: the low-pass as two

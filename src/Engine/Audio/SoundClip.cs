@@ -1,5 +1,4 @@
-namespace Tilebrook.Engine;
-
+namespace Tilebrook.Engine.Audio;
 /// <summary>
 /// A finished mono sound: float samples in -1..1 at <see cref="SampleRate"/> (44100 Hz unless
 /// said otherwise). The window host turns it into a 16-bit buffer with <see cref="ToPcm16"/>.

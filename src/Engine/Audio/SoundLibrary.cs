@@ -1,4 +1,6 @@
-namespace Tilebrook.Engine;
+namespace Tilebrook.Engine.Audio;
+
+using Tilebrook.Engine.Resources;
 
 /// <summary>
 /// Every named sound of the game, each synthesised once by its recipe: lazily on first

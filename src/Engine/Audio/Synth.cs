@@ -1,5 +1,4 @@
-namespace Tilebrook.Engine;
-
+namespace Tilebrook.Engine.Audio;
 /// <summary>
 /// A mono mixing buffer for building one sound effect: add tones, noise bursts and chords at
 /// given times (seconds from the start), filter or normalise the whole, then take the clip.

@@ -1,6 +1,6 @@
-using System.Buffers.Binary;
+namespace Tilebrook.Engine.Audio;
 
-namespace Tilebrook.Engine;
+using System.Buffers.Binary;
 
 /// <summary>Writes a clip as a mono 16-bit PCM WAV file (44-byte RIFF header, little-endian samples).</summary>
 public static class WavWriter

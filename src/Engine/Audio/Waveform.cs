@@ -1,5 +1,4 @@
-namespace Tilebrook.Engine;
-
+namespace Tilebrook.Engine.Audio;
 /// <summary>The basic oscillator shapes. Square and saw are band-limited at their jumps so high notes do not buzz.</summary>
 public enum Waveform
 {

@@ -1,5 +1,4 @@
-namespace Tilebrook.Engine;
-
+namespace Tilebrook.Engine.Clock;
 /// <summary>
 /// The real date and time of day. Only lives, stores and daily bonuses read it; everything that
 /// animates or counts down in play uses the frame clock instead. Tests install a

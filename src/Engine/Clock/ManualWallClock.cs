@@ -1,5 +1,4 @@
-namespace Tilebrook.Engine;
-
+namespace Tilebrook.Engine.Clock;
 /// <summary>
 /// A wall clock that only moves when told to. Local time is universal time plus a fixed
 /// <see cref="LocalOffset"/> (no daylight-saving changes), so a test reads the same day boundaries

@@ -1,5 +1,4 @@
-namespace Tilebrook.Engine;
-
+namespace Tilebrook.Engine.Clock;
 /// <summary>The machine's clock. Can jump backwards or forwards if the player changes the date.</summary>
 public sealed class SystemWallClock : IWallClock
 {

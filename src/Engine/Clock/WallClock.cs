@@ -1,5 +1,4 @@
-namespace Tilebrook.Engine;
-
+namespace Tilebrook.Engine.Clock;
 /// <summary>The one place the game reads the real date from. Defaults to the system clock.</summary>
 public static class WallClock
 {

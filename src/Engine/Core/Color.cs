@@ -1,6 +1,6 @@
-using System.Globalization;
+namespace Tilebrook.Engine.Core;
 
-namespace Tilebrook.Engine;
+using System.Globalization;
 
 /// <summary>A colour with straight (not premultiplied) alpha; every channel in 0..1.</summary>
 public readonly record struct Color(float R, float G, float B, float A = 1f)

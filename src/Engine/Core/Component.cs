@@ -1,8 +1,9 @@
+namespace Tilebrook.Engine.Core;
+
 using System.Collections;
 using System.Collections.Concurrent;
 using System.Reflection;
-
-namespace Tilebrook.Engine;
+using Tilebrook.Engine.Routines;
 
 /// <summary>
 /// Behaviour attached to a scene object. Callbacks, in order: <see cref="Awake"/> (when created on an

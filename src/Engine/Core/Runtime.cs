@@ -1,4 +1,6 @@
-namespace Tilebrook.Engine;
+namespace Tilebrook.Engine.Core;
+
+using Tilebrook.Engine.Input;
 
 /// <summary>The current world. Hosts and tests call <see cref="Reset"/> to begin a run from nothing.</summary>
 public static class Runtime

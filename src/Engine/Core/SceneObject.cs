@@ -1,4 +1,6 @@
-namespace Tilebrook.Engine;
+namespace Tilebrook.Engine.Core;
+
+using Tilebrook.Engine.Scenes;
 
 /// <summary>
 /// A named object in a scene: active flag, transform, parent and children, components, layer and tag.

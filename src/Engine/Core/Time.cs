@@ -1,5 +1,4 @@
-namespace Tilebrook.Engine;
-
+namespace Tilebrook.Engine.Core;
 /// <summary>
 /// The frame clock. Every reading the game takes of time comes from here; the host advances it
 /// once per frame, before anything else in the frame runs. Seconds throughout.

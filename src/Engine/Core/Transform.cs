@@ -1,6 +1,7 @@
-using System.Numerics;
+namespace Tilebrook.Engine.Core;
 
-namespace Tilebrook.Engine;
+using System.Numerics;
+using Tilebrook.Engine.Logging;
 
 /// <summary>
 /// Where a scene object stands: local position, rotation (Euler degrees about x, y and z) and scale

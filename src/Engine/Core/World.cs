@@ -1,4 +1,11 @@
-namespace Tilebrook.Engine;
+namespace Tilebrook.Engine.Core;
+
+using Tilebrook.Engine.Input;
+using Tilebrook.Engine.Logging;
+using Tilebrook.Engine.Routines;
+using Tilebrook.Engine.Scenes;
+using Tilebrook.Engine.Tweens;
+using Tilebrook.Engine.UI;
 
 /// <summary>
 /// Everything one run of the game holds: scenes, the components to call, routines and tweens.

@@ -1,4 +1,6 @@
-namespace Tilebrook.Engine;
+namespace Tilebrook.Engine.Curves;
+
+using Tilebrook.Engine.Tweens;
 
 /// <summary>
 /// A value over time drawn through keys, cubic Hermite between neighbouring keys, held flat before

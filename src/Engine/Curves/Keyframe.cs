@@ -1,5 +1,4 @@
-namespace Tilebrook.Engine;
-
+namespace Tilebrook.Engine.Curves;
 /// <summary>
 /// One key of an <see cref="AnimationCurve"/>. Tangents are slopes (value units per time unit): the
 /// in-tangent shapes the segment arriving at this key, the out-tangent the segment leaving it. An

@@ -1,6 +1,8 @@
-using System.Numerics;
+namespace Tilebrook.Engine.Hosting;
 
-namespace Tilebrook.Engine;
+using System.Numerics;
+using Tilebrook.Engine.Core;
+using Tilebrook.Engine.Input;
 
 /// <summary>
 /// Runs the game without a window: every frame lasts exactly 1/60 s and nothing sleeps, so the same

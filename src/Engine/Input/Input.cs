@@ -1,6 +1,6 @@
-using System.Numerics;
+namespace Tilebrook.Engine.Input;
 
-namespace Tilebrook.Engine;
+using System.Numerics;
 
 public enum PointerPhase
 {

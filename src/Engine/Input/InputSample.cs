@@ -1,6 +1,6 @@
-using System.Numerics;
+namespace Tilebrook.Engine.Input;
 
-namespace Tilebrook.Engine;
+using System.Numerics;
 
 /// <summary>
 /// What a host reports for one frame: whether the pointer (mouse button or finger) is down and where,

@@ -1,5 +1,4 @@
-namespace Tilebrook.Engine;
-
+namespace Tilebrook.Engine.Input;
 /// <summary>The keys the game reads. <see cref="Escape"/> doubles as the device's back key.</summary>
 public enum Key
 {

@@ -1,5 +1,4 @@
-namespace Tilebrook.Engine;
-
+namespace Tilebrook.Engine.Interop;
 /// <summary>
 /// A native call that the platform side does not answer: an unknown class or method, a wrong
 /// argument count or type, or a result of another type than asked. Thrown only while the installed

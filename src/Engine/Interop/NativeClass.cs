@@ -1,5 +1,4 @@
-namespace Tilebrook.Engine;
-
+namespace Tilebrook.Engine.Interop;
 /// <summary>A native class by name, for its static methods.</summary>
 public sealed class NativeClass
 {

@@ -1,5 +1,4 @@
-namespace Tilebrook.Engine;
-
+namespace Tilebrook.Engine.Interop;
 /// <summary>
 /// What the platform side offers under one class name: its static methods and the ways to make a
 /// new object of it. Made through <see cref="NativePlatform.Define"/>.

@@ -1,4 +1,6 @@
-namespace Tilebrook.Engine;
+namespace Tilebrook.Engine.Interop;
+
+using Tilebrook.Engine.Logging;
 
 /// <summary>
 /// The game's way to the native side of a device (the publisher's libraries on a phone, or a

@@ -1,5 +1,4 @@
-namespace Tilebrook.Engine;
-
+namespace Tilebrook.Engine.Interop;
 /// <summary>
 /// The methods a native class, object or listener answers, each under its name with its parameter
 /// types. Several methods may share a name when their parameter lists differ (the first one that

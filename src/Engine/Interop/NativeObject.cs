@@ -1,5 +1,4 @@
-namespace Tilebrook.Engine;
-
+namespace Tilebrook.Engine.Interop;
 /// <summary>
 /// An object on the native side, reached by method name with an argument list. The methods are the
 /// ones the platform gave it when it made it; static calls go to its class.

@@ -1,5 +1,4 @@
-namespace Tilebrook.Engine;
-
+namespace Tilebrook.Engine.Interop;
 /// <summary>
 /// The native side of a device: the classes it answers by name and the activity the game runs in.
 /// The host (or a test) fills one and installs it with <see cref="NativeInterop.Install"/>.

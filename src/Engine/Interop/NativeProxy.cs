@@ -1,5 +1,4 @@
-namespace Tilebrook.Engine;
-
+namespace Tilebrook.Engine.Interop;
 /// <summary>
 /// A listener the game hands to the native side: it stands for a native interface, and the native
 /// side calls back into it by method name with an argument list (<see cref="Invoke"/>), checked like

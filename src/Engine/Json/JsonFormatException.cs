@@ -1,7 +1,7 @@
+namespace Tilebrook.Engine.Json;
+
 using System.Text.Json;
 using System.Text.RegularExpressions;
-
-namespace Tilebrook.Engine;
 
 /// <summary>
 /// Text given to <see cref="JsonUtility"/> is not valid JSON, or a value does not fit the member it

@@ -1,11 +1,11 @@
+namespace Tilebrook.Engine.Json;
+
 using System.Reflection;
 using System.Text.Encodings.Web;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using System.Text.Json.Serialization.Metadata;
 using System.Text.Unicode;
-
-namespace Tilebrook.Engine;
 
 /// <summary>
 /// Reads and writes the game's data classes as JSON (level files, tables, saved states).

@@ -1,6 +1,7 @@
-using System.Globalization;
+namespace Tilebrook.Engine.Logging;
 
-namespace Tilebrook.Engine;
+using System.Globalization;
+using Tilebrook.Engine.Core;
 
 public enum LogLevel
 {

@@ -1,6 +1,7 @@
-using System.Numerics;
+namespace Tilebrook.Engine.Navigation;
 
-namespace Tilebrook.Engine;
+using System.Numerics;
+using Tilebrook.Engine.Core;
 
 /// <summary>
 /// Walks its object along a <see cref="WayPointGraph"/>: to the way point nearest to it, through the

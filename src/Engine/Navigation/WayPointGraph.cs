@@ -1,6 +1,6 @@
-using System.Numerics;
+namespace Tilebrook.Engine.Navigation;
 
-namespace Tilebrook.Engine;
+using System.Numerics;
 
 /// <summary>One way out of a way point: to node <paramref name="To"/>, costing <paramref name="Cost"/>.</summary>
 public readonly record struct WayPointEdge(int To, float Cost);

@@ -1,4 +1,6 @@
-namespace Tilebrook.Engine;
+namespace Tilebrook.Engine.Paths;
+
+using Tilebrook.Engine.Logging;
 
 /// <summary>
 /// Where the player's data (the key-value store, and anything else kept between runs) lives:

@@ -1,6 +1,7 @@
-using System.Numerics;
+namespace Tilebrook.Engine.Physics;
 
-namespace Tilebrook.Engine;
+using System.Numerics;
+using Tilebrook.Engine.Core;
 
 /// <summary>A box of <see cref="Size"/> local units centred on <see cref="Center"/>, turned and scaled with its transform.</summary>
 public sealed class BoxCollider : Collider3D

@@ -1,6 +1,7 @@
-using System.Numerics;
+namespace Tilebrook.Engine.Physics;
 
-namespace Tilebrook.Engine;
+using System.Numerics;
+using Tilebrook.Engine.Core;
 
 /// <summary>
 /// A rectangle of <see cref="Size"/> local units centred on <see cref="Offset"/>, turned and scaled

@@ -1,6 +1,7 @@
-using System.Numerics;
+namespace Tilebrook.Engine.Physics;
 
-namespace Tilebrook.Engine;
+using System.Numerics;
+using Tilebrook.Engine.Core;
 
 /// <summary>A circle of <see cref="Radius"/> local units about <see cref="Offset"/>; the radius grows with the larger of the x and y world scales.</summary>
 public sealed class CircleCollider2D : Collider2D

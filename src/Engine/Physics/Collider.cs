@@ -1,4 +1,6 @@
-namespace Tilebrook.Engine;
+namespace Tilebrook.Engine.Physics;
+
+using Tilebrook.Engine.Core;
 
 /// <summary>
 /// A shape that ray casts and overlap tests can find, on its object's <see cref="SceneObject.Layer"/>.

@@ -1,6 +1,6 @@
-using System.Numerics;
+namespace Tilebrook.Engine.Physics;
 
-namespace Tilebrook.Engine;
+using System.Numerics;
 
 /// <summary>
 /// A collider in the world plane (x, y; z is ignored by every 2D query). Enabled colliders are kept

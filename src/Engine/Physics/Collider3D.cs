@@ -1,6 +1,6 @@
-using System.Numerics;
+namespace Tilebrook.Engine.Physics;
 
-namespace Tilebrook.Engine;
+using System.Numerics;
 
 /// <summary>A collider for 3D ray casts and sphere overlaps; 2D queries do not see it. Kept in enable order.</summary>
 public abstract class Collider3D : Collider

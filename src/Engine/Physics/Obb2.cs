@@ -1,6 +1,6 @@
-using System.Numerics;
+namespace Tilebrook.Engine.Physics;
 
-namespace Tilebrook.Engine;
+using System.Numerics;
 
 /// <summary>
 /// A rectangle in the world plane, turned about z: centre, two unit axes at right angles and the

@@ -1,6 +1,6 @@
-using System.Numerics;
+namespace Tilebrook.Engine.Physics;
 
-namespace Tilebrook.Engine;
+using System.Numerics;
 
 /// <summary>A box in the world, turned any way: centre, three unit axes and half extents along them (world units).</summary>
 internal readonly record struct Obb3(Vector3 Center, Vector3 U, Vector3 V, Vector3 W, Vector3 Half)

@@ -1,6 +1,6 @@
-using System.Numerics;
+namespace Tilebrook.Engine.Physics;
 
-namespace Tilebrook.Engine;
+using System.Numerics;
 
 /// <summary>
 /// Queries against the 3D colliders (<see cref="SphereCollider"/>, <see cref="BoxCollider"/>), in world

@@ -1,6 +1,6 @@
-using System.Numerics;
+namespace Tilebrook.Engine.Physics;
 
-namespace Tilebrook.Engine;
+using System.Numerics;
 
 /// <summary>A half line in world units. The direction is normalised on construction (a zero direction stays zero and hits nothing).</summary>
 public readonly record struct Ray

@@ -1,6 +1,7 @@
-using System.Numerics;
+namespace Tilebrook.Engine.Physics;
 
-namespace Tilebrook.Engine;
+using System.Numerics;
+using Tilebrook.Engine.Core;
 
 /// <summary>
 /// Where a 2D ray met a collider: the point, its distance along the ray (world units) and the

@@ -1,6 +1,6 @@
-using System.Numerics;
+namespace Tilebrook.Engine.Physics;
 
-namespace Tilebrook.Engine;
+using System.Numerics;
 
 /// <summary>The ray test of round bodies, shared by circles (at z = 0) and spheres.</summary>
 internal static class RoundCast

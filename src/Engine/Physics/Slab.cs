@@ -1,5 +1,4 @@
-namespace Tilebrook.Engine;
-
+namespace Tilebrook.Engine.Physics;
 /// <summary>One axis of the slab test that 2D and 3D boxes share for ray casts.</summary>
 internal static class Slab
 {

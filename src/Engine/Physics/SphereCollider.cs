@@ -1,6 +1,7 @@
-using System.Numerics;
+namespace Tilebrook.Engine.Physics;
 
-namespace Tilebrook.Engine;
+using System.Numerics;
+using Tilebrook.Engine.Core;
 
 /// <summary>A sphere of <see cref="Radius"/> local units about <see cref="Center"/>; the radius grows with the largest world scale.</summary>
 public sealed class SphereCollider : Collider3D

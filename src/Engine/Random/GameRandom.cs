@@ -1,5 +1,4 @@
-namespace Tilebrook.Engine;
-
+namespace Tilebrook.Engine.Random;
 /// <summary>
 /// The game's one shared random source. The host seeds it at start-up (a fixed seed for headless
 /// runs and the bot, so the same inputs give the same boards); until then it runs from a seed

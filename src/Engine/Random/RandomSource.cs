@@ -1,6 +1,6 @@
-using System.Numerics;
+namespace Tilebrook.Engine.Random;
 
-namespace Tilebrook.Engine;
+using System.Numerics;
 
 /// <summary>
 /// A seedable stream of random numbers (xoshiro128** seeded through SplitMix64). The algorithm is

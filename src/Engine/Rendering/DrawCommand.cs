@@ -1,6 +1,7 @@
-using System.Numerics;
+namespace Tilebrook.Engine.Rendering;
 
-namespace Tilebrook.Engine;
+using System.Numerics;
+using Tilebrook.Engine.Core;
 
 public enum DrawKind
 {

@@ -1,6 +1,7 @@
-using System.Numerics;
+namespace Tilebrook.Engine.Rendering;
 
-namespace Tilebrook.Engine;
+using System.Numerics;
+using Tilebrook.Engine.Core;
 
 /// <summary>The frame's draw commands in order, with the shared point buffer of lines. Reused frame after frame.</summary>
 public sealed class DrawList

@@ -1,4 +1,6 @@
-namespace Tilebrook.Engine;
+namespace Tilebrook.Engine.Rendering;
+
+using Tilebrook.Engine.Core;
 
 /// <summary>Anything with an opacity that tweens can fade: sprites, texts, images, opacity groups. 0..1.</summary>
 public interface IFadeable

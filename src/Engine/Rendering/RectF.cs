@@ -1,6 +1,6 @@
-using System.Numerics;
+namespace Tilebrook.Engine.Rendering;
 
-namespace Tilebrook.Engine;
+using System.Numerics;
 
 /// <summary>An axis-aligned rectangle: X, Y is the corner with the smallest coordinates.</summary>
 public readonly record struct RectF(float X, float Y, float Width, float Height)

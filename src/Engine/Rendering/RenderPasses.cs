@@ -1,4 +1,6 @@
-namespace Tilebrook.Engine;
+namespace Tilebrook.Engine.Rendering;
+
+using Tilebrook.Engine.Logging;
 
 /// <summary>
 /// Builds one frame's draw list: every registered pass adds its commands in pass order (the world

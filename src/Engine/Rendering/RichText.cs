@@ -1,6 +1,7 @@
-using System.Text;
+namespace Tilebrook.Engine.Rendering;
 
-namespace Tilebrook.Engine;
+using System.Text;
+using Tilebrook.Engine.Core;
 
 /// <summary>
 /// Reads the colour markup of labels, world texts and captions: <c>&lt;color=#RRGGBB&gt;...&lt;/color&gt;</c>

@@ -1,5 +1,4 @@
-namespace Tilebrook.Engine;
-
+namespace Tilebrook.Engine.Rendering;
 /// <summary>The logical screen every host letterboxes: a portrait phone, 1080 by 1920 pixels.</summary>
 public static class Screen
 {

@@ -1,6 +1,6 @@
-using System.Numerics;
+namespace Tilebrook.Engine.Rendering;
 
-namespace Tilebrook.Engine;
+using System.Numerics;
 
 /// <summary>Measures text for layout; the window host installs one backed by its real font.</summary>
 public interface ITextMeasurer

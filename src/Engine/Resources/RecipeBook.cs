@@ -1,5 +1,4 @@
-namespace Tilebrook.Engine;
-
+namespace Tilebrook.Engine.Resources;
 /// <summary>
 /// Named things made once each from a recipe (pictures painted, sounds synthesised): lazily on the
 /// first <see cref="Make"/>, or all at once on several threads by <see cref="MakeAll"/> at start-up.

@@ -1,4 +1,7 @@
-namespace Tilebrook.Engine;
+namespace Tilebrook.Engine.Resources;
+
+using Tilebrook.Engine.Core;
+using Tilebrook.Engine.Logging;
 
 /// <summary>
 /// Content by resource path ("Levels/Level12", "Dialogs/GoalDialog"): text files under the content

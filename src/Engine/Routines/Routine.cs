@@ -1,6 +1,8 @@
-using System.Collections;
+namespace Tilebrook.Engine.Routines;
 
-namespace Tilebrook.Engine;
+using System.Collections;
+using Tilebrook.Engine.Core;
+using Tilebrook.Engine.Logging;
 
 /// <summary>
 /// A running routine: a C# iterator owned by a component, resumed once a frame in the routine step.

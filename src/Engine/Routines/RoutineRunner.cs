@@ -1,6 +1,8 @@
-using System.Collections;
+namespace Tilebrook.Engine.Routines;
 
-namespace Tilebrook.Engine;
+using System.Collections;
+using Tilebrook.Engine.Core;
+using Tilebrook.Engine.Logging;
 
 /// <summary>Resumes every running routine once a frame, in the order they were started.</summary>
 internal sealed class RoutineRunner

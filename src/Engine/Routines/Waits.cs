@@ -1,4 +1,6 @@
-namespace Tilebrook.Engine;
+namespace Tilebrook.Engine.Routines;
+
+using Tilebrook.Engine.Core;
 
 /// <summary>
 /// What a routine may yield. <c>yield return null</c> waits for the next frame; a <see cref="Routine"/>

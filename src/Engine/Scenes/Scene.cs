@@ -1,4 +1,6 @@
-namespace Tilebrook.Engine;
+namespace Tilebrook.Engine.Scenes;
+
+using Tilebrook.Engine.Core;
 
 /// <summary>A loaded scene: its root objects in order. Unloading destroys them all, with their destroy callbacks.</summary>
 public sealed class Scene

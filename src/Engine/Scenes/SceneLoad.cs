@@ -1,5 +1,4 @@
-namespace Tilebrook.Engine;
-
+namespace Tilebrook.Engine.Scenes;
 /// <summary>
 /// A scene being loaded over several frames. <see cref="Progress"/> climbs to 0.9 while loading and
 /// stops there while <see cref="AllowActivation"/> is false; activation replaces the active scene at

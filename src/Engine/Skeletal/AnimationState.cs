@@ -1,5 +1,4 @@
-namespace Tilebrook.Engine;
-
+namespace Tilebrook.Engine.Skeletal;
 /// <summary>
 /// The tracks of a skeleton: each plays one motion at a time and may hold a queue of motions to
 /// follow. All tracks' poses are layered, lowest track first (see <see cref="SkeletonPose.Layer"/>).

@@ -1,5 +1,4 @@
-namespace Tilebrook.Engine;
-
+namespace Tilebrook.Engine.Skeletal;
 /// <summary>
 /// A named procedural motion: <see cref="Pose"/> is given the seconds into the current pass (0 to
 /// <see cref="Duration"/>) and a pose at rest, and sets the parts of it the motion moves.

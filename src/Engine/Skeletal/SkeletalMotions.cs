@@ -1,4 +1,6 @@
-namespace Tilebrook.Engine;
+namespace Tilebrook.Engine.Skeletal;
+
+using Tilebrook.Engine.Logging;
 
 /// <summary>
 /// Every motion a skeleton can play, by name. Built in: "idle" (a gentle bob, meant to loop),

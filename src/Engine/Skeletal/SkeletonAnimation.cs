@@ -1,6 +1,9 @@
-using System.Numerics;
+namespace Tilebrook.Engine.Skeletal;
 
-namespace Tilebrook.Engine;
+using System.Numerics;
+using Tilebrook.Engine.Core;
+using Tilebrook.Engine.Rendering;
+using Tilebrook.Engine.Rendering.World;
 
 /// <summary>
 /// An animated drawable made of parts (one picture per slot, chosen by skin) moved by named

@@ -1,6 +1,7 @@
-using System.Numerics;
+namespace Tilebrook.Engine.Skeletal;
 
-namespace Tilebrook.Engine;
+using System.Numerics;
+using Tilebrook.Engine.Core;
 
 /// <summary>
 /// One picture of a skeleton, in a named slot. <see cref="PictureTemplate"/> may hold "{Skin}",

@@ -1,5 +1,4 @@
-namespace Tilebrook.Engine;
-
+namespace Tilebrook.Engine.Skeletal;
 /// <summary>
 /// What the motions of a skeleton make of it this frame, over its rest pose. Offsets are fractions
 /// of the skeleton's <see cref="SkeletonAnimation.Size"/> (0.1 is a tenth of its width or height,

@@ -1,5 +1,4 @@
-namespace Tilebrook.Engine;
-
+namespace Tilebrook.Engine.Skeletal;
 /// <summary>
 /// One motion set or queued on a track of an <see cref="AnimationState"/>. Events, in order: Start
 /// when it becomes the track's current entry; Complete at the end of every pass (once for a

@@ -1,5 +1,4 @@
-namespace Tilebrook.Engine;
-
+namespace Tilebrook.Engine.Storage;
 /// <summary>
 /// The settings store the game keeps its progress in: integers, floats and texts under string keys.
 /// Keys are case-sensitive and compared by ordinal ("Lives" and "LIVES" are two keys).

@@ -1,7 +1,10 @@
+namespace Tilebrook.Engine.Storage;
+
 using System.Globalization;
 using Microsoft.Data.Sqlite;
-
-namespace Tilebrook.Engine;
+using Tilebrook.Engine.Clock;
+using Tilebrook.Engine.Logging;
+using Tilebrook.Engine.Paths;
 
 /// <summary>
 /// Opens the player's key-value store so that the game always starts:

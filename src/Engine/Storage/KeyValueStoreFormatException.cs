@@ -1,5 +1,4 @@
-namespace Tilebrook.Engine;
-
+namespace Tilebrook.Engine.Storage;
 /// <summary>
 /// The store file is not one of ours or is damaged: not an SQLite file, truncated, failing its
 /// integrity check, or holding another schema. <see cref="KeyValueStore.Open(string, string)"/>

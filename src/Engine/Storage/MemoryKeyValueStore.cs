@@ -1,5 +1,4 @@
-namespace Tilebrook.Engine;
-
+namespace Tilebrook.Engine.Storage;
 /// <summary>
 /// A store that lives only as long as the object: for tests, and the fallback when no file store
 /// can be opened. Same reading rules as the file store. Thread-safe.

@@ -1,5 +1,4 @@
-namespace Tilebrook.Engine;
-
+namespace Tilebrook.Engine.Storage;
 /// <summary>
 /// The store the game reads and writes its progress through. Until the host installs the file
 /// store (<c>Prefs.Store = KeyValueStore.Open()</c>) it is an in-memory store. Installing a store does

@@ -1,7 +1,8 @@
+namespace Tilebrook.Engine.Storage;
+
 using System.Globalization;
 using Microsoft.Data.Sqlite;
-
-namespace Tilebrook.Engine;
+using Tilebrook.Engine.Logging;
 
 /// <summary>
 /// The key-value store kept in one SQLite file. Every Set and Delete is committed, and synced to

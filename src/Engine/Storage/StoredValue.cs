@@ -1,5 +1,4 @@
-namespace Tilebrook.Engine;
-
+namespace Tilebrook.Engine.Storage;
 /// <summary>The type a stored value was written with. The numbers are kept in the store file: never renumber.</summary>
 internal enum StoredKind
 {

@@ -1,5 +1,4 @@
-namespace Tilebrook.Engine;
-
+namespace Tilebrook.Engine.Storage;
 /// <summary>The typed reads and writes both stores share; each store keeps and finds the stored values its own way.</summary>
 public abstract class TypedKeyValueStore : IKeyValueStore
 {

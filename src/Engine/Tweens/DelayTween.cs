@@ -1,5 +1,4 @@
-namespace Tilebrook.Engine;
-
+namespace Tilebrook.Engine.Tweens;
 /// <summary>A tween that animates nothing: a delayed call, its call being the OnComplete.</summary>
 internal sealed class DelayTween : Tween
 {

@@ -1,5 +1,4 @@
-namespace Tilebrook.Engine;
-
+namespace Tilebrook.Engine.Tweens;
 /// <summary>
 /// The shape of a tween's progress over time. "In" starts slow, "Out" ends slow, "InOut" does both.
 /// Back overshoots, Elastic rings and Bounce bounces at the end it names.

@@ -1,5 +1,4 @@
-namespace Tilebrook.Engine;
-
+namespace Tilebrook.Engine.Tweens;
 /// <summary>The easing functions: pure maps from linear progress to eased progress.</summary>
 public static class Easing
 {

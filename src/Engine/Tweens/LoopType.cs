@@ -1,5 +1,4 @@
-namespace Tilebrook.Engine;
-
+namespace Tilebrook.Engine.Tweens;
 /// <summary>What a looping tween does at the end of each loop.</summary>
 public enum LoopType
 {

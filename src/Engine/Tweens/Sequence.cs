@@ -1,4 +1,6 @@
-namespace Tilebrook.Engine;
+namespace Tilebrook.Engine.Tweens;
+
+using Tilebrook.Engine.Logging;
 
 /// <summary>
 /// A timeline of tweens, intervals and callbacks, played as one tween (<see cref="Tween.Sequence()"/>).

@@ -1,4 +1,6 @@
-namespace Tilebrook.Engine;
+namespace Tilebrook.Engine.Tweens;
+
+using Tilebrook.Engine.Logging;
 
 /// <summary>
 /// How a tween moves along its time line: the delay, then its loops, each rendered at its eased

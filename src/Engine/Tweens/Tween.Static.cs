@@ -1,4 +1,6 @@
-namespace Tilebrook.Engine;
+namespace Tilebrook.Engine.Tweens;
+
+using Tilebrook.Engine.Core;
 
 /// <summary>The tweens that animate no particular object, and the kills and queries by target.</summary>
 public abstract partial class Tween

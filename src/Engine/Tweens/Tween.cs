@@ -1,6 +1,9 @@
-using System.Collections;
+namespace Tilebrook.Engine.Tweens;
 
-namespace Tilebrook.Engine;
+using System.Collections;
+using Tilebrook.Engine.Core;
+using Tilebrook.Engine.Curves;
+using Tilebrook.Engine.Logging;
 
 /// <summary>
 /// A running animation, and the handle to it. Made by the starters in <see cref="TweenExtensions"/>

@@ -1,6 +1,8 @@
-using System.Numerics;
+namespace Tilebrook.Engine.Tweens;
 
-namespace Tilebrook.Engine;
+using System.Numerics;
+using Tilebrook.Engine.Core;
+using Tilebrook.Engine.Rendering;
 
 /// <summary>
 /// The tween starters on the things the game animates. Every one returns the running tween, owned by

@@ -1,5 +1,4 @@
-namespace Tilebrook.Engine;
-
+namespace Tilebrook.Engine.Tweens;
 /// <summary>
 /// The tweens' own deterministic random numbers: a hash of (seed, index, salt), so a shake can read its
 /// n-th waypoint at any time without keeping a generator's state or an array of waypoints.

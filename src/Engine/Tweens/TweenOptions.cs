@@ -1,4 +1,7 @@
-namespace Tilebrook.Engine;
+namespace Tilebrook.Engine.Tweens;
+
+using Tilebrook.Engine.Core;
+using Tilebrook.Engine.Curves;
 
 /// <summary>
 /// The fluent options of a tween, set in the frame it is made; each returns the tween itself, with

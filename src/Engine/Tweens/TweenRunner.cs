@@ -1,4 +1,6 @@
-namespace Tilebrook.Engine;
+namespace Tilebrook.Engine.Tweens;
+
+using Tilebrook.Engine.Core;
 
 /// <summary>
 /// Advances every running tween once a frame, in the tween step (after the routines), in the order

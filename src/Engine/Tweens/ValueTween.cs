@@ -1,6 +1,9 @@
-using System.Numerics;
+namespace Tilebrook.Engine.Tweens;
 
-namespace Tilebrook.Engine;
+using System.Numerics;
+using Tilebrook.Engine.Core;
+using Tilebrook.Engine.Logging;
+using Tilebrook.Engine.Rendering;
 
 /// <summary>What a value tween writes to.</summary>
 internal enum TweenChannel

@@ -1,6 +1,7 @@
-using System.Numerics;
+namespace Tilebrook.Engine.Tweens;
 
-namespace Tilebrook.Engine;
+using System.Numerics;
+using Tilebrook.Engine.Core;
 
 /// <summary>
 /// A punch or a shake of a transform's local position, scale or rotation (Euler degrees) around the

@@ -1,5 +1,4 @@
-namespace Tilebrook.Engine;
-
+namespace Tilebrook.Engine.UI;
 /// <summary>
 /// A pressable control. <see cref="OnClick"/> fires once when the pointer is released over the
 /// button (or its children, with nothing drawn above them) after the press began on it, and only

@@ -1,6 +1,10 @@
-using System.Numerics;
+namespace Tilebrook.Engine.UI;
 
-namespace Tilebrook.Engine;
+using System.Numerics;
+using Tilebrook.Engine.Core;
+using Tilebrook.Engine.Input;
+using Tilebrook.Engine.Logging;
+using Tilebrook.Engine.Rendering;
 
 /// <summary>
 /// The root of an interface tree. A root canvas (no canvas above it) fills the logical screen and is

@@ -1,6 +1,8 @@
-using System.Text;
+namespace Tilebrook.Engine.UI;
 
-namespace Tilebrook.Engine;
+using System.Text;
+using Tilebrook.Engine.Core;
+using Tilebrook.Engine.Input;
 
 /// <summary>
 /// A one-line text entry (a town's name, a cheat code). A click focuses it; a press anywhere else

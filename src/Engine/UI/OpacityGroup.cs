@@ -1,4 +1,7 @@
-namespace Tilebrook.Engine;
+namespace Tilebrook.Engine.UI;
+
+using Tilebrook.Engine.Core;
+using Tilebrook.Engine.Rendering;
 
 /// <summary>
 /// Fades and gates a whole subtree of the interface: <see cref="Alpha"/> multiplies every element

@@ -1,4 +1,6 @@
-namespace Tilebrook.Engine;
+namespace Tilebrook.Engine.UI;
+
+using Tilebrook.Engine.Core;
 
 /// <summary>An on/off control: a click flips <see cref="IsOn"/>; the check mark element is active exactly while on.</summary>
 public sealed class Toggle : UiSelectable, IUiClickHandler

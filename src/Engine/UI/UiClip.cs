@@ -1,4 +1,7 @@
-namespace Tilebrook.Engine;
+namespace Tilebrook.Engine.UI;
+
+using Tilebrook.Engine.Core;
+using Tilebrook.Engine.Rendering;
 
 /// <summary>Something that keeps the drawing (and hitting) of its object's descendants inside a screen rectangle.</summary>
 public interface IUiClipper

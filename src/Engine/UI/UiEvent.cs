@@ -1,4 +1,6 @@
-namespace Tilebrook.Engine;
+namespace Tilebrook.Engine.UI;
+
+using Tilebrook.Engine.Logging;
 
 /// <summary>
 /// Listeners added at run time, called in the order added. A listener that throws is logged and

@@ -1,6 +1,7 @@
-using System.Numerics;
+namespace Tilebrook.Engine.UI;
 
-namespace Tilebrook.Engine;
+using System.Numerics;
+using Tilebrook.Engine.Core;
 
 /// <summary>
 /// Short ways to make the usual interface objects. Each returns the main component; the objects are

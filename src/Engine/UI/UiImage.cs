@@ -1,6 +1,9 @@
-using System.Numerics;
+namespace Tilebrook.Engine.UI;
 
-namespace Tilebrook.Engine;
+using System.Numerics;
+using Tilebrook.Engine.Core;
+using Tilebrook.Engine.Logging;
+using Tilebrook.Engine.Rendering;
 
 public enum ImageFill
 {

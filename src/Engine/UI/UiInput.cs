@@ -1,6 +1,9 @@
-using System.Numerics;
+namespace Tilebrook.Engine.UI;
 
-namespace Tilebrook.Engine;
+using System.Numerics;
+using Tilebrook.Engine.Core;
+using Tilebrook.Engine.Input;
+using Tilebrook.Engine.Logging;
 
 /// <summary>
 /// The interface's share of the pointer. <see cref="World.Step"/> calls <see cref="ProcessFrame"/>

@@ -1,6 +1,7 @@
-using System.Numerics;
+namespace Tilebrook.Engine.UI;
 
-namespace Tilebrook.Engine;
+using System.Numerics;
+using Tilebrook.Engine.Logging;
 
 /// <summary>
 /// The pixel size of each named picture, for images that keep their aspect or stretch as nine

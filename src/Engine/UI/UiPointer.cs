@@ -1,6 +1,6 @@
-using System.Numerics;
+namespace Tilebrook.Engine.UI;
 
-namespace Tilebrook.Engine;
+using System.Numerics;
 
 /// <summary>
 /// What a handler is told about the pointer. One object is reused for every call; read it during

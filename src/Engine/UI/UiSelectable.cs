@@ -1,4 +1,6 @@
-namespace Tilebrook.Engine;
+namespace Tilebrook.Engine.UI;
+
+using Tilebrook.Engine.Core;
 
 /// <summary>
 /// Base of the controls a player presses (button, toggle, slider, text field): whether it reacts,

@@ -1,6 +1,7 @@
-using System.Numerics;
+namespace Tilebrook.Engine.UI;
 
-namespace Tilebrook.Engine;
+using System.Numerics;
+using Tilebrook.Engine.Core;
 
 /// <summary>The interface state of one world: its canvases, the reusable buffers, the pointer gesture and the focused field.</summary>
 internal sealed class UiState

@@ -1,4 +1,8 @@
-namespace Tilebrook.Engine;
+namespace Tilebrook.Engine.UI;
+
+using Tilebrook.Engine.Core;
+using Tilebrook.Engine.Logging;
+using Tilebrook.Engine.Rendering;
 
 /// <summary>
 /// Draws the interface after the world and keeps the interface's per-run state.

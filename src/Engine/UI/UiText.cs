@@ -1,7 +1,9 @@
+namespace Tilebrook.Engine.UI;
+
 using System.Numerics;
 using System.Text;
-
-namespace Tilebrook.Engine;
+using Tilebrook.Engine.Core;
+using Tilebrook.Engine.Rendering;
 
 public enum TextAlign
 {
@@ -230,7 +232,7 @@ public sealed class UiText : UiGraphic
         }
 
         var sb = new StringBuilder(text.Length);
-        foreach (var run in Tilebrook.Engine.RichText.Parse(text))
+        foreach (var run in Rendering.RichText.Parse(text))
         {
             _colors.Add((sb.Length, run.Color));
             foreach (var ch in run.Text)

@@ -1,4 +1,7 @@
-namespace Tilebrook.Engine;
+namespace Tilebrook.Engine.UI;
+
+using Tilebrook.Engine.Core;
+using Tilebrook.Engine.Rendering;
 
 /// <summary>A piece of one line in one colour; X from the line's start, screen pixels.</summary>
 internal readonly record struct UiTextSegment(string Text, Color? Color, int Line, float X);

@@ -1,4 +1,7 @@
-namespace Tilebrook.Engine;
+namespace Tilebrook.Engine.UI;
+
+using Tilebrook.Engine.Core;
+using Tilebrook.Engine.Rendering;
 
 /// <summary>One graphic in draw order, with what the objects above it make of it.</summary>
 internal struct UiEntry

@@ -1,7 +1,8 @@
-using System.Collections;
-using Tilebrook.Engine;
+namespace Tilebrook.Game.Board;
 
-namespace Tilebrook.Game;
+using System.Collections;
+using Tilebrook.Engine.Logging;
+using Tilebrook.Game.Session;
 
 /// <summary>
 /// The per-frame gravity loop of a session. The board's slots are ordered once by row, lowest first;

@@ -1,7 +1,10 @@
-using System.Numerics;
-using Tilebrook.Engine;
+namespace Tilebrook.Game.Board;
 
-namespace Tilebrook.Game;
+using System.Numerics;
+using Tilebrook.Engine.Core;
+using Tilebrook.Engine.Curves;
+using Tilebrook.Engine.Rendering;
+using Tilebrook.Engine.Tweens;
 
 /// <summary>Shared pieces of the board's look: the bounce curve, the pictures of an object, straight-line steps.</summary>
 public static class BoardLook

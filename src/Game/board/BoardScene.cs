@@ -1,6 +1,7 @@
-using Tilebrook.Engine;
+namespace Tilebrook.Game.Board;
 
-namespace Tilebrook.Game;
+using Tilebrook.Engine.Core;
+using Tilebrook.Game.Session;
 
 /// <summary>The board's scene components, laid out in the order the level scene needs them.</summary>
 public static class BoardScene

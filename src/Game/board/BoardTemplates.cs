@@ -1,7 +1,13 @@
-using System.Numerics;
-using Tilebrook.Engine;
+namespace Tilebrook.Game.Board;
 
-namespace Tilebrook.Game;
+using System.Numerics;
+using Tilebrook.Engine.Core;
+using Tilebrook.Engine.Physics;
+using Tilebrook.Engine.Rendering.World;
+using Tilebrook.Engine.Resources;
+using Tilebrook.Game.Board.Minimal;
+using Tilebrook.Game.Content.Art;
+using Tilebrook.Game.Pieces;
 
 /// <summary>
 /// The board's templates and their pictures, sized to the slot spacing:

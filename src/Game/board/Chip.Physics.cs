@@ -1,8 +1,11 @@
+namespace Tilebrook.Game.Board;
+
 using System.Collections;
 using System.Numerics;
-using Tilebrook.Engine;
-
-namespace Tilebrook.Game;
+using Tilebrook.Engine.Core;
+using Tilebrook.Engine.Curves;
+using Tilebrook.Engine.Tweens;
+using Tilebrook.Game.Session;
 
 public sealed partial class Chip
 {

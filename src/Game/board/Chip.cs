@@ -1,13 +1,14 @@
-using System.Numerics;
-using Tilebrook.Engine;
+namespace Tilebrook.Game.Board;
 
-namespace Tilebrook.Game;
+using System.Numerics;
+using Tilebrook.Engine.Core;
+using Tilebrook.Engine.Rendering.World;
 
 /// <summary>
 /// The shared part of every piece on the board. A chip stands on at most one slot and the slot's
 /// <see cref="Slot.chip"/> link is kept in step with <see cref="slot"/> by the slot's setter. The
 /// chip's kind is its <see cref="logic"/> component on the same object. Its life (creation, clips,
-/// hits, destruction, rating) is in the pieces folder; its falling is <see cref="ChipPhysics"/>.
+/// hits, destruction, rating) is in the Chip.* files beside this one; its falling is <see cref="ChipPhysics"/>.
 /// </summary>
 public sealed partial class Chip : Component
 {

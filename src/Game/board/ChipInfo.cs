@@ -1,5 +1,4 @@
-namespace Tilebrook.Game;
-
+namespace Tilebrook.Game.Board;
 /// <summary>
 /// One entry of the chip catalogue: the kind's name as levels and powerups use it, and the template
 /// that makes it ("SimpleChip" + colour name when <see cref="color"/> is set).

@@ -1,8 +1,8 @@
+namespace Tilebrook.Game.Board;
+
 using System.Collections;
 using System.Numerics;
-using Tilebrook.Engine;
-
-namespace Tilebrook.Game;
+using Tilebrook.Engine.Core;
 
 /// <summary>
 /// The teleport transport: the chip belongs to the exit at once, shrinks to nothing where it stands,

@@ -1,7 +1,9 @@
-using System.Numerics;
-using Tilebrook.Engine;
+namespace Tilebrook.Game.Board;
 
-namespace Tilebrook.Game;
+using System.Numerics;
+using Tilebrook.Engine.Core;
+using Tilebrook.Engine.Resources;
+using Tilebrook.Game.Pieces;
 
 /// <summary>
 /// The content store of the level scene: makes scene objects from named templates ("SimpleChipRed",

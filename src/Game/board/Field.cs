@@ -1,6 +1,6 @@
-using Tilebrook.Engine;
+namespace Tilebrook.Game.Board;
 
-namespace Tilebrook.Game;
+using Tilebrook.Engine.Random;
 
 /// <summary>
 /// The working copy of the level being built: one settings copy per coordinate (the first listed

@@ -1,7 +1,12 @@
-using System.Numerics;
-using Tilebrook.Engine;
+namespace Tilebrook.Game.Board;
 
-namespace Tilebrook.Game;
+using System.Numerics;
+using Tilebrook.Engine.Core;
+using Tilebrook.Engine.Logging;
+using Tilebrook.Engine.Random;
+using Tilebrook.Engine.Resources;
+using Tilebrook.Game.Board.Minimal;
+using Tilebrook.Game.Session;
 
 public sealed partial class FieldAssistant
 {

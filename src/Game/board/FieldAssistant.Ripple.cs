@@ -1,7 +1,8 @@
-using System.Collections;
-using Tilebrook.Engine;
+namespace Tilebrook.Game.Board;
 
-namespace Tilebrook.Game;
+using System.Collections;
+using Tilebrook.Engine.Random;
+using Tilebrook.Engine.Routines;
 
 public sealed partial class FieldAssistant
 {

@@ -1,8 +1,13 @@
+namespace Tilebrook.Game.Board;
+
 using System.Collections;
 using System.Numerics;
-using Tilebrook.Engine;
-
-namespace Tilebrook.Game;
+using Tilebrook.Engine.Core;
+using Tilebrook.Engine.Logging;
+using Tilebrook.Engine.Resources;
+using Tilebrook.Engine.Routines;
+using Tilebrook.Game.Board.Minimal;
+using Tilebrook.Game.Session;
 
 /// <summary>
 /// The field builder of the level scene: turns <see cref="LevelProfile.main"/> into a board of slots

@@ -1,5 +1,4 @@
-namespace Tilebrook.Game;
-
+namespace Tilebrook.Game.Board;
 /// <summary>What a level asks the player to do. Stored as integers in level files.</summary>
 public enum FieldTarget
 {

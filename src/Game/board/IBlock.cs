@@ -1,6 +1,7 @@
-using Tilebrook.Engine;
+namespace Tilebrook.Game.Board;
 
-namespace Tilebrook.Game;
+using Tilebrook.Engine.Core;
+using Tilebrook.Engine.Skeletal;
 
 /// <summary>
 /// A blocker that occupies a slot (ice, a box, poison ...). Each kind overrides the answers below;

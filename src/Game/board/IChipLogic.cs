@@ -1,6 +1,6 @@
-using System.Collections;
+namespace Tilebrook.Game.Board;
 
-namespace Tilebrook.Game;
+using System.Collections;
 
 /// <summary>What every chip kind (plain chip, bomb, wheel, artifact ...) answers for its chip.</summary>
 public interface IChipLogic

@@ -1,7 +1,9 @@
-using System.Globalization;
-using Tilebrook.Engine;
+namespace Tilebrook.Game.Board;
 
-namespace Tilebrook.Game;
+using System.Globalization;
+using Tilebrook.Engine.Json;
+using Tilebrook.Engine.Logging;
+using Tilebrook.Engine.Resources;
 
 /// <summary>
 /// Loading and saving level files. Level n is the text resource "Levels/Level{n}" (content file

@@ -1,10 +1,10 @@
+namespace Tilebrook.Game.Board;
+
 using System.Globalization;
 using System.Reflection;
 using System.Text.Json.Nodes;
 using System.Text.RegularExpressions;
-using Tilebrook.Engine;
-
-namespace Tilebrook.Game;
+using Tilebrook.Engine.Json;
 
 public static partial class LevelChecker
 {

@@ -1,6 +1,6 @@
-using System.Globalization;
+namespace Tilebrook.Game.Board;
 
-namespace Tilebrook.Game;
+using System.Globalization;
 
 /// <summary>
 /// Finds the faults of a level file and names the file and the field of each: malformed text (with

@@ -1,4 +1,4 @@
-namespace Tilebrook.Game;
+namespace Tilebrook.Game.Board;
 
 public enum LevelProblemSeverity
 {

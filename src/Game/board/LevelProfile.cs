@@ -1,7 +1,8 @@
-using System.Text.Json.Serialization;
-using Tilebrook.Engine;
+namespace Tilebrook.Game.Board;
 
-namespace Tilebrook.Game;
+using System.Text.Json.Serialization;
+using Tilebrook.Engine.Core;
+using Tilebrook.Engine.Logging;
 
 /// <summary>
 /// A level as its file describes it. Every public field is a key of the level text, in this order;

@@ -1,5 +1,4 @@
-namespace Tilebrook.Game;
-
+namespace Tilebrook.Game.Board;
 /// <summary>What a generator may make besides plain chips. Percentages are 0..100.</summary>
 public sealed class Probability
 {

@@ -1,6 +1,8 @@
-using Tilebrook.Engine;
+namespace Tilebrook.Game.Board;
 
-namespace Tilebrook.Game;
+using Tilebrook.Engine.Core;
+using Tilebrook.Engine.Curves;
+using Tilebrook.Engine.Logging;
 
 /// <summary>
 /// The game's tuning values for the board: distances in scene units, speeds in units per second,

@@ -1,5 +1,4 @@
-namespace Tilebrook.Game;
-
+namespace Tilebrook.Game.Board;
 /// <summary>
 /// The eight neighbours of a slot, plus <see cref="Null"/> for "no side". Stored as a 32-bit integer
 /// in level files (gravity), so the values are fixed.

@@ -1,6 +1,8 @@
-using Tilebrook.Engine;
+namespace Tilebrook.Game.Board;
 
-namespace Tilebrook.Game;
+using Tilebrook.Engine.Core;
+using Tilebrook.Game.Board.Minimal;
+using Tilebrook.Game.Session;
 
 /// <summary>
 /// One cell of the board, on its own scene object at an integer coordinate. Holds at most one chip,

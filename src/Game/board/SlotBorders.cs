@@ -1,7 +1,9 @@
-using System.Numerics;
-using Tilebrook.Engine;
+namespace Tilebrook.Game.Board;
 
-namespace Tilebrook.Game;
+using System.Numerics;
+using Tilebrook.Engine.Core;
+using Tilebrook.Engine.Rendering.World;
+using Tilebrook.Game.Content.Art;
 
 /// <summary>One piece of a slot's frame: which side or corner it stands on, and its object.</summary>
 public readonly record struct SlotBorder(Side Side, SceneObject Border);

@@ -1,7 +1,10 @@
-using System.Numerics;
-using Tilebrook.Engine;
+namespace Tilebrook.Game.Board;
 
-namespace Tilebrook.Game;
+using System.Numerics;
+using Tilebrook.Engine.Core;
+using Tilebrook.Engine.Random;
+using Tilebrook.Game.Board.Minimal;
+using Tilebrook.Game.Session;
 
 /// <summary>
 /// Makes new chips on its slot during play: at most one a frame and one every <see cref="delay"/>

@@ -1,7 +1,9 @@
-using System.Numerics;
-using Tilebrook.Engine;
+namespace Tilebrook.Game.Board;
 
-namespace Tilebrook.Game;
+using System.Numerics;
+using Tilebrook.Engine.Core;
+using Tilebrook.Engine.Random;
+using Tilebrook.Game.Session;
 
 /// <summary>
 /// The gravity of one slot: the side its chip falls out through, the side chips fall in from, and

@@ -1,5 +1,4 @@
-namespace Tilebrook.Game;
-
+namespace Tilebrook.Game.Board;
 /// <summary>One slot of a level as the level file describes it.</summary>
 public sealed class SlotSettings
 {

@@ -1,6 +1,8 @@
-using Tilebrook.Engine;
+namespace Tilebrook.Game.Board;
 
-namespace Tilebrook.Game;
+using Tilebrook.Engine.Core;
+using Tilebrook.Engine.Logging;
+using Tilebrook.Game.Session;
 
 /// <summary>
 /// A teleport entry on a slot: a chip at rest here is handed over to the exit slot when the exit is

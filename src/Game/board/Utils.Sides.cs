@@ -1,5 +1,4 @@
-namespace Tilebrook.Game;
-
+namespace Tilebrook.Game.Board;
 /// <summary>The side table of the board: offsets, mirrors, parts, angles and the shared side lists.</summary>
 public static partial class Utils
 {

@@ -1,6 +1,6 @@
 #pragma warning disable CS8981 // the board's coordinate type keeps its short lower-case name
-namespace Tilebrook.Game;
 
+namespace Tilebrook.Game.Board;
 /// <summary>
 /// A board coordinate: x is the column (grows to the right), y the row (grows upwards). A small
 /// reference object compared by value, so two separately made (3, 4) are the same dictionary key;

@@ -1,4 +1,6 @@
-namespace Tilebrook.Game;
+namespace Tilebrook.Game.Pieces;
+
+using Tilebrook.Game.Board;
 
 /// <summary>
 /// A routine's hold on chips being busy. Taken with <c>using</c> inside the routine, it is given

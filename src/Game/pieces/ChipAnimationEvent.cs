@@ -1,6 +1,8 @@
-using Tilebrook.Engine;
+namespace Tilebrook.Game.Pieces;
 
-namespace Tilebrook.Game;
+using Tilebrook.Engine.Animation;
+using Tilebrook.Engine.Core;
+using Tilebrook.Game.Session;
 
 /// <summary>What the events of a chip's animation clips call, on the chip's object.</summary>
 public sealed class ChipAnimationEvent : Component

@@ -1,7 +1,9 @@
-using System.Numerics;
-using Tilebrook.Engine;
+namespace Tilebrook.Game.Pieces;
 
-namespace Tilebrook.Game;
+using System.Numerics;
+using Tilebrook.Engine.Curves;
+using Tilebrook.Engine.Tweens;
+using Tilebrook.Game.Board;
 
 /// <summary>
 /// The clips every chip template gets, made as tween timelines on the chip:

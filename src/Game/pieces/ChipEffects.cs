@@ -1,7 +1,11 @@
-using System.Numerics;
-using Tilebrook.Engine;
+namespace Tilebrook.Game.Pieces;
 
-namespace Tilebrook.Game;
+using System.Numerics;
+using Tilebrook.Engine.Core;
+using Tilebrook.Engine.Rendering;
+using Tilebrook.Engine.Rendering.World;
+using Tilebrook.Game.Board;
+using Tilebrook.Game.Content.Art;
 
 /// <summary>Small one-shot effects of the pieces. Each effect object removes itself when its last particle has died.</summary>
 public static class ChipEffects

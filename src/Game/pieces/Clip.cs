@@ -1,6 +1,7 @@
-using Tilebrook.Engine;
+namespace Tilebrook.Game.Pieces;
 
-namespace Tilebrook.Game;
+using Tilebrook.Engine.Tweens;
+using Tilebrook.Game.Board;
 
 /// <summary>
 /// One named animation clip of a chip. The clip itself is a tween timeline made on the chip when it

@@ -1,7 +1,10 @@
-using System.Numerics;
-using Tilebrook.Engine;
+namespace Tilebrook.Game.Pieces;
 
-namespace Tilebrook.Game;
+using System.Numerics;
+using Tilebrook.Engine.Core;
+using Tilebrook.Engine.Rendering.World;
+using Tilebrook.Engine.UI;
+using Tilebrook.Game.Board;
 
 /// <summary>
 /// Where collected chips fly: the goal display's object named "ColorTargetItem" + colour name.

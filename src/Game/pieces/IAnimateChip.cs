@@ -1,5 +1,4 @@
-namespace Tilebrook.Game;
-
+namespace Tilebrook.Game.Pieces;
 /// <summary>What every chip kind tells about its animation: the clip names it expects the chip to have.</summary>
 public interface IAnimateChip
 {

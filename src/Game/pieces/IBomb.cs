@@ -1,6 +1,7 @@
-using Tilebrook.Engine;
+namespace Tilebrook.Game.Pieces;
 
-namespace Tilebrook.Game;
+using Tilebrook.Engine.Core;
+using Tilebrook.Game.Session;
 
 /// <summary>
 /// The base of every bomb and of the barrel: a chip kind that takes other chips with it when it goes.

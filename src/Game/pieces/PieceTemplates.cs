@@ -1,7 +1,12 @@
-using System.Numerics;
-using Tilebrook.Engine;
+namespace Tilebrook.Game.Pieces;
 
-namespace Tilebrook.Game;
+using System.Numerics;
+using Tilebrook.Engine.Core;
+using Tilebrook.Engine.Rendering;
+using Tilebrook.Engine.Rendering.World;
+using Tilebrook.Engine.Resources;
+using Tilebrook.Game.Board;
+using Tilebrook.Game.Content.Art;
 
 /// <summary>
 /// Templates of the marked powerups, named as the chip catalogue asks for them: "SimpleBomb",

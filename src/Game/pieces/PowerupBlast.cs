@@ -1,7 +1,9 @@
-using System.Collections;
-using Tilebrook.Engine;
+namespace Tilebrook.Game.Pieces;
 
-namespace Tilebrook.Game;
+using System.Collections;
+using Tilebrook.Engine.Random;
+using Tilebrook.Game.Board;
+using Tilebrook.Game.Session;
 
 /// <summary>
 /// The simple explosions of the marked powerups: which cells a kind (or a combination) takes, and

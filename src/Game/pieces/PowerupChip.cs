@@ -1,7 +1,9 @@
-using System.Collections;
-using Tilebrook.Engine;
+namespace Tilebrook.Game.Pieces;
 
-namespace Tilebrook.Game;
+using System.Collections;
+using Tilebrook.Engine.Routines;
+using Tilebrook.Game.Board;
+using Tilebrook.Game.Session;
 
 /// <summary>
 /// A powerup as a plain marked chip of its kind (<see cref="type"/>: "Dynamite", "CrossBomb",

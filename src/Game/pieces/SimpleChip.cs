@@ -1,8 +1,14 @@
+namespace Tilebrook.Game.Pieces;
+
 using System.Collections;
 using System.Numerics;
-using Tilebrook.Engine;
-
-namespace Tilebrook.Game;
+using Tilebrook.Engine.Core;
+using Tilebrook.Engine.Random;
+using Tilebrook.Engine.Rendering.World;
+using Tilebrook.Engine.Routines;
+using Tilebrook.Engine.Tweens;
+using Tilebrook.Game.Board;
+using Tilebrook.Game.Session;
 
 /// <summary>The plain coloured chip: matches, rates 1, and takes only itself when destroyed.</summary>
 public sealed class SimpleChip : Component, IChipLogic, IAnimateChip

@@ -1,6 +1,8 @@
-using Tilebrook.Engine;
+namespace Tilebrook.Game.Screens;
 
-namespace Tilebrook.Game;
+using Tilebrook.Engine.Core;
+using Tilebrook.Engine.Input;
+using Tilebrook.Game.Services;
 
 /// <summary>
 /// The device's back key (Esc) in a scene: it closes the newest open dialog; with none open it runs

@@ -1,7 +1,10 @@
-using System.Numerics;
-using Tilebrook.Engine;
+namespace Tilebrook.Game.Screens;
 
-namespace Tilebrook.Game;
+using System.Numerics;
+using Tilebrook.Engine.Core;
+using Tilebrook.Engine.Tweens;
+using Tilebrook.Engine.UI;
+using Tilebrook.Game.Content.Art;
 
 /// <summary>
 /// Full-screen backgrounds drawn from the plain pictures: a vertical gradient of thin bands, soft

@@ -1,8 +1,18 @@
+namespace Tilebrook.Game.Screens;
+
 using System.Globalization;
 using System.Numerics;
-using Tilebrook.Engine;
-
-namespace Tilebrook.Game;
+using Tilebrook.Engine.Art;
+using Tilebrook.Engine.Core;
+using Tilebrook.Engine.Json;
+using Tilebrook.Engine.Resources;
+using Tilebrook.Engine.Tweens;
+using Tilebrook.Engine.UI;
+using Tilebrook.Game.Board;
+using Tilebrook.Game.Content.Art;
+using Tilebrook.Game.Content.Sound;
+using Tilebrook.Game.Services;
+using Tilebrook.Game.Session;
 
 /// <summary>
 /// The level list, opened from the town: a scroll view with a tile for each level the game ships, four
@@ -135,14 +145,14 @@ public sealed class ChousingLevelDialog : BaseDialog
     /// <summary>The difficulty label of a level file; Normal when it cannot be read (the level itself reports why when opened).</summary>
     private static LevelComplexity Complexity(int level)
     {
-        if (!Resources.TryLoadText(Level.ResourcePath(level), out var text))
+        if (!Resources.TryLoadText(Board.Level.ResourcePath(level), out var text))
         {
             return LevelComplexity.Normal;
         }
 
         try
         {
-            return Level.Parse(text).levelComplexity;
+            return Board.Level.Parse(text).levelComplexity;
         }
         catch (JsonFormatException)
         {

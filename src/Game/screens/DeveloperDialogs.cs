@@ -1,8 +1,13 @@
+namespace Tilebrook.Game.Screens;
+
 using System.Numerics;
 using System.Reflection;
-using Tilebrook.Engine;
-
-namespace Tilebrook.Game;
+using Tilebrook.Engine.Core;
+using Tilebrook.Engine.Tweens;
+using Tilebrook.Engine.UI;
+using Tilebrook.Game.Board;
+using Tilebrook.Game.Screens.Level;
+using Tilebrook.Game.Services;
 
 /// <summary>
 /// A developers' panel on the town screen: a list with a button for every dialog class of the game,

@@ -1,7 +1,12 @@
-using System.Numerics;
-using Tilebrook.Engine;
+namespace Tilebrook.Game.Screens;
 
-namespace Tilebrook.Game;
+using System.Numerics;
+using Tilebrook.Engine.Core;
+using Tilebrook.Engine.UI;
+using Tilebrook.Game.Content.Art;
+using Tilebrook.Game.Content.Sound;
+using Tilebrook.Game.Services;
+using Tilebrook.Game.Session;
 
 /// <summary>
 /// The frame every pop-up dialog shares: a dimmed screen that takes every press, and the cream panel

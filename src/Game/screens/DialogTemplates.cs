@@ -1,6 +1,10 @@
-using Tilebrook.Engine;
+namespace Tilebrook.Game.Screens;
 
-namespace Tilebrook.Game;
+using Tilebrook.Engine.Core;
+using Tilebrook.Engine.Logging;
+using Tilebrook.Engine.Resources;
+using Tilebrook.Game.Screens.Level;
+using Tilebrook.Game.Services;
 
 /// <summary>
 /// Registers the template of every dialog under its resource path (see <see cref="DialogPaths"/>): the
@@ -10,7 +14,7 @@ public static class DialogTemplates
 {
     /// <summary>Every dialog class by its name.</summary>
     public static IReadOnlyDictionary<string, Type> Classes { get; } = typeof(BaseDialog).Assembly.GetTypes()
-        .Where(t => t.IsSubclassOf(typeof(BaseDialog)) && !t.IsAbstract && t.Namespace == typeof(BaseDialog).Namespace)
+        .Where(t => t.IsSubclassOf(typeof(BaseDialog)) && !t.IsAbstract && !t.IsNested)
         .ToDictionary(t => t.Name, StringComparer.Ordinal);
 
     public static void Register()

@@ -1,7 +1,9 @@
-using System.Numerics;
-using Tilebrook.Engine;
+namespace Tilebrook.Game.Screens;
 
-namespace Tilebrook.Game;
+using System.Numerics;
+using Tilebrook.Engine.Core;
+using Tilebrook.Engine.Rendering.World;
+using Tilebrook.Game.Content.Art;
 
 /// <summary>
 /// The sky behind a level's board: a violet gradient with a few soft glows, drawn in the world under

@@ -1,8 +1,12 @@
+namespace Tilebrook.Game.Screens;
+
 using System.Globalization;
 using System.Numerics;
-using Tilebrook.Engine;
-
-namespace Tilebrook.Game;
+using Tilebrook.Engine.Core;
+using Tilebrook.Engine.UI;
+using Tilebrook.Game.Board;
+using Tilebrook.Game.Content.Art;
+using Tilebrook.Game.Session;
 
 /// <summary>
 /// The top bar of a level: the level number, the moves (or seconds) left in a round badge, and the

@@ -1,7 +1,10 @@
-using System.Globalization;
-using Tilebrook.Engine;
+namespace Tilebrook.Game.Screens;
 
-namespace Tilebrook.Game;
+using System.Globalization;
+using Tilebrook.Engine.Logging;
+using Tilebrook.Engine.Resources;
+using Tilebrook.Game.Screens.Level;
+using Tilebrook.Game.Services;
 
 /// <summary>Starting a level from the town: the lives gate and the navigation to the level scene with its number.</summary>
 public static class LevelLauncher
@@ -42,7 +45,7 @@ public static class LevelLauncher
     public static int CountLevels(int max)
     {
         var count = 0;
-        while (count < max && Resources.Exists(Level.ResourcePath(count + 1)))
+        while (count < max && Resources.Exists(Board.Level.ResourcePath(count + 1)))
         {
             count++;
         }

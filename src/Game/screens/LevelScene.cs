@@ -1,8 +1,12 @@
-using System.Globalization;
-using System.Numerics;
-using Tilebrook.Engine;
+namespace Tilebrook.Game.Screens;
 
-namespace Tilebrook.Game;
+using System.Globalization;
+using Tilebrook.Engine.Core;
+using Tilebrook.Engine.Rendering;
+using Tilebrook.Game.Board;
+using Tilebrook.Game.Screens.Level;
+using Tilebrook.Game.Services;
+using Tilebrook.Game.Session;
 
 /// <summary>
 /// The level scene "Game": the game camera framing the board into the field area, the sound player,
@@ -54,10 +58,10 @@ public sealed class LevelScene : Component
         Open(level);
     }
 
-    /// <summary>Loads level <paramref name="level"/> into the active scene and starts it. False (logged and reported through <see cref="Level.LoadFailed"/>) when it cannot be loaded.</summary>
+    /// <summary>Loads level <paramref name="level"/> into the active scene and starts it. False (logged and reported through <see cref="Board.Level.LoadFailed"/>) when it cannot be loaded.</summary>
     public static bool Open(int level)
     {
-        var profile = Level.LoadLevel(level);
+        var profile = Board.Level.LoadLevel(level);
         if (profile is null)
         {
             return false;
@@ -99,9 +103,9 @@ public sealed class LevelScene : Component
         navigation.Go();
     }
 
-    protected override void Awake() => Level.LoadFailed += OnLoadFailed;
+    protected override void Awake() => Board.Level.LoadFailed += OnLoadFailed;
 
-    protected override void OnDestroy() => Level.LoadFailed -= OnLoadFailed;
+    protected override void OnDestroy() => Board.Level.LoadFailed -= OnLoadFailed;
 
     private void OnLoadFailed(int level, string reason) =>
         LeaveToMap($"Level {(level > 0 ? level : LevelNumber).ToString(CultureInfo.InvariantCulture)} could not be opened.");

@@ -1,7 +1,10 @@
-using System.Globalization;
-using Tilebrook.Engine;
+namespace Tilebrook.Game.Screens;
 
-namespace Tilebrook.Game;
+using System.Globalization;
+using Tilebrook.Engine.Clock;
+using Tilebrook.Engine.Core;
+using Tilebrook.Engine.UI;
+using Tilebrook.Game.Services;
 
 /// <summary>
 /// The town's lives counter: the lives left and the time until the next one comes back ("Full" when

@@ -1,7 +1,12 @@
-using System.Numerics;
-using Tilebrook.Engine;
+namespace Tilebrook.Game.Screens;
 
-namespace Tilebrook.Game;
+using System.Numerics;
+using Tilebrook.Engine.Animation;
+using Tilebrook.Engine.Core;
+using Tilebrook.Engine.Tweens;
+using Tilebrook.Engine.UI;
+using Tilebrook.Game.Content.Art;
+using Tilebrook.Game.Services;
 
 /// <summary>
 /// The loading screen shown during every scene load. It covers the screen at once when opened and

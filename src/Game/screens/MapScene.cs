@@ -1,8 +1,18 @@
+namespace Tilebrook.Game.Screens;
+
 using System.Globalization;
 using System.Numerics;
-using Tilebrook.Engine;
-
-namespace Tilebrook.Game;
+using Tilebrook.Engine.Art;
+using Tilebrook.Engine.Core;
+using Tilebrook.Engine.Json;
+using Tilebrook.Engine.Resources;
+using Tilebrook.Engine.Tweens;
+using Tilebrook.Engine.UI;
+using Tilebrook.Game.Board;
+using Tilebrook.Game.Content.Art;
+using Tilebrook.Game.Content.Sound;
+using Tilebrook.Game.Sdk;
+using Tilebrook.Game.Services;
 
 /// <summary>
 /// The town scene "Meta", for now a plain map screen: the lives with their refill timer, the coins and
@@ -119,14 +129,14 @@ public sealed class MapScene : Component
 
     private static string Note(int level)
     {
-        if (!Resources.TryLoadText(Level.ResourcePath(level), out var text))
+        if (!Resources.TryLoadText(Board.Level.ResourcePath(level), out var text))
         {
             return "";
         }
 
         try
         {
-            var profile = Level.Parse(text);
+            var profile = Board.Level.Parse(text);
             var limit = profile.limitation == Limitation.Time ? $"{profile.limit} seconds" : $"{profile.limit} moves";
             return profile.levelComplexity switch
             {

@@ -1,7 +1,10 @@
-using System.Numerics;
-using Tilebrook.Engine;
+namespace Tilebrook.Game.Screens;
 
-namespace Tilebrook.Game;
+using System.Numerics;
+using Tilebrook.Engine.Core;
+using Tilebrook.Engine.UI;
+using Tilebrook.Game.Content.Art;
+using Tilebrook.Game.Services;
 
 /// <summary>
 /// A dialog whose own screen is still to come: the shared frame with the dialog's title, a line that

@@ -1,5 +1,4 @@
-namespace Tilebrook.Game;
-
+namespace Tilebrook.Game.Screens;
 // The dialogs whose screens are still to come. Each opens as a placeholder panel with its title and
 // a close button (see PlaceholderDialog), so every dialog of the game can be opened and closed today.
 

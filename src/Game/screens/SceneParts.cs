@@ -1,7 +1,11 @@
-using System.Numerics;
-using Tilebrook.Engine;
+namespace Tilebrook.Game.Screens;
 
-namespace Tilebrook.Game;
+using System.Numerics;
+using Tilebrook.Engine.Core;
+using Tilebrook.Engine.Rendering.World;
+using Tilebrook.Engine.UI;
+using Tilebrook.Game.Services;
+using Tilebrook.Game.Session;
 
 /// <summary>The pieces every scene of the game has: its camera, its sound player, its interface and dialog canvases, the back key.</summary>
 public static class SceneParts
@@ -12,7 +16,7 @@ public static class SceneParts
 
     public static Camera Camera(Color background)
     {
-        var camera = new SceneObject("Main Camera") { Tag = Engine.Camera.MainTag }.AddComponent<Camera>();
+        var camera = new SceneObject("Main Camera") { Tag = Engine.Rendering.World.Camera.MainTag }.AddComponent<Camera>();
         camera.BackgroundColor = background;
         camera.Transform.Position = new Vector3(0f, 0f, -10f);
         return camera;

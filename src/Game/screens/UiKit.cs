@@ -1,7 +1,11 @@
-using System.Numerics;
-using Tilebrook.Engine;
+namespace Tilebrook.Game.Screens;
 
-namespace Tilebrook.Game;
+using System.Numerics;
+using Tilebrook.Engine.Core;
+using Tilebrook.Engine.UI;
+using Tilebrook.Game.Content.Art;
+using Tilebrook.Game.Content.Sound;
+using Tilebrook.Game.Session;
 
 /// <summary>The colours of a button face, for <see cref="UiKit.Button"/>.</summary>
 public enum ButtonStyle

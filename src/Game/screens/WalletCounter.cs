@@ -1,7 +1,9 @@
-using System.Globalization;
-using Tilebrook.Engine;
+namespace Tilebrook.Game.Screens;
 
-namespace Tilebrook.Game;
+using System.Globalization;
+using Tilebrook.Engine.Core;
+using Tilebrook.Engine.UI;
+using Tilebrook.Game.Services;
 
 /// <summary>A counter of the town's top bar showing the coins or the stars; it follows every change of the player's progress while enabled.</summary>
 public sealed class WalletCounter : Component

@@ -1,6 +1,7 @@
-using Tilebrook.Engine;
+namespace Tilebrook.Game.Sdk;
 
-namespace Tilebrook.Game;
+using Tilebrook.Engine.Interop;
+using Tilebrook.Engine.Rendering;
 
 /// <summary>
 /// The device side of the cross-promotion: the promotion object, made once on first use (again only

@@ -1,5 +1,4 @@
-namespace Tilebrook.Game;
-
+namespace Tilebrook.Game.Sdk;
 /// <summary>Where a banner advert sits; sent to the SDK as its number.</summary>
 public enum KelroBannerLocation
 {

@@ -1,6 +1,7 @@
-using Tilebrook.Engine;
+namespace Tilebrook.Game.Sdk;
 
-namespace Tilebrook.Game;
+using Tilebrook.Engine.Logging;
+using Tilebrook.Engine.Storage;
 
 /// <summary>The SDK's results turned into flags, stored values and log lines; and the test operations of the SDK's own checklist.</summary>
 public sealed partial class KelroManagerScript

@@ -1,6 +1,7 @@
-using Tilebrook.Engine;
+namespace Tilebrook.Game.Sdk;
 
-namespace Tilebrook.Game;
+using Tilebrook.Engine.Rendering;
+using Tilebrook.Engine.UI;
 
 /// <summary>The publisher's cross-promotion: a promotion page and small entries (an icon or a video) placed beside the game's own interface.</summary>
 public static class NuvikPromotion

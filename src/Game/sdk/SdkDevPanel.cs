@@ -1,9 +1,13 @@
+namespace Tilebrook.Game.Sdk;
+
 using System.Collections;
 using System.Globalization;
 using System.Numerics;
-using Tilebrook.Engine;
-
-namespace Tilebrook.Game;
+using Tilebrook.Engine.Core;
+using Tilebrook.Engine.Routines;
+using Tilebrook.Engine.UI;
+using Tilebrook.Game.Content.Art;
+using Tilebrook.Game.Sdk.Desktop;
 
 /// <summary>
 /// A developers' panel for trying the SDK in the window: "Rewarded advert" shows a rewarded video

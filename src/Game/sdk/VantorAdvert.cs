@@ -1,6 +1,9 @@
-using Tilebrook.Engine;
+namespace Tilebrook.Game.Sdk;
 
-namespace Tilebrook.Game;
+using Tilebrook.Engine.Interop;
+using Tilebrook.Engine.Json;
+using Tilebrook.Engine.Logging;
+using Tilebrook.Engine.Rendering;
 
 /// <summary>
 /// Adverts and the SDK's other device services. Calls that exist only on the device are skipped

@@ -1,6 +1,6 @@
-using Tilebrook.Engine;
+namespace Tilebrook.Game.Sdk;
 
-namespace Tilebrook.Game;
+using Tilebrook.Engine.Core;
 
 /// <summary>
 /// Decodes the advert results (flags 1002 to 1007) and passes them to the one installed handler of

@@ -1,6 +1,7 @@
-using System.Globalization;
+namespace Tilebrook.Game.Sdk;
 
-namespace Tilebrook.Game;
+using System.Globalization;
+using Tilebrook.Engine.Json;
 
 /// <summary>
 /// Analytics events and cloud configuration, made on every platform. Levels are reported as the
@@ -52,7 +53,7 @@ public static class VantorAnalytics
     public static void Event(string eventId, IDictionary<string, string> attributes)
     {
         ArgumentNullException.ThrowIfNull(attributes);
-        VantorAnalyticsForAndroid.Call("eventMap", eventId, Tilebrook.Engine.JsonUtility.ToJson(attributes));
+        VantorAnalyticsForAndroid.Call("eventMap", eventId, JsonUtility.ToJson(attributes));
     }
 
     public static void ShowIapProduct(string goodsId) => VantorAnalyticsForAndroid.Call("showIapProduct", goodsId);

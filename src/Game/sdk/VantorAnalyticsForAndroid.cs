@@ -1,6 +1,6 @@
-using Tilebrook.Engine;
+namespace Tilebrook.Game.Sdk;
 
-namespace Tilebrook.Game;
+using Tilebrook.Engine.Interop;
 
 /// <summary>The analytics side of the SDK: its own reference to the bridge object, made on first use.</summary>
 public static class VantorAnalyticsForAndroid

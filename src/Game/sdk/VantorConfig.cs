@@ -1,6 +1,7 @@
-using Tilebrook.Engine;
+namespace Tilebrook.Game.Sdk;
 
-namespace Tilebrook.Game;
+using Tilebrook.Engine.Interop;
+using Tilebrook.Engine.Logging;
 
 /// <summary>The SDK's packaged configuration (ids of the game and of its advert placements). Only key names are logged, never values.</summary>
 public static class VantorConfig

@@ -1,5 +1,4 @@
-namespace Tilebrook.Game;
-
+namespace Tilebrook.Game.Sdk;
 /// <summary>Names and numbers the publisher's SDK and the bridge agree on.</summary>
 public static class VantorConstants
 {

@@ -1,5 +1,4 @@
-namespace Tilebrook.Game;
-
+namespace Tilebrook.Game.Sdk;
 // The handlers the two dispatchers call, one of each kind. They run on the main thread, in the frame
 // the SDK's result arrives; they only set flags and keep values.
 

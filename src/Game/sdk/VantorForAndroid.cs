@@ -1,6 +1,6 @@
-using Tilebrook.Engine;
+namespace Tilebrook.Game.Sdk;
 
-namespace Tilebrook.Game;
+using Tilebrook.Engine.Interop;
 
 /// <summary>
 /// The SDK's bridge object and the raw calls on it. The object is fetched once (the bridge class's

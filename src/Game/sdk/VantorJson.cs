@@ -1,7 +1,7 @@
-using System.Text.Json.Nodes;
-using Tilebrook.Engine;
+namespace Tilebrook.Game.Sdk;
 
-namespace Tilebrook.Game;
+using System.Text.Json.Nodes;
+using Tilebrook.Engine.Json;
 
 /// <summary>
 /// Reads the SDK's JSON payloads. Every member is taken as text, whatever JSON type the SDK gave it

@@ -1,6 +1,6 @@
-using Tilebrook.Engine;
+namespace Tilebrook.Game.Sdk;
 
-namespace Tilebrook.Game;
+using Tilebrook.Engine.Interop;
 
 /// <summary>
 /// The listener the bridge hands to the SDK: every asynchronous result arrives here as

@@ -1,5 +1,4 @@
-namespace Tilebrook.Game;
-
+namespace Tilebrook.Game.Sdk;
 /// <summary>An order the SDK reports: a payment's result, a missed purchase or a gift. The JSON member names are the SDK's.</summary>
 public sealed class VantorOrderInfo
 {

@@ -1,5 +1,4 @@
-namespace Tilebrook.Game;
-
+namespace Tilebrook.Game.Sdk;
 /// <summary>Payments, missed orders and the product list. Made on every platform; results arrive later through the listener (flags 2001 to 2003).</summary>
 public static class VantorPayment
 {

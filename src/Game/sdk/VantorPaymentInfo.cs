@@ -1,6 +1,6 @@
-using System.Text.Json.Nodes;
+namespace Tilebrook.Game.Sdk;
 
-namespace Tilebrook.Game;
+using System.Text.Json.Nodes;
 
 /// <summary>One product of the SDK's product list: what to pay for and how to show its price.</summary>
 public sealed class VantorPaymentInfo

@@ -1,6 +1,6 @@
-using Tilebrook.Engine;
+namespace Tilebrook.Game.Sdk;
 
-namespace Tilebrook.Game;
+using Tilebrook.Engine.Logging;
 
 /// <summary>
 /// The product list as the SDK sends it: an object whose <see cref="list"/> is text holding the JSON

@@ -1,6 +1,8 @@
-using Tilebrook.Engine;
+namespace Tilebrook.Game.Sdk;
 
-namespace Tilebrook.Game;
+using Tilebrook.Engine.Core;
+using Tilebrook.Engine.Interop;
+using Tilebrook.Engine.Logging;
 
 /// <summary>
 /// The started SDK: one long-lived scene object "VantorSDK" carrying the two callback dispatchers.

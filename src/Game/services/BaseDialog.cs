@@ -1,7 +1,9 @@
-using System.Numerics;
-using Tilebrook.Engine;
+namespace Tilebrook.Game.Services;
 
-namespace Tilebrook.Game;
+using System.Numerics;
+using Tilebrook.Engine.Core;
+using Tilebrook.Engine.Tweens;
+using Tilebrook.Engine.UI;
 
 /// <summary>
 /// The base of every dialog. Its object starts hidden; <see cref="IDialogService"/> shows it and calls

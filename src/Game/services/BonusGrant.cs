@@ -1,5 +1,4 @@
-namespace Tilebrook.Game;
-
+namespace Tilebrook.Game.Services;
 /// <summary>What a daily or reward bonus puts into the economy.</summary>
 public static class BonusGrant
 {

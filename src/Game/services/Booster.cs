@@ -1,6 +1,6 @@
-using System.Text.Json.Serialization;
+namespace Tilebrook.Game.Services;
 
-namespace Tilebrook.Game;
+using System.Text.Json.Serialization;
 
 /// <summary>
 /// One entry of the booster inventory. Stored as "BoosterType" (an integer), "Count" and "IsSelected";

@@ -1,5 +1,4 @@
-namespace Tilebrook.Game;
-
+namespace Tilebrook.Game.Services;
 /// <summary>Grants into the stored booster inventory (<see cref="IGameInfoService.Boosters"/>).</summary>
 public static class BoosterInventory
 {

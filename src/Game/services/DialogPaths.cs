@@ -1,5 +1,4 @@
-namespace Tilebrook.Game;
-
+namespace Tilebrook.Game.Services;
 /// <summary>The resource path of every dialog class, in the order they are registered at start-up.</summary>
 public static class DialogPaths
 {

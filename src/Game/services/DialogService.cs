@@ -1,6 +1,8 @@
-using Tilebrook.Engine;
+namespace Tilebrook.Game.Services;
 
-namespace Tilebrook.Game;
+using Tilebrook.Engine.Core;
+using Tilebrook.Engine.Logging;
+using Tilebrook.Game.Screens;
 
 /// <summary>
 /// Dialogs made through <see cref="ResourceLocator"/> and placed under the canvas object named

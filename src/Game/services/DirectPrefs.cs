@@ -1,6 +1,6 @@
-using Tilebrook.Engine;
+namespace Tilebrook.Game.Services;
 
-namespace Tilebrook.Game;
+using Tilebrook.Engine.Storage;
 
 /// <summary>
 /// The keys kept directly in the key-value store (<see cref="Prefs"/>), never enciphered, as native

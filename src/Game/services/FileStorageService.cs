@@ -1,6 +1,8 @@
-using Tilebrook.Engine;
+namespace Tilebrook.Game.Services;
 
-namespace Tilebrook.Game;
+using Tilebrook.Engine.Logging;
+using Tilebrook.Engine.Paths;
+using Tilebrook.Engine.Resources;
 
 /// <summary>
 /// Files through an <see cref="ISerializer"/>. A save writes a temporary file beside the target and

@@ -1,6 +1,6 @@
-using Tilebrook.Engine;
+namespace Tilebrook.Game.Services;
 
-namespace Tilebrook.Game;
+using Tilebrook.Engine.Logging;
 
 /// <summary>The progress and wallet over the settings store; keys and defaults in <see cref="SettingKeys"/>.</summary>
 public sealed class GameInfoService : IGameInfoService

@@ -1,5 +1,4 @@
-namespace Tilebrook.Game;
-
+namespace Tilebrook.Game.Services;
 /// <summary>
 /// Opens dialogs by class, from the resource path registered for the class. At most one dialog of a
 /// class is open; only the newest open dialog is shown, and closing it shows the others again.

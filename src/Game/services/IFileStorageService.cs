@@ -1,5 +1,4 @@
-namespace Tilebrook.Game;
-
+namespace Tilebrook.Game.Services;
 /// <summary>Whole objects as text files, and packaged text resources. A relative file path is taken from the player's data folder.</summary>
 public interface IFileStorageService
 {

@@ -1,5 +1,4 @@
-namespace Tilebrook.Game;
-
+namespace Tilebrook.Game.Services;
 /// <summary>
 /// The player's progress and wallet, read from the settings store on every access (no cached copy)
 /// and written at once. Every write raises <see cref="OnInfoChangedAction"/> once, except the nickname

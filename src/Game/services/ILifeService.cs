@@ -1,5 +1,4 @@
-namespace Tilebrook.Game;
-
+namespace Tilebrook.Game.Services;
 /// <summary>
 /// Lives: at most <see cref="MaxLivesCount"/>, one back 30 minutes after each loss (also while the game
 /// is closed), and periods of unlimited lives. The callbacks are multicast: screens add their handler

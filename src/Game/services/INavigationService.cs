@@ -1,5 +1,4 @@
-namespace Tilebrook.Game;
-
+namespace Tilebrook.Game.Services;
 /// <summary>
 /// Moves between the scenes "Main", "Meta" and "Game" with named parameters:
 /// <c>To("Game").WithParam("level", 12).WithParam("boosters", list).Go()</c>. The parameters live until the next <see cref="To"/>.

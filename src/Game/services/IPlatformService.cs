@@ -1,5 +1,4 @@
-namespace Tilebrook.Game;
-
+namespace Tilebrook.Game.Services;
 /// <summary>
 /// The player's platform account, as far as the services need it: whether the network is there, and
 /// the synchronisation of the stored data with a cloud copy. Assigned to <see cref="Services.PlatformService"/>

@@ -1,6 +1,6 @@
-using System.Collections;
+namespace Tilebrook.Game.Services;
 
-namespace Tilebrook.Game;
+using System.Collections;
 
 /// <summary>
 /// The persistent time triggers and the callbacks subscribed to their types. Callbacks run on the

@@ -1,5 +1,4 @@
-namespace Tilebrook.Game;
-
+namespace Tilebrook.Game.Services;
 /// <summary>Turns whole objects into text and back.</summary>
 public interface ISerializer
 {

@@ -1,5 +1,4 @@
-namespace Tilebrook.Game;
-
+namespace Tilebrook.Game.Services;
 /// <summary>
 /// Typed reads and writes of named settings over the player's key-value store. Every write reaches the
 /// store before the call returns. How each type is stored: <see cref="SettingsService"/>.

@@ -1,5 +1,4 @@
-namespace Tilebrook.Game;
-
+namespace Tilebrook.Game.Services;
 /// <summary>The catalogue of items sold for coins, and buying them.</summary>
 public interface IStoreService
 {

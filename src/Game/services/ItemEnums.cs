@@ -1,5 +1,4 @@
-namespace Tilebrook.Game;
-
+namespace Tilebrook.Game.Services;
 // The item enumerations the store, bonus grants, boosters and the level flow share. Their numbers
 // are stored and compared as integers: never renumber.
 

@@ -1,6 +1,6 @@
-using Tilebrook.Engine;
+namespace Tilebrook.Game.Services;
 
-namespace Tilebrook.Game;
+using Tilebrook.Engine.Json;
 
 /// <summary>Lists in the settings store are kept as an object with the single member "List".</summary>
 public static class JsonHelper

@@ -1,6 +1,6 @@
-using Tilebrook.Engine;
+namespace Tilebrook.Game.Services;
 
-namespace Tilebrook.Game;
+using Tilebrook.Engine.Json;
 
 /// <summary>Objects as the JSON of their public fields and properties (<see cref="JsonUtility"/>).</summary>
 public sealed class JsonSerializer : ISerializer

@@ -1,6 +1,7 @@
-using Tilebrook.Engine;
+namespace Tilebrook.Game.Services;
 
-namespace Tilebrook.Game;
+using Tilebrook.Engine.Clock;
+using Tilebrook.Engine.Logging;
 
 /// <summary>
 /// Lives over the settings store ("LIVES", "MAX_LIVES_COUNT", "IS_UNLIMITED_LIVES") and the schedule

@@ -1,7 +1,10 @@
-using System.Collections;
-using Tilebrook.Engine;
+namespace Tilebrook.Game.Services;
 
-namespace Tilebrook.Game;
+using System.Collections;
+using Tilebrook.Engine.Core;
+using Tilebrook.Engine.Logging;
+using Tilebrook.Engine.Routines;
+using Tilebrook.Engine.Scenes;
 
 /// <summary>
 /// Scene changes on the engine's scene director. The loading routine runs on the component given at

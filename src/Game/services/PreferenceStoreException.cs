@@ -1,5 +1,4 @@
-namespace Tilebrook.Game;
-
+namespace Tilebrook.Game.Services;
 /// <summary>A value could not be written to the player's key-value store (disk full, file gone); the stored value is unchanged.</summary>
 public sealed class PreferenceStoreException : Exception
 {

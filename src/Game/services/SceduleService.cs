@@ -1,7 +1,10 @@
-using System.Collections;
-using Tilebrook.Engine;
+namespace Tilebrook.Game.Services;
 
-namespace Tilebrook.Game;
+using System.Collections;
+using Tilebrook.Engine.Clock;
+using Tilebrook.Engine.Core;
+using Tilebrook.Engine.Logging;
+using Tilebrook.Engine.Routines;
 
 /// <summary>
 /// Keeps the time triggers under "TIME_TRIGGERS" and checks them against <see cref="WallClock.Now"/>:

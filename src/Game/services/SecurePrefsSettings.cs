@@ -1,6 +1,7 @@
-using Tilebrook.Engine;
+namespace Tilebrook.Game.Services;
 
-namespace Tilebrook.Game;
+using Tilebrook.Engine.Json;
+using Tilebrook.Engine.Logging;
 
 /// <summary>
 /// Whether the stored settings are enciphered, and with which password and salt. Nothing of it is

@@ -1,7 +1,11 @@
-using System.Collections;
-using Tilebrook.Engine;
+namespace Tilebrook.Game.Services;
 
-namespace Tilebrook.Game;
+using System.Collections;
+using Tilebrook.Engine.Core;
+using Tilebrook.Engine.Logging;
+using Tilebrook.Engine.Routines;
+using Tilebrook.Engine.Storage;
+using Tilebrook.Game.Screens;
 
 /// <summary>
 /// The one long-lived owner of every application service, reached through <see cref="Singleton{T}.Instance"/>.
@@ -69,7 +73,7 @@ public sealed class Services : Singleton<Services>
     public void Reload()
     {
         CreateLives();
-        NavigationService.To(Game.NavigationService.META_SCENE_NAME).Go();
+        NavigationService.To(Tilebrook.Game.Services.NavigationService.META_SCENE_NAME).Go();
     }
 
     /// <summary>Runs <paramref name="action"/> once, on the first frame on which <paramref name="condition"/> no longer holds.</summary>
@@ -124,7 +128,7 @@ public sealed class Services : Singleton<Services>
             _loadingDialog = DialogService.Open<LoadingDialog>() ?? DialogService.GetOpenedDialog<LoadingDialog>();
         NavigationService.OnEndLoading += () =>
         {
-            if (Runtime.World.Scenes.Active.Name != Game.NavigationService.META_SCENE_NAME)
+            if (Runtime.World.Scenes.Active.Name != Tilebrook.Game.Services.NavigationService.META_SCENE_NAME)
             {
                 DialogService.Close<LoadingDialog>(null);
             }

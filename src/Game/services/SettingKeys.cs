@@ -1,5 +1,4 @@
-namespace Tilebrook.Game;
-
+namespace Tilebrook.Game.Services;
 /// <summary>
 /// Every key the game keeps through <see cref="ISettingsService"/>, with its stored type and the value
 /// a missing key reads as. Keys are case-sensitive: "Lives" (a progress counter) and "LIVES" (the

@@ -1,7 +1,8 @@
-using System.Globalization;
-using Tilebrook.Engine;
+namespace Tilebrook.Game.Services;
 
-namespace Tilebrook.Game;
+using System.Globalization;
+using Tilebrook.Engine.Json;
+using Tilebrook.Engine.Logging;
 
 /// <summary>
 /// Settings through <see cref="ZSecurePrefs"/>, stored as text by the requested type:

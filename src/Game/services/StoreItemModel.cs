@@ -1,5 +1,4 @@
-namespace Tilebrook.Game;
-
+namespace Tilebrook.Game.Services;
 /// <summary>An item of the store's catalogue, bought for in-game currency.</summary>
 public sealed class StoreItemModel
 {

@@ -1,5 +1,4 @@
-namespace Tilebrook.Game;
-
+namespace Tilebrook.Game.Services;
 /// <summary>
 /// What each real-money product grants: coins, then the counts of <see cref="BoosterType.Barrel"/>,
 /// <see cref="BoosterType.DoubleRoundBomb"/>, <see cref="BoosterType.TimerBombAndBarrel"/>,

@@ -1,5 +1,4 @@
-namespace Tilebrook.Game;
-
+namespace Tilebrook.Game.Services;
 /// <summary>
 /// The fixed catalogue of coin-priced items. Real-money products are not in it: they are paid through
 /// the publisher's payment bridge and granted by <see cref="StoreProducts"/>.

@@ -1,7 +1,7 @@
-using System.Text.Json.Serialization;
-using Tilebrook.Engine;
+namespace Tilebrook.Game.Services;
 
-namespace Tilebrook.Game;
+using System.Text.Json.Serialization;
+using Tilebrook.Engine.Clock;
 
 /// <summary>
 /// A start moment and an interval on the device's local wall clock. Because the start is an absolute

@@ -1,5 +1,4 @@
-namespace Tilebrook.Game;
-
+namespace Tilebrook.Game.Services;
 // Stored and compared as integers: never renumber.
 
 /// <summary>What a time trigger is for.</summary>

@@ -1,5 +1,4 @@
-namespace Tilebrook.Game;
-
+namespace Tilebrook.Game.Services;
 /// <summary>A subscription to the schedule service: <see cref="action"/> runs for triggers of <see cref="type"/> at <see cref="actionType"/>.</summary>
 public sealed class TriggerTypeAction
 {

@@ -1,9 +1,10 @@
+namespace Tilebrook.Game.Services;
+
 using System.Globalization;
 using System.Security.Cryptography;
 using System.Text;
-using Tilebrook.Engine;
-
-namespace Tilebrook.Game;
+using Tilebrook.Engine.Logging;
+using Tilebrook.Engine.Storage;
 
 /// <summary>
 /// The thin layer between <see cref="SettingsService"/> and the player's key-value store

@@ -1,7 +1,13 @@
-using System.Numerics;
-using Tilebrook.Engine;
+namespace Tilebrook.Game.Session;
 
-namespace Tilebrook.Game;
+using System.Numerics;
+using Tilebrook.Engine.Core;
+using Tilebrook.Engine.Rendering;
+using Tilebrook.Engine.Rendering.World;
+using Tilebrook.Engine.Tweens;
+using Tilebrook.Game.Board;
+using Tilebrook.Game.Content.Art;
+using Tilebrook.Game.Pieces;
 
 /// <summary>
 /// The one-shot effects of crushed blockers, lightning, fireworks and landed flights. Each makes

@@ -1,7 +1,9 @@
-using System.Numerics;
-using Tilebrook.Engine;
+namespace Tilebrook.Game.Session;
 
-namespace Tilebrook.Game;
+using System.Numerics;
+using Tilebrook.Engine.Core;
+using Tilebrook.Game.Board;
+using Tilebrook.Game.Pieces;
 
 /// <summary>
 /// The board's effects, owned by this component: the teleport transport, the explosion push, and

@@ -1,7 +1,12 @@
-using System.Collections;
-using Tilebrook.Engine;
+namespace Tilebrook.Game.Session;
 
-namespace Tilebrook.Game;
+using System.Collections;
+using Tilebrook.Engine.Audio;
+using Tilebrook.Engine.Core;
+using Tilebrook.Engine.Random;
+using Tilebrook.Engine.Storage;
+using Tilebrook.Game.Content.Sound;
+using Tilebrook.Game.Services;
 
 /// <summary>
 /// The sound player of a scene (<see cref="main"/>): named effects through <see cref="Shot"/>, and one

@@ -1,6 +1,7 @@
-using Tilebrook.Engine;
+namespace Tilebrook.Game.Session;
 
-namespace Tilebrook.Game;
+using Tilebrook.Engine.Audio;
+using Tilebrook.Engine.Core;
 
 /// <summary>
 /// The board's sound shots: a named effect plays at most once every 0.05 s (of unscaled time), so

@@ -1,7 +1,10 @@
-using System.Collections;
-using Tilebrook.Engine;
+namespace Tilebrook.Game.Session;
 
-namespace Tilebrook.Game;
+using System.Collections;
+using Tilebrook.Engine.Animation;
+using Tilebrook.Engine.Core;
+using Tilebrook.Engine.Logging;
+using Tilebrook.Engine.Routines;
 
 /// <summary>
 /// One interface panel that pages show and hide, with an optional clip for each (<see cref="show"/>,

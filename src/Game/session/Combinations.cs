@@ -1,5 +1,4 @@
-namespace Tilebrook.Game;
-
+namespace Tilebrook.Game.Session;
 /// <summary>
 /// One row of the powerup table: the shape a match must have for the row's powerup to be made.
 /// A row asks for both a horizontal and a vertical line (an L, T or cross) unless one of the two

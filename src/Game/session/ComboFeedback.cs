@@ -1,8 +1,13 @@
+namespace Tilebrook.Game.Session;
+
 using System.Collections;
 using System.Numerics;
-using Tilebrook.Engine;
-
-namespace Tilebrook.Game;
+using Tilebrook.Engine.Core;
+using Tilebrook.Engine.Random;
+using Tilebrook.Engine.Routines;
+using Tilebrook.Engine.Tweens;
+using Tilebrook.Engine.UI;
+using Tilebrook.Game.Board;
 
 /// <summary>
 /// The combo praise: after a kept swap, once the board has settled for half a second, a cascade of

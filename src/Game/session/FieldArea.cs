@@ -1,6 +1,7 @@
-using Tilebrook.Engine;
+namespace Tilebrook.Game.Session;
 
-namespace Tilebrook.Game;
+using Tilebrook.Engine.Core;
+using Tilebrook.Engine.UI;
 
 /// <summary>
 /// Marks the interface rectangle the board is shown in. It stays invisible (its own picture, if any,

@@ -1,8 +1,14 @@
+namespace Tilebrook.Game.Session;
+
 using System.Collections;
 using System.Numerics;
-using Tilebrook.Engine;
-
-namespace Tilebrook.Game;
+using Tilebrook.Engine.Core;
+using Tilebrook.Engine.Rendering;
+using Tilebrook.Engine.Rendering.World;
+using Tilebrook.Engine.Storage;
+using Tilebrook.Engine.UI;
+using Tilebrook.Game.Board;
+using Tilebrook.Game.Services;
 
 /// <summary>
 /// The level scene's camera. It frames a board region 12 slots wide and 9 slots high into the field

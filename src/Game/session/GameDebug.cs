@@ -1,5 +1,4 @@
-namespace Tilebrook.Game;
-
+namespace Tilebrook.Game.Session;
 /// <summary>
 /// The testers' switch. On when the environment has TILEBROOK_DEBUG=1 at start-up; the desktop
 /// program also turns it on for --debug. While it is off the debug keys do nothing.

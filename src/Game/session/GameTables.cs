@@ -1,7 +1,10 @@
-using System.Globalization;
-using Tilebrook.Engine;
+namespace Tilebrook.Game.Session;
 
-namespace Tilebrook.Game;
+using System.Globalization;
+using Tilebrook.Engine.Json;
+using Tilebrook.Engine.Logging;
+using Tilebrook.Engine.Resources;
+using Tilebrook.Game.Board;
 
 /// <summary>
 /// The session's content tables, read from the content folder at start and checked as they are

@@ -1,4 +1,6 @@
-namespace Tilebrook.Game;
+namespace Tilebrook.Game.Session;
+
+using Tilebrook.Game.Board;
 
 /// <summary>
 /// A picture of the board for the match analysis: slot, chip, colour and matchability per cell,

@@ -1,5 +1,4 @@
-namespace Tilebrook.Game;
-
+namespace Tilebrook.Game.Session;
 /// <summary>Two chip type names, compared without order.</summary>
 public sealed class Pair
 {

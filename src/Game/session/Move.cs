@@ -1,4 +1,6 @@
-namespace Tilebrook.Game;
+namespace Tilebrook.Game.Session;
+
+using Tilebrook.Game.Board;
 
 /// <summary>A move the player could make: a swap from one slot to its neighbour, or a tap on a bomb (<see cref="from"/> equal to <see cref="to"/>).</summary>
 public sealed class Move

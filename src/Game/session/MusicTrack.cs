@@ -1,5 +1,4 @@
-namespace Tilebrook.Game;
-
+namespace Tilebrook.Game.Session;
 /// <summary>A music track of the sound player: the name pages ask for, and the loop it plays from the sound library.</summary>
 public sealed class MusicTrack
 {

@@ -1,5 +1,4 @@
-namespace Tilebrook.Game;
-
+namespace Tilebrook.Game.Session;
 /// <summary>
 /// One named page of a scene's interface: the panels it shows, the panels it leaves as they are, the
 /// music it asks for (empty leaves the music alone) and the time scale it sets.

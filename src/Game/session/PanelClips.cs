@@ -1,6 +1,7 @@
-using Tilebrook.Engine;
+namespace Tilebrook.Game.Session;
 
-namespace Tilebrook.Game;
+using Tilebrook.Engine.Animation;
+using Tilebrook.Engine.UI;
 
 /// <summary>
 /// The show and hide clips the game's panels use, made for the panel's own object: its opacity (the

@@ -1,7 +1,9 @@
-using System.Globalization;
-using Tilebrook.Engine;
+namespace Tilebrook.Game.Session;
 
-namespace Tilebrook.Game;
+using System.Globalization;
+using Tilebrook.Engine.Core;
+using Tilebrook.Engine.UI;
+using Tilebrook.Game.Board;
 
 /// <summary>
 /// The running score label: it counts up to the session's score at no more than 30% of the level's

@@ -1,8 +1,17 @@
+namespace Tilebrook.Game.Session;
+
 using System.Collections;
 using System.Numerics;
-using Tilebrook.Engine;
-
-namespace Tilebrook.Game;
+using Tilebrook.Engine.Logging;
+using Tilebrook.Engine.Random;
+using Tilebrook.Engine.Routines;
+using Tilebrook.Engine.Tweens;
+using Tilebrook.Game.Board;
+using Tilebrook.Game.Pieces;
+using Tilebrook.Game.Screens;
+using Tilebrook.Game.Screens.Level;
+using Tilebrook.Game.Sdk;
+using Tilebrook.Game.Services;
 
 /// <summary>
 /// The session's endings: the base routine that waits for the outcome, the win sequence (barrels,

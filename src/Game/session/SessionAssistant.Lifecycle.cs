@@ -1,7 +1,9 @@
-using System.Collections;
-using Tilebrook.Engine;
+namespace Tilebrook.Game.Session;
 
-namespace Tilebrook.Game;
+using Tilebrook.Engine.Routines;
+using Tilebrook.Game.Board;
+using Tilebrook.Game.Screens.Level;
+using Tilebrook.Game.Services;
 
 /// <summary>How a session stands: still being played, or ended one way.</summary>
 public enum SessionOutcome
@@ -77,7 +79,7 @@ public sealed partial class SessionAssistant
     /// <summary>A life has been taken in this session.</summary>
     public bool IsLivesTaken => _isLivesTaken;
 
-    /// <summary>Testers' override: <see cref="Game.DebugMode.Win"/> ends the level as won, <see cref="Game.DebugMode.Lose"/> as lost; cleared by <see cref="Reset"/>.</summary>
+    /// <summary>Testers' override: <see cref="DebugMode.Win"/> ends the level as won, <see cref="DebugMode.Lose"/> as lost; cleared by <see cref="Reset"/>.</summary>
     public DebugMode DebugMode { get; set; }
 
     public SessionOutcome Outcome { get; private set; }

@@ -1,7 +1,10 @@
-using System.Collections;
-using Tilebrook.Engine;
+namespace Tilebrook.Game.Session;
 
-namespace Tilebrook.Game;
+using System.Collections;
+using Tilebrook.Engine.Core;
+using Tilebrook.Engine.Routines;
+using Tilebrook.Game.Board;
+using Tilebrook.Game.Screens.Level;
 
 /// <summary>The session's limit routines (moves or seconds), the goal checkers and the extra offer.</summary>
 public sealed partial class SessionAssistant

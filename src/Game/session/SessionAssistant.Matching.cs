@@ -1,7 +1,7 @@
-using System.Collections;
-using Tilebrook.Engine;
+namespace Tilebrook.Game.Session;
 
-namespace Tilebrook.Game;
+using System.Collections;
+using Tilebrook.Game.Board;
 
 public sealed partial class SessionAssistant
 {

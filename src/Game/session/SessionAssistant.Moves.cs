@@ -1,7 +1,10 @@
-using System.Collections;
-using Tilebrook.Engine;
+namespace Tilebrook.Game.Session;
 
-namespace Tilebrook.Game;
+using System.Collections;
+using Tilebrook.Engine.Random;
+using Tilebrook.Engine.Routines;
+using Tilebrook.Game.Board;
+using Tilebrook.Game.Pieces;
 
 public sealed partial class SessionAssistant
 {

@@ -1,7 +1,9 @@
-using System.Collections;
-using Tilebrook.Engine;
+namespace Tilebrook.Game.Session;
 
-namespace Tilebrook.Game;
+using System.Collections;
+using Tilebrook.Engine.Logging;
+using Tilebrook.Engine.Random;
+using Tilebrook.Game.Board;
 
 public sealed partial class SessionAssistant
 {

@@ -1,8 +1,15 @@
+namespace Tilebrook.Game.Session;
+
 using System.Collections;
 using System.Reflection;
-using Tilebrook.Engine;
-
-namespace Tilebrook.Game;
+using Tilebrook.Engine.Core;
+using Tilebrook.Engine.Logging;
+using Tilebrook.Engine.Resources;
+using Tilebrook.Engine.Routines;
+using Tilebrook.Engine.Skeletal;
+using Tilebrook.Game.Board;
+using Tilebrook.Game.Board.Minimal;
+using Tilebrook.Game.Pieces;
 
 public sealed partial class SessionAssistant
 {

@@ -1,6 +1,8 @@
-using Tilebrook.Engine;
+namespace Tilebrook.Game.Session;
 
-namespace Tilebrook.Game;
+using Tilebrook.Engine.Core;
+using Tilebrook.Engine.Input;
+using Tilebrook.Engine.Logging;
 
 /// <summary>
 /// The level scene's debug keys, read only while <see cref="GameDebug.Enabled"/>: F5 wins the level

@@ -1,8 +1,9 @@
+namespace Tilebrook.Game.Session;
+
 using System.Collections;
 using System.Numerics;
-using Tilebrook.Engine;
-
-namespace Tilebrook.Game;
+using Tilebrook.Engine.Core;
+using Tilebrook.Engine.Tweens;
 
 /// <summary>
 /// The shuffle's look on the board's "Slots" parent: it shrinks to 0.6 of its size while it starts

@@ -1,4 +1,6 @@
-namespace Tilebrook.Game;
+namespace Tilebrook.Game.Session;
+
+using Tilebrook.Game.Board;
 
 /// <summary>
 /// One group of same-coloured chips found by the match analysis: a line (or an L, T or cross of

@@ -1,5 +1,4 @@
-namespace Tilebrook.Game;
-
+namespace Tilebrook.Game.Session;
 /// <summary>An effect of the sound player: the name the game asks for, and the clips of the sound library one of which plays.</summary>
 public sealed class Sound
 {

@@ -1,8 +1,10 @@
+namespace Tilebrook.Game.Session;
+
 using System.Collections;
 using System.Numerics;
-using Tilebrook.Engine;
-
-namespace Tilebrook.Game;
+using Tilebrook.Engine.Rendering.World;
+using Tilebrook.Engine.Tweens;
+using Tilebrook.Game.Board;
 
 /// <summary>
 /// The swap's animation: two chips trade places over the swap's duration (ease in-out). The first

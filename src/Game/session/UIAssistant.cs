@@ -1,7 +1,8 @@
-using System.Numerics;
-using Tilebrook.Engine;
+namespace Tilebrook.Game.Session;
 
-namespace Tilebrook.Game;
+using System.Numerics;
+using Tilebrook.Engine.Core;
+using Tilebrook.Engine.Rendering;
 
 /// <summary>
 /// The page switcher of a scene (<see cref="main"/>): it knows every <see cref="CPanel"/> below its

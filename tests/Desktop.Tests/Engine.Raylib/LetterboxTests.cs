@@ -1,8 +1,8 @@
-using System.Numerics;
-using Tilebrook.Engine;
-using Tilebrook.Engine.Raylib;
+namespace Tilebrook.Desktop.Tests.Engine.Raylib;
 
-namespace Tilebrook.Desktop.Tests;
+using System.Numerics;
+using Tilebrook.Engine.Raylib;
+using Tilebrook.Engine.Rendering;
 
 public class LetterboxTests
 {

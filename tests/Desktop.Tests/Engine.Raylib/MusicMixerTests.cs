@@ -1,7 +1,7 @@
-using Tilebrook.Engine;
-using Tilebrook.Engine.Raylib;
+namespace Tilebrook.Desktop.Tests.Engine.Raylib;
 
-namespace Tilebrook.Desktop.Tests;
+using Tilebrook.Engine.Audio;
+using Tilebrook.Engine.Raylib;
 
 public class MusicMixerTests
 {

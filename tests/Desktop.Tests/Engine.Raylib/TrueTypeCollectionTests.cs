@@ -1,7 +1,7 @@
+namespace Tilebrook.Desktop.Tests.Engine.Raylib;
+
 using System.Buffers.Binary;
 using Tilebrook.Engine.Raylib;
-
-namespace Tilebrook.Desktop.Tests;
 
 public class TrueTypeCollectionTests
 {

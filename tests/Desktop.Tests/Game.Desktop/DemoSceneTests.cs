@@ -1,8 +1,10 @@
-using System.Numerics;
-using Tilebrook.Engine;
-using Tilebrook.Game.Desktop;
-
 namespace Tilebrook.Desktop.Tests.Game.Desktop;
+
+using Tilebrook.Engine.Core;
+using Tilebrook.Engine.Hosting;
+using Tilebrook.Engine.Rendering.World;
+using Tilebrook.Engine.UI;
+using Tilebrook.Game.Desktop;
 
 public class DemoSceneTests
 {

@@ -1,6 +1,6 @@
-using Tilebrook.Game.Desktop;
+namespace Tilebrook.Desktop.Tests.Game.Desktop;
 
-namespace Tilebrook.Desktop.Tests;
+using Tilebrook.Game.Desktop;
 
 public class DesktopOptionsTests
 {

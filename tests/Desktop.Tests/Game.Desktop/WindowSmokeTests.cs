@@ -1,6 +1,7 @@
-using System.Diagnostics;
-
 namespace Tilebrook.Desktop.Tests.Game.Desktop;
+
+using System.Diagnostics;
+using Tilebrook.Desktop.Tests;
 
 /// <summary>Starts the real program in a window on a virtual display and looks at what it drew.</summary>
 public sealed class WindowSmokeTests : IDisposable

@@ -1,6 +1,8 @@
-using Tilebrook.Engine;
-
 namespace Tilebrook.Engine.Tests.Animation;
+
+using Tilebrook.Engine.Animation;
+using Tilebrook.Engine.Core;
+using Tilebrook.Engine.Tests;
 
 public class AnimationControllerTests : WorldTest
 {

@@ -1,7 +1,10 @@
-using System.Numerics;
-using Tilebrook.Engine;
-
 namespace Tilebrook.Engine.Tests.Animation;
+
+using System.Numerics;
+using Tilebrook.Engine.Animation;
+using Tilebrook.Engine.Core;
+using Tilebrook.Engine.Logging;
+using Tilebrook.Engine.Tests;
 
 public class AnimationPlayerTests : WorldTest
 {

@@ -1,6 +1,7 @@
-using Tilebrook.Engine;
-
 namespace Tilebrook.Engine.Tests.Animation;
+
+using Tilebrook.Engine.Core;
+using Tilebrook.Engine.Rendering;
 
 /// <summary>A bare fadeable, coloured component for clips to drive.</summary>
 internal sealed class Swatch : Component, IFadeable, IColored

@@ -1,8 +1,9 @@
+namespace Tilebrook.Engine.Tests.Art;
+
 using System.Buffers.Binary;
 using System.IO.Compression;
 using System.Text;
-
-namespace Tilebrook.Engine.Tests;
+using Tilebrook.Engine.Art;
 
 public class PngWriterTests
 {
@@ -62,7 +63,7 @@ public class PngWriterTests
     private static Image Sample(int width, int height)
     {
         var image = new Image(width, height);
-        var random = new Random(5);
+        var random = new System.Random(5);
         for (var y = 0; y < height; y++)
         {
             for (var x = 0; x < width; x++)

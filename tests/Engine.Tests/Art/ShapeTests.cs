@@ -1,6 +1,7 @@
-using System.Numerics;
+namespace Tilebrook.Engine.Tests.Art;
 
-namespace Tilebrook.Engine.Tests;
+using System.Numerics;
+using Tilebrook.Engine.Art;
 
 public class ShapeTests
 {

@@ -1,4 +1,6 @@
-namespace Tilebrook.Engine.Tests;
+namespace Tilebrook.Engine.Tests.Art;
+
+using Tilebrook.Engine.Art;
 
 public class SpriteSheetTests
 {

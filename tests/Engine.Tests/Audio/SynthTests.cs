@@ -1,4 +1,6 @@
-namespace Tilebrook.Engine.Tests;
+namespace Tilebrook.Engine.Tests.Audio;
+
+using Tilebrook.Engine.Audio;
 
 public class SynthTests
 {

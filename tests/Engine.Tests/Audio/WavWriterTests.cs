@@ -1,7 +1,8 @@
+namespace Tilebrook.Engine.Tests.Audio;
+
 using System.Buffers.Binary;
 using System.Text;
-
-namespace Tilebrook.Engine.Tests;
+using Tilebrook.Engine.Audio;
 
 public class WavWriterTests
 {

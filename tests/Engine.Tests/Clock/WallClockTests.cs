@@ -1,4 +1,6 @@
-namespace Tilebrook.Engine.Tests;
+namespace Tilebrook.Engine.Tests.Clock;
+
+using Tilebrook.Engine.Clock;
 
 public sealed class WallClockTests
 {

@@ -1,7 +1,10 @@
-using System.Collections;
-using Tilebrook.Engine;
-
 namespace Tilebrook.Engine.Tests.Core;
+
+using System.Collections;
+using Tilebrook.Engine.Core;
+using Tilebrook.Engine.Input;
+using Tilebrook.Engine.Routines;
+using Tilebrook.Engine.Tests;
 
 public class FrameOrderTests : WorldTest
 {

@@ -1,6 +1,7 @@
-using Tilebrook.Engine;
-
 namespace Tilebrook.Engine.Tests.Core;
+
+using Tilebrook.Engine.Core;
+using Tilebrook.Engine.Tests;
 
 public class LifecycleTests : WorldTest
 {

@@ -1,7 +1,9 @@
-using System.Numerics;
-using Tilebrook.Engine;
-
 namespace Tilebrook.Engine.Tests.Core;
+
+using System.Numerics;
+using Tilebrook.Engine.Core;
+using Tilebrook.Engine.Logging;
+using Tilebrook.Engine.Tests;
 
 public class TransformTests : WorldTest
 {

@@ -1,6 +1,6 @@
-using Tilebrook.Engine;
-
 namespace Tilebrook.Engine.Tests.Curves;
+
+using Tilebrook.Engine.Curves;
 
 public class AnimationCurveTests
 {

@@ -1,6 +1,7 @@
-using Tilebrook.Engine;
+namespace Tilebrook.Engine.Tests.Interop;
 
-namespace Tilebrook.Engine.Tests;
+using Tilebrook.Engine.Interop;
+using Tilebrook.Engine.Logging;
 
 /// <summary>A little native side: a bridge class with a static factory, an object with overloads, and a listener it calls back.</summary>
 public sealed class NativeInteropTests : IDisposable

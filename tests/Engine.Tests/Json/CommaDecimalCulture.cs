@@ -1,6 +1,6 @@
-using System.Globalization;
+namespace Tilebrook.Engine.Tests.Json;
 
-namespace Tilebrook.Engine.Tests;
+using System.Globalization;
 
 /// <summary>
 /// Makes the current culture write "1,5" and "~2" for 1.5 and -2 until disposed. Built by hand

@@ -1,4 +1,4 @@
-namespace Tilebrook.Engine.Tests;
+namespace Tilebrook.Engine.Tests.Json;
 
 public enum ChipColour
 {

@@ -1,4 +1,6 @@
-namespace Tilebrook.Engine.Tests;
+namespace Tilebrook.Engine.Tests.Json;
+
+using Tilebrook.Engine.Json;
 
 public sealed class JsonUtilityTests
 {

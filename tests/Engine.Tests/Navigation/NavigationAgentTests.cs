@@ -1,7 +1,9 @@
-using System.Numerics;
-using Tilebrook.Engine;
-
 namespace Tilebrook.Engine.Tests.Navigation;
+
+using System.Numerics;
+using Tilebrook.Engine.Core;
+using Tilebrook.Engine.Navigation;
+using Tilebrook.Engine.Tests;
 
 public class NavigationAgentTests : WorldTest
 {

@@ -1,7 +1,7 @@
-using System.Numerics;
-using Tilebrook.Engine;
-
 namespace Tilebrook.Engine.Tests.Navigation;
+
+using System.Numerics;
+using Tilebrook.Engine.Navigation;
 
 public class WayPointGraphTests
 {

@@ -1,4 +1,6 @@
-namespace Tilebrook.Engine.Tests;
+namespace Tilebrook.Engine.Tests.Paths;
+
+using Tilebrook.Engine.Paths;
 
 public sealed class DataPathsTests : IDisposable
 {

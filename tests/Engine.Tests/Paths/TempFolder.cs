@@ -1,5 +1,4 @@
-namespace Tilebrook.Engine.Tests;
-
+namespace Tilebrook.Engine.Tests.Paths;
 /// <summary>A fresh folder under the system temp folder, deleted with everything in it on Dispose.</summary>
 internal sealed class TempFolder : IDisposable
 {

@@ -1,7 +1,10 @@
-using System.Numerics;
-using Tilebrook.Engine;
-
 namespace Tilebrook.Engine.Tests.Physics;
+
+using System.Numerics;
+using Tilebrook.Engine.Core;
+using Tilebrook.Engine.Logging;
+using Tilebrook.Engine.Physics;
+using Tilebrook.Engine.Tests;
 
 /// <summary>
 /// A small board: a slot (box, layer 8) at the origin with a chip (circle, layer 9) on it nearer the

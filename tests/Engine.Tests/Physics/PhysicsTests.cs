@@ -1,7 +1,9 @@
-using System.Numerics;
-using Tilebrook.Engine;
-
 namespace Tilebrook.Engine.Tests.Physics;
+
+using System.Numerics;
+using Tilebrook.Engine.Core;
+using Tilebrook.Engine.Physics;
+using Tilebrook.Engine.Tests;
 
 /// <summary>A sphere of radius 1 at (0, 0, 5) on layer 3, and a box 2 x 2 x 2 turned 45 degrees about z, scaled 2 in x, at (5, 0, 5) on layer 4.</summary>
 public class PhysicsTests : WorldTest
@@ -36,7 +38,7 @@ public class PhysicsTests : WorldTest
     [InlineData(7.2f, 0, -3, 0, 0, 1, -1, "-", 0, 0, 0, 0)]                // past the turned box: at y = 0 it spans x 3.59 .. 6.41
     public void RaysHitSpheresAndTurnedBoxes(float ox, float oy, float oz, float dx, float dy, float dz, int mask, string expected, float at, float nx, float ny, float nz)
     {
-        var hit = Engine.Physics.Raycast(new Ray(new(ox, oy, oz), new(dx, dy, dz)), 100f, mask);
+        var hit = Physics.Raycast(new Ray(new(ox, oy, oz), new(dx, dy, dz)), 100f, mask);
         Assert.Equal(expected, hit?.Collider.Name ?? "-");
         if (hit is { } h)
         {
@@ -50,11 +52,11 @@ public class PhysicsTests : WorldTest
     public void RaycastAllListsNearestFirstAndSkipsTheIgnored()
     {
         var ray = new Ray(new Vector3(-10, 0, 5), Vector3.UnitX);
-        Assert.Equal(["ball", "crate"], Engine.Physics.RaycastAll(ray).Select(h => h.Collider.Name));
-        Assert.Equal(["crate"], Engine.Physics.RaycastAll(ray, ignore: _sphere).Select(h => h.Collider.Name));
-        Assert.Same(_sphere, Engine.Physics.Raycast(ray)?.Collider);
-        Assert.Same(_box, Engine.Physics.Raycast(ray, ignore: _sphere)?.Collider);
-        Assert.Empty(Engine.Physics.RaycastAll(ray, distance: 8.5f));
+        Assert.Equal(["ball", "crate"], Physics.RaycastAll(ray).Select(h => h.Collider.Name));
+        Assert.Equal(["crate"], Physics.RaycastAll(ray, ignore: _sphere).Select(h => h.Collider.Name));
+        Assert.Same(_sphere, Physics.Raycast(ray)?.Collider);
+        Assert.Same(_box, Physics.Raycast(ray, ignore: _sphere)?.Collider);
+        Assert.Empty(Physics.RaycastAll(ray, distance: 8.5f));
     }
 
     [Theory]
@@ -65,7 +67,7 @@ public class PhysicsTests : WorldTest
     [InlineData(2.5f, 0, 5, 2.5f, "ball crate")]
     public void SpheresFindWhatTheyTouch(float x, float y, float z, float radius, string expected)
     {
-        Assert.Equal(expected, string.Join(" ", Engine.Physics.OverlapSphere(new(x, y, z), radius).Select(c => c.Name)));
+        Assert.Equal(expected, string.Join(" ", Physics.OverlapSphere(new(x, y, z), radius).Select(c => c.Name)));
     }
 
     [Fact]
@@ -74,6 +76,6 @@ public class PhysicsTests : WorldTest
         Assert.Null(Physics2D.OverlapPoint(new Vector2(0, 0)));
         _sphere.SceneObject.AddComponent<CircleCollider2D>();
         Assert.NotNull(Physics2D.OverlapPoint(new Vector2(0, 0)));
-        Assert.Single(Engine.Physics.OverlapSphere(new(0, 0, 5), 0.1f));
+        Assert.Single(Physics.OverlapSphere(new(0, 0, 5), 0.1f));
     }
 }

@@ -1,4 +1,6 @@
-namespace Tilebrook.Engine.Tests;
+namespace Tilebrook.Engine.Tests.Random;
+
+using Tilebrook.Engine.Random;
 
 public sealed class RandomSourceTests
 {

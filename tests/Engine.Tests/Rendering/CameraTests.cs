@@ -1,7 +1,10 @@
-using System.Numerics;
-using Tilebrook.Engine;
-
 namespace Tilebrook.Engine.Tests.Rendering;
+
+using System.Numerics;
+using Tilebrook.Engine.Core;
+using Tilebrook.Engine.Physics;
+using Tilebrook.Engine.Rendering;
+using Tilebrook.Engine.Rendering.World;
 
 public class CameraTests : WorldDrawTest
 {
@@ -57,7 +60,7 @@ public class CameraTests : WorldDrawTest
         Assert.Equal(Vector3.UnitZ, ray.Direction);
         Assert.Equal(-10f, ray.Origin.Z);
 
-        var hit = Engine.Physics.Raycast(ray);
+        var hit = Physics.Raycast(ray);
         Assert.NotNull(hit);
         Assert.Same(ball, hit.Value.SceneObject);
         // The surface at height 0.2 above the centre: z = -sqrt(0.25 - 0.04).
@@ -65,7 +68,7 @@ public class CameraTests : WorldDrawTest
         Assert.Equal(10f + surface, hit.Value.Distance, 3);
         Assert.Equal(surface, hit.Value.Point.Z, 3);
 
-        Assert.Null(Engine.Physics.Raycast(Camera.ScreenPointToRay(Camera.WorldToScreen(new Vector3(2.6f, 1, 0)))));
+        Assert.Null(Physics.Raycast(Camera.ScreenPointToRay(Camera.WorldToScreen(new Vector3(2.6f, 1, 0)))));
     }
 
     [Fact]

@@ -1,7 +1,9 @@
-using System.Numerics;
-using Tilebrook.Engine;
-
 namespace Tilebrook.Engine.Tests.Rendering;
+
+using System.Numerics;
+using Tilebrook.Engine.Core;
+using Tilebrook.Engine.Rendering;
+using Tilebrook.Engine.Rendering.World;
 
 public class LineAndMeshTests : WorldDrawTest
 {

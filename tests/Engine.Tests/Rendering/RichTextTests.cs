@@ -1,6 +1,6 @@
-using Tilebrook.Engine;
-
 namespace Tilebrook.Engine.Tests.Rendering;
+
+using Tilebrook.Engine.Rendering;
 
 public class RichTextTests
 {

@@ -1,7 +1,9 @@
-using System.Numerics;
-using Tilebrook.Engine;
-
 namespace Tilebrook.Engine.Tests.Rendering;
+
+using System.Numerics;
+using Tilebrook.Engine.Core;
+using Tilebrook.Engine.Rendering;
+using Tilebrook.Engine.Rendering.World;
 
 /// <summary>The headless measurer gives 0.55 em a character; at 0.5 world units a line is 96 pixels, a character 52.8.</summary>
 public class TextRendererTests : WorldDrawTest

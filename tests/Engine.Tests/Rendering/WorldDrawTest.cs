@@ -1,7 +1,10 @@
-using System.Numerics;
-using Tilebrook.Engine;
-
 namespace Tilebrook.Engine.Tests.Rendering;
+
+using System.Numerics;
+using Tilebrook.Engine.Core;
+using Tilebrook.Engine.Rendering;
+using Tilebrook.Engine.Rendering.World;
+using Tilebrook.Engine.Tests;
 
 /// <summary>A fresh world with a main camera at (0, 0, -10) showing 5 units above and below (192 pixels a unit), no background fill.</summary>
 public abstract class WorldDrawTest : WorldTest

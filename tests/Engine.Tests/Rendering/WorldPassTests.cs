@@ -1,7 +1,10 @@
-using System.Numerics;
-using Tilebrook.Engine;
-
 namespace Tilebrook.Engine.Tests.Rendering;
+
+using System.Numerics;
+using Tilebrook.Engine.Core;
+using Tilebrook.Engine.Logging;
+using Tilebrook.Engine.Rendering;
+using Tilebrook.Engine.Rendering.World;
 
 public class WorldPassTests : WorldDrawTest
 {

@@ -1,11 +1,13 @@
-using Tilebrook.Engine;
-
 namespace Tilebrook.Engine.Tests.Resources;
+
+using Tilebrook.Engine.Logging;
+using Tilebrook.Engine.Resources;
+using Tilebrook.Engine.Tests;
 
 public sealed class ResourcesTests : WorldTest, IDisposable
 {
     private readonly string _root = Path.Combine(Path.GetTempPath(), "tilebrook-res-" + Guid.NewGuid().ToString("N"));
-    private readonly string _oldRoot = Engine.Resources.ContentRoot;
+    private readonly string _oldRoot = Resources.ContentRoot;
 
     public ResourcesTests()
     {
@@ -13,14 +15,14 @@ public sealed class ResourcesTests : WorldTest, IDisposable
         File.WriteAllText(Path.Combine(_root, "Levels", "Level1.json"), "{\"level\":1}");
         File.WriteAllText(Path.Combine(_root, "Levels", "Level2.json"), "{\"level\":2}");
         File.WriteAllText(Path.Combine(_root, "outside.txt"), "top");
-        Engine.Resources.ContentRoot = Path.Combine(_root, "Levels", "..");
+        Resources.ContentRoot = Path.Combine(_root, "Levels", "..");
         Log.ToConsole = false;
     }
 
     public void Dispose()
     {
         Log.ToConsole = true;
-        Engine.Resources.ContentRoot = _oldRoot;
+        Resources.ContentRoot = _oldRoot;
         Templates.Clear();
         Directory.Delete(_root, recursive: true);
     }
@@ -28,9 +30,9 @@ public sealed class ResourcesTests : WorldTest, IDisposable
     [Fact]
     public void AResourcePathResolvesToItsContentFile()
     {
-        Assert.Equal("{\"level\":2}", Engine.Resources.LoadText(string.Format(System.Globalization.CultureInfo.InvariantCulture, "Levels/Level{0}", 2)));
-        Assert.Equal(["Levels/Level1", "Levels/Level2"], Engine.Resources.List("Levels"));
-        Assert.True(Engine.Resources.Exists("outside"));
+        Assert.Equal("{\"level\":2}", Resources.LoadText(string.Format(System.Globalization.CultureInfo.InvariantCulture, "Levels/Level{0}", 2)));
+        Assert.Equal(["Levels/Level1", "Levels/Level2"], Resources.List("Levels"));
+        Assert.True(Resources.Exists("outside"));
     }
 
     [Theory]
@@ -52,7 +54,7 @@ public sealed class ResourcesTests : WorldTest, IDisposable
         Log.Written += Count;
         try
         {
-            Assert.Null(Engine.Resources.LoadText(path));
+            Assert.Null(Resources.LoadText(path));
         }
         finally
         {
@@ -66,7 +68,7 @@ public sealed class ResourcesTests : WorldTest, IDisposable
     public void TemplatesMakeNamedCopies()
     {
         Templates.Register("Dialogs/GoalDialog", o => o.AddComponent<Owner>());
-        var a = Engine.Resources.Instantiate("Dialogs/GoalDialog");
+        var a = Resources.Instantiate("Dialogs/GoalDialog");
         var b = Templates.Create("Dialogs/GoalDialog");
         Assert.NotNull(a);
         Assert.NotSame(a, b);

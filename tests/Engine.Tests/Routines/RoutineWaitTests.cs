@@ -1,7 +1,9 @@
-using System.Collections;
-using Tilebrook.Engine;
-
 namespace Tilebrook.Engine.Tests.Routines;
+
+using System.Collections;
+using Tilebrook.Engine.Core;
+using Tilebrook.Engine.Routines;
+using Tilebrook.Engine.Tests;
 
 public class RoutineWaitTests : WorldTest
 {

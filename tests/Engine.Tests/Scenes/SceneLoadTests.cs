@@ -1,6 +1,8 @@
-using Tilebrook.Engine;
-
 namespace Tilebrook.Engine.Tests.Scenes;
+
+using Tilebrook.Engine.Core;
+using Tilebrook.Engine.Logging;
+using Tilebrook.Engine.Tests;
 
 public class SceneLoadTests : WorldTest
 {

@@ -1,7 +1,10 @@
-using System.Numerics;
-using Tilebrook.Engine;
-
 namespace Tilebrook.Engine.Tests.Skeletal;
+
+using System.Numerics;
+using Tilebrook.Engine.Core;
+using Tilebrook.Engine.Logging;
+using Tilebrook.Engine.Skeletal;
+using Tilebrook.Engine.Tests;
 
 public class SkeletonAnimationTests : WorldTest
 {

@@ -1,6 +1,9 @@
-using Tilebrook.Engine;
-
 namespace Tilebrook.Engine.Tests.Skeletal;
+
+using Tilebrook.Engine.Core;
+using Tilebrook.Engine.Rendering.World;
+using Tilebrook.Engine.Skeletal;
+using Tilebrook.Engine.Tests;
 
 public class SkeletonMeshTests : WorldTest
 {

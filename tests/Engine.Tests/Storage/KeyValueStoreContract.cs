@@ -1,4 +1,6 @@
-namespace Tilebrook.Engine.Tests;
+namespace Tilebrook.Engine.Tests.Storage;
+
+using Tilebrook.Engine.Storage;
 
 /// <summary>
 /// What every key-value store must do. Each test writes, then <see cref="Reopen"/>s (a no-op for the

@@ -1,4 +1,6 @@
-namespace Tilebrook.Engine.Tests;
+namespace Tilebrook.Engine.Tests.Storage;
+
+using Tilebrook.Engine.Storage;
 
 public sealed class MemoryKeyValueStoreTests : KeyValueStoreContract
 {

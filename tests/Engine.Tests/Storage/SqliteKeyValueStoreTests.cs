@@ -1,6 +1,9 @@
-using Microsoft.Data.Sqlite;
+namespace Tilebrook.Engine.Tests.Storage;
 
-namespace Tilebrook.Engine.Tests;
+using Microsoft.Data.Sqlite;
+using Tilebrook.Engine.Storage;
+using Tilebrook.Engine.Tests.Json;
+using Tilebrook.Engine.Tests.Paths;
 
 public sealed class SqliteKeyValueStoreTests : KeyValueStoreContract
 {

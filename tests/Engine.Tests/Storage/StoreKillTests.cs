@@ -1,6 +1,8 @@
-using Tilebrook.Tests.Shared;
+namespace Tilebrook.Engine.Tests.Storage;
 
-namespace Tilebrook.Engine.Tests;
+using Tilebrook.Engine.Storage;
+using Tilebrook.Engine.Tests.Paths;
+using Tilebrook.Tests.Shared;
 
 /// <summary>
 /// A child process writes, says "written", and is killed outright (SIGKILL) while it keeps writing.

@@ -1,6 +1,6 @@
-using Tilebrook.Engine;
-
 namespace Tilebrook.Engine.Tests.Tweens;
+
+using Tilebrook.Engine.Tweens;
 
 public class EasingTests
 {

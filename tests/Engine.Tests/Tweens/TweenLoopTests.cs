@@ -1,7 +1,9 @@
-using System.Numerics;
-using Tilebrook.Engine;
-
 namespace Tilebrook.Engine.Tests.Tweens;
+
+using System.Numerics;
+using Tilebrook.Engine.Core;
+using Tilebrook.Engine.Tests;
+using Tilebrook.Engine.Tweens;
 
 public class TweenLoopTests : WorldTest
 {

@@ -1,7 +1,10 @@
-using System.Numerics;
-using Tilebrook.Engine;
-
 namespace Tilebrook.Engine.Tests.Tweens;
+
+using System.Numerics;
+using Tilebrook.Engine.Core;
+using Tilebrook.Engine.Logging;
+using Tilebrook.Engine.Tests;
+using Tilebrook.Engine.Tweens;
 
 public class TweenOwnershipTests : WorldTest, IDisposable
 {

@@ -1,8 +1,10 @@
+namespace Tilebrook.Engine.Tests.Tweens;
+
 using System.Collections;
 using System.Numerics;
-using Tilebrook.Engine;
-
-namespace Tilebrook.Engine.Tests.Tweens;
+using Tilebrook.Engine.Core;
+using Tilebrook.Engine.Tests;
+using Tilebrook.Engine.Tweens;
 
 public class TweenTimingTests : WorldTest
 {

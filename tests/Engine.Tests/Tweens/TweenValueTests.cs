@@ -1,7 +1,11 @@
-using System.Numerics;
-using Tilebrook.Engine;
-
 namespace Tilebrook.Engine.Tests.Tweens;
+
+using System.Numerics;
+using Tilebrook.Engine.Core;
+using Tilebrook.Engine.Curves;
+using Tilebrook.Engine.Hosting;
+using Tilebrook.Engine.Tests;
+using Tilebrook.Engine.Tweens;
 
 public class TweenValueTests : WorldTest
 {

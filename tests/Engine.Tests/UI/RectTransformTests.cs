@@ -1,7 +1,9 @@
-using System.Numerics;
-using Tilebrook.Engine;
+namespace Tilebrook.Engine.Tests.UI;
 
-namespace Tilebrook.Engine.Tests;
+using System.Numerics;
+using Tilebrook.Engine.Rendering;
+using Tilebrook.Engine.Tests;
+using Tilebrook.Engine.UI;
 
 public class RectTransformTests : WorldTest
 {

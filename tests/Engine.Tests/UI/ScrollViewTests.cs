@@ -1,7 +1,9 @@
-using System.Numerics;
-using Tilebrook.Engine;
+namespace Tilebrook.Engine.Tests.UI;
 
-namespace Tilebrook.Engine.Tests;
+using System.Numerics;
+using Tilebrook.Engine.Rendering;
+using Tilebrook.Engine.Tests;
+using Tilebrook.Engine.UI;
 
 /// <summary>A 400x400 viewport at (340, 760) over a 400x1200 content anchored to its top, with a 100-high row every 150.</summary>
 public class ScrollViewTests : WorldTest

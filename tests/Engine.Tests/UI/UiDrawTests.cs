@@ -1,7 +1,11 @@
-using System.Numerics;
-using Tilebrook.Engine;
+namespace Tilebrook.Engine.Tests.UI;
 
-namespace Tilebrook.Engine.Tests;
+using System.Numerics;
+using Tilebrook.Engine.Core;
+using Tilebrook.Engine.Hosting;
+using Tilebrook.Engine.Rendering;
+using Tilebrook.Engine.Tests;
+using Tilebrook.Engine.UI;
 
 public class UiDrawTests : WorldTest
 {

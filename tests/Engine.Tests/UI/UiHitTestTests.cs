@@ -1,6 +1,7 @@
-using Tilebrook.Engine;
+namespace Tilebrook.Engine.Tests.UI;
 
-namespace Tilebrook.Engine.Tests;
+using Tilebrook.Engine.Tests;
+using Tilebrook.Engine.UI;
 
 public class UiHitTestTests : WorldTest
 {

@@ -1,7 +1,9 @@
-using System.Numerics;
-using Tilebrook.Engine;
+namespace Tilebrook.Engine.Tests.UI;
 
-namespace Tilebrook.Engine.Tests;
+using System.Numerics;
+using Tilebrook.Engine.Core;
+using Tilebrook.Engine.Rendering;
+using Tilebrook.Engine.UI;
 
 /// <summary>Small builders for interface tests: boxes placed by their top-left corner, and the interface's draw commands.</summary>
 internal static class UiKit

@@ -1,7 +1,10 @@
-using System.Numerics;
-using Tilebrook.Engine;
+namespace Tilebrook.Engine.Tests.UI;
 
-namespace Tilebrook.Engine.Tests;
+using System.Numerics;
+using Tilebrook.Engine.Core;
+using Tilebrook.Engine.Rendering;
+using Tilebrook.Engine.Tests;
+using Tilebrook.Engine.UI;
 
 /// <summary>Layout runs on the built-in estimate: at font size 20 every character is 11 pixels wide and a line 24 apart.</summary>
 public class UiTextTests : WorldTest

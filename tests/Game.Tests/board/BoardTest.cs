@@ -1,7 +1,12 @@
-using System.Numerics;
-using Tilebrook.Engine;
+namespace Tilebrook.Game.Tests.Board;
 
-namespace Tilebrook.Game.Tests;
+using System.Numerics;
+using Tilebrook.Engine.Hosting;
+using Tilebrook.Engine.Logging;
+using Tilebrook.Engine.Random;
+using Tilebrook.Engine.Resources;
+using Tilebrook.Game.Board;
+using Tilebrook.Game.Session;
 
 /// <summary>A blocker that holds its chip in place and stops supply through its slot.</summary>
 internal sealed class Stone : IBlock;

@@ -1,7 +1,8 @@
-using System.Numerics;
-using Tilebrook.Engine;
+namespace Tilebrook.Game.Tests.Board;
 
-namespace Tilebrook.Game.Tests;
+using System.Numerics;
+using Tilebrook.Engine.Random;
+using Tilebrook.Game.Board;
 
 public class FieldBuildTests : BoardTest
 {

@@ -1,6 +1,7 @@
-using System.Text.Json.Nodes;
+namespace Tilebrook.Game.Tests.Board;
 
-namespace Tilebrook.Game.Tests;
+using System.Text.Json.Nodes;
+using Tilebrook.Game.Board;
 
 public class LevelCheckerTests
 {

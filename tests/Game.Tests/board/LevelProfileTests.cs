@@ -1,6 +1,8 @@
-using Tilebrook.Engine;
+namespace Tilebrook.Game.Tests.Board;
 
-namespace Tilebrook.Game.Tests;
+using Tilebrook.Engine.Json;
+using Tilebrook.Engine.Logging;
+using Tilebrook.Game.Board;
 
 public class LevelProfileTests
 {

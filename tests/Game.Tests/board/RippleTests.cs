@@ -1,7 +1,9 @@
-using System.Numerics;
-using Tilebrook.Engine;
+namespace Tilebrook.Game.Tests.Board;
 
-namespace Tilebrook.Game.Tests;
+using System.Numerics;
+using Tilebrook.Engine.Core;
+using Tilebrook.Engine.Rendering;
+using Tilebrook.Game.Board;
 
 /// <summary>A picture stand-in: anything with an opacity.</summary>
 internal sealed class Paint : Component, IFadeable

@@ -1,4 +1,6 @@
-namespace Tilebrook.Game.Tests;
+namespace Tilebrook.Game.Tests.Board;
+
+using Tilebrook.Game.Board;
 
 public class SideTests
 {

@@ -1,4 +1,7 @@
-namespace Tilebrook.Game.Tests;
+namespace Tilebrook.Game.Tests.Board;
+
+using Tilebrook.Engine.Core;
+using Tilebrook.Game.Board;
 
 public class SlotLinkTests : BoardTest
 {
@@ -110,7 +113,7 @@ public class SlotLinkTests : BoardTest
         Build(Map(3, "."));
         var chip = PutChip(0, 0);
 
-        Tilebrook.Engine.SceneObject.Destroy(chip.SceneObject);
+        SceneObject.Destroy(chip.SceneObject);
         Host.Step();
 
         Assert.Null(SlotAt(0, 0).chip);

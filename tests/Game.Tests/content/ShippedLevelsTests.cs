@@ -1,6 +1,9 @@
-using Tilebrook.Engine;
+namespace Tilebrook.Game.Tests.Content;
 
-namespace Tilebrook.Game.Tests;
+using Tilebrook.Engine.Core;
+using Tilebrook.Engine.Resources;
+using Tilebrook.Game.Board;
+using Tilebrook.Game.Tests.Board;
 
 public class ShippedLevelsTests : BoardTest
 {

@@ -1,7 +1,10 @@
-using System.Numerics;
-using Tilebrook.Engine;
+namespace Tilebrook.Game.Tests.Pieces;
 
-namespace Tilebrook.Game.Tests;
+using System.Numerics;
+using Tilebrook.Engine.Core;
+using Tilebrook.Game.Board;
+using Tilebrook.Game.Session;
+using Tilebrook.Game.Tests.Session;
 
 /// <summary>No chip stays busy after whatever marked it has ended, however it ended: the board settles again.</summary>
 public class BusyTests : SessionTest

@@ -1,7 +1,10 @@
-using System.Numerics;
-using Tilebrook.Engine;
+namespace Tilebrook.Game.Tests.Pieces;
 
-namespace Tilebrook.Game.Tests;
+using System.Numerics;
+using Tilebrook.Engine.Core;
+using Tilebrook.Engine.Rendering.World;
+using Tilebrook.Game.Board;
+using Tilebrook.Game.Tests.Session;
 
 public class ChipLifecycleTests : SessionTest
 {

@@ -1,6 +1,8 @@
-using Tilebrook.Engine;
+namespace Tilebrook.Game.Tests.Pieces;
 
-namespace Tilebrook.Game.Tests;
+using Tilebrook.Engine.Rendering.World;
+using Tilebrook.Game.Board;
+using Tilebrook.Game.Tests.Session;
 
 public class PowerupChipTests : SessionTest
 {

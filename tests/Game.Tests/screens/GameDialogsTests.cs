@@ -1,6 +1,11 @@
-using Tilebrook.Engine;
+namespace Tilebrook.Game.Tests.Screens;
 
-namespace Tilebrook.Game.Tests;
+using Tilebrook.Engine.Logging;
+using Tilebrook.Engine.Resources;
+using Tilebrook.Engine.UI;
+using Tilebrook.Game.Screens;
+using Tilebrook.Game.Screens.Level;
+using Tilebrook.Game.Services;
 
 /// <summary>Every dialog of the game opens from its registered path and closes again; the developers' list reaches each one.</summary>
 public sealed class GameDialogsTests : GameFlowTest

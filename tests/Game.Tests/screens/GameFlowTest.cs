@@ -1,7 +1,12 @@
-using System.Numerics;
-using Tilebrook.Engine;
+namespace Tilebrook.Game.Tests.Screens;
 
-namespace Tilebrook.Game.Tests;
+using System.Numerics;
+using Tilebrook.Engine.Core;
+using Tilebrook.Engine.Logging;
+using Tilebrook.Engine.UI;
+using Tilebrook.Game;
+using Tilebrook.Game.Services;
+using Tilebrook.Game.Tests.Services;
 
 /// <summary>
 /// Whole flows of the game's scenes on the headless host: the services test set-up (fresh world,

@@ -1,6 +1,8 @@
-using Tilebrook.Engine;
+namespace Tilebrook.Game.Tests.Screens;
 
-namespace Tilebrook.Game.Tests;
+using Tilebrook.Engine.Core;
+using Tilebrook.Game.Screens;
+using Tilebrook.Game.Services;
 
 /// <summary>The town's counters follow the services: the lives and their refill timer, the coins and the stars.</summary>
 public sealed class MapSceneTests : GameFlowTest

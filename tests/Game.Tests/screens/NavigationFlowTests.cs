@@ -1,6 +1,12 @@
-using Tilebrook.Engine;
+namespace Tilebrook.Game.Tests.Screens;
 
-namespace Tilebrook.Game.Tests;
+using Tilebrook.Engine.Core;
+using Tilebrook.Engine.Input;
+using Tilebrook.Engine.Logging;
+using Tilebrook.Game.Board;
+using Tilebrook.Game.Screens;
+using Tilebrook.Game.Screens.Level;
+using Tilebrook.Game.Services;
 
 /// <summary>Title to town to level and back, as a player goes: the loading screen covers every load.</summary>
 public sealed class NavigationFlowTests : GameFlowTest

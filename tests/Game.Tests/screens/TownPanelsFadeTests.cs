@@ -1,6 +1,8 @@
-using Tilebrook.Engine;
+namespace Tilebrook.Game.Tests.Screens;
 
-namespace Tilebrook.Game.Tests;
+using Tilebrook.Game.Screens;
+using Tilebrook.Game.Screens.Level;
+using Tilebrook.Game.Services;
 
 public sealed class TownPanelsFadeTests : GameFlowTest
 {

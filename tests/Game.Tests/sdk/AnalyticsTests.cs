@@ -1,7 +1,7 @@
-using System.Text.Json.Nodes;
-using Tilebrook.Engine;
+namespace Tilebrook.Game.Tests.Sdk;
 
-namespace Tilebrook.Game.Tests;
+using System.Text.Json.Nodes;
+using Tilebrook.Game.Sdk;
 
 public sealed class AnalyticsTests : SdkTest
 {

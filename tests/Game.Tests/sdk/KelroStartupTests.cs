@@ -1,6 +1,10 @@
-using Tilebrook.Engine;
+namespace Tilebrook.Game.Tests.Sdk;
 
-namespace Tilebrook.Game.Tests;
+using Tilebrook.Engine.Core;
+using Tilebrook.Engine.Logging;
+using Tilebrook.Engine.Paths;
+using Tilebrook.Game.Sdk;
+using Tilebrook.Game.Sdk.Desktop;
 
 public sealed class KelroStartupTests : SdkTest
 {

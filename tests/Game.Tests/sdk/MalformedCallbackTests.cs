@@ -1,6 +1,7 @@
-using Tilebrook.Engine;
+namespace Tilebrook.Game.Tests.Sdk;
 
-namespace Tilebrook.Game.Tests;
+using Tilebrook.Engine.Logging;
+using Tilebrook.Game.Sdk;
 
 /// <summary>Results whose JSON cannot be read are logged and ignored; nothing throws into the game.</summary>
 public sealed class MalformedCallbackTests : SdkTest

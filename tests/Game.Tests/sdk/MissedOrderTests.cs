@@ -1,6 +1,9 @@
-using Tilebrook.Engine;
+namespace Tilebrook.Game.Tests.Sdk;
 
-namespace Tilebrook.Game.Tests;
+using Tilebrook.Engine.Logging;
+using Tilebrook.Engine.Storage;
+using Tilebrook.Game.Sdk;
+using Tilebrook.Game.Sdk.Desktop;
 
 /// <summary>A purchase paid but not delivered when the game closed comes back as a missed order, and the start-up grant gives it once.</summary>
 public sealed class MissedOrderTests : SdkTest

@@ -1,6 +1,9 @@
-using Tilebrook.Engine;
+namespace Tilebrook.Game.Tests.Sdk;
 
-namespace Tilebrook.Game.Tests;
+using Tilebrook.Engine.Rendering;
+using Tilebrook.Engine.UI;
+using Tilebrook.Game.Sdk;
+using Tilebrook.Game.Sdk.Desktop;
 
 public sealed class OtherAdvertTests : SdkTest
 {

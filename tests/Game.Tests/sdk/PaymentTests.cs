@@ -1,6 +1,9 @@
-using Tilebrook.Engine;
+namespace Tilebrook.Game.Tests.Sdk;
 
-namespace Tilebrook.Game.Tests;
+using Tilebrook.Engine.Core;
+using Tilebrook.Engine.Logging;
+using Tilebrook.Engine.UI;
+using Tilebrook.Game.Sdk;
 
 /// <summary>Payments as the shops run them: clear the flags, pay for a product of the received list, wait for <c>PaymentDone</c>, read <c>PaymentSuccess</c>.</summary>
 public sealed class PaymentTests : SdkTest

@@ -1,6 +1,7 @@
-using Tilebrook.Engine;
+namespace Tilebrook.Game.Tests.Sdk;
 
-namespace Tilebrook.Game.Tests;
+using Tilebrook.Engine.Core;
+using Tilebrook.Engine.Input;
 
 /// <summary>A game component that notes the pauses it is told of and the presses that reach the game.</summary>
 internal sealed class GameProbe : Component

@@ -1,6 +1,8 @@
-using Tilebrook.Engine;
+namespace Tilebrook.Game.Tests.Sdk;
 
-namespace Tilebrook.Game.Tests;
+using Tilebrook.Engine.Json;
+using Tilebrook.Engine.Logging;
+using Tilebrook.Game.Sdk;
 
 public sealed class ProductListTests : SdkTest
 {

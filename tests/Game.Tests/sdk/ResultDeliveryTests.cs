@@ -1,6 +1,7 @@
-using Tilebrook.Engine;
+namespace Tilebrook.Game.Tests.Sdk;
 
-namespace Tilebrook.Game.Tests;
+using Tilebrook.Engine.Core;
+using Tilebrook.Game.Sdk;
 
 /// <summary>Results reach the game on the main thread, in the update step of a later frame, in the order they were sent.</summary>
 public sealed class ResultDeliveryTests : SdkTest

@@ -1,6 +1,8 @@
-using Tilebrook.Engine;
+namespace Tilebrook.Game.Tests.Sdk;
 
-namespace Tilebrook.Game.Tests;
+using Tilebrook.Engine.Core;
+using Tilebrook.Engine.Input;
+using Tilebrook.Game.Sdk;
 
 /// <summary>The rewarded video as the screens use it: wait for a ready video, show it, wait for <c>AdShown</c>, read the result.</summary>
 public sealed class RewardedAdvertTests : SdkTest

@@ -1,4 +1,6 @@
-namespace Tilebrook.Game.Tests;
+namespace Tilebrook.Game.Tests.Sdk;
+
+using Tilebrook.Game.Sdk;
 
 /// <summary>The developers' panel, pressed the way a developer does in the window.</summary>
 public sealed class SdkDevPanelTests : SdkTest

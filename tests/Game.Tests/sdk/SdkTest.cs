@@ -1,6 +1,14 @@
-using Tilebrook.Engine;
+namespace Tilebrook.Game.Tests.Sdk;
 
-namespace Tilebrook.Game.Tests;
+using Tilebrook.Engine.Clock;
+using Tilebrook.Engine.Core;
+using Tilebrook.Engine.Hosting;
+using Tilebrook.Engine.Logging;
+using Tilebrook.Engine.Paths;
+using Tilebrook.Engine.Storage;
+using Tilebrook.Engine.UI;
+using Tilebrook.Game.Sdk;
+using Tilebrook.Game.Sdk.Desktop;
 
 /// <summary>
 /// Each test starts the game headless over a fresh data folder and store, with the strict stand-in

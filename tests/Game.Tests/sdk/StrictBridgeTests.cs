@@ -1,6 +1,9 @@
-using Tilebrook.Engine;
+namespace Tilebrook.Game.Tests.Sdk;
 
-namespace Tilebrook.Game.Tests;
+using Tilebrook.Engine.Interop;
+using Tilebrook.Engine.Logging;
+using Tilebrook.Game.Sdk;
+using Tilebrook.Game.Sdk.Desktop;
 
 /// <summary>The strict stand-in answers every call of the bridge with its names and argument orders; anything else is an error there and a logged default in play.</summary>
 public sealed class StrictBridgeTests : SdkTest

@@ -1,6 +1,9 @@
-using Tilebrook.Engine;
+namespace Tilebrook.Game.Tests.Services;
 
-namespace Tilebrook.Game.Tests;
+using Tilebrook.Engine.Core;
+using Tilebrook.Engine.Logging;
+using Tilebrook.Engine.Resources;
+using Tilebrook.Game.Services;
 
 /// <summary>Opening dialogs by class: one per class, only the newest shown, the others back on close.</summary>
 public sealed class DialogServiceTests : ServicesTest

@@ -1,7 +1,10 @@
-using System.Numerics;
-using Tilebrook.Engine;
+namespace Tilebrook.Game.Tests.Services;
 
-namespace Tilebrook.Game.Tests;
+using System.Numerics;
+using Tilebrook.Engine.Core;
+using Tilebrook.Engine.Resources;
+using Tilebrook.Engine.UI;
+using Tilebrook.Game.Services;
 
 /// <summary>Several dialogs at once: only the newest shows, closing any of them keeps that true, and their animations run to the end.</summary>
 public sealed class DialogStackTests : ServicesTest

@@ -1,6 +1,8 @@
-using Tilebrook.Engine;
+namespace Tilebrook.Game.Tests.Services;
 
-namespace Tilebrook.Game.Tests;
+using Tilebrook.Engine.Logging;
+using Tilebrook.Engine.Resources;
+using Tilebrook.Game.Services;
 
 /// <summary>Whole objects as files and packaged resources.</summary>
 public sealed class FileStorageServiceTests : ServicesTest

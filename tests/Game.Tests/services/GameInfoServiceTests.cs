@@ -1,4 +1,7 @@
-namespace Tilebrook.Game.Tests;
+namespace Tilebrook.Game.Tests.Services;
+
+using Tilebrook.Engine.Core;
+using Tilebrook.Game.Services;
 
 /// <summary>Progress and wallet: defaults, write rules, change events and spending.</summary>
 public sealed class GameInfoServiceTests : ServicesTest
@@ -123,7 +126,7 @@ public sealed class GameInfoServiceTests : ServicesTest
     [InlineData(BonusType.Swapper, BoosterType.Swapper)]
     public void A_booster_bonus_goes_to_its_booster(BonusType bonus, BoosterType booster)
     {
-        var lives = new LifeService(settings, new SceduleService(new Engine.SceneObject("owner").AddComponent<Holder>(), settings));
+        var lives = new LifeService(settings, new SceduleService(new SceneObject("owner").AddComponent<Holder>(), settings));
 
         BonusGrant.Apply(bonus, 2, info, lives);
 
@@ -131,5 +134,5 @@ public sealed class GameInfoServiceTests : ServicesTest
         Assert.Equal(2, info.Boosters.Sum(b => b.Count));
     }
 
-    private sealed class Holder : Engine.Component;
+    private sealed class Holder : Component;
 }

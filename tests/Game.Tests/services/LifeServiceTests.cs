@@ -1,6 +1,8 @@
-using Tilebrook.Engine;
+namespace Tilebrook.Game.Tests.Services;
 
-namespace Tilebrook.Game.Tests;
+using Tilebrook.Engine.Clock;
+using Tilebrook.Engine.Logging;
+using Tilebrook.Game.Services;
 
 /// <summary>Lives coming back on stored time triggers, across restarts, and unlimited periods.</summary>
 public sealed class LifeServiceTests : ServicesTest

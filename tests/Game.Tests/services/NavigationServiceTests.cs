@@ -1,6 +1,8 @@
-using Tilebrook.Engine;
+namespace Tilebrook.Game.Tests.Services;
 
-namespace Tilebrook.Game.Tests;
+using Tilebrook.Engine.Core;
+using Tilebrook.Engine.Logging;
+using Tilebrook.Game.Services;
 
 /// <summary>Scene changes with parameters and loading callbacks.</summary>
 public sealed class NavigationServiceTests : ServicesTest

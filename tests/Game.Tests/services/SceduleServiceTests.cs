@@ -1,6 +1,9 @@
-using Tilebrook.Engine;
+namespace Tilebrook.Game.Tests.Services;
 
-namespace Tilebrook.Game.Tests;
+using Tilebrook.Engine.Clock;
+using Tilebrook.Engine.Core;
+using Tilebrook.Engine.Logging;
+using Tilebrook.Game.Services;
 
 /// <summary>The stored time triggers and the checks that run their callbacks.</summary>
 public sealed class SceduleServiceTests : ServicesTest

@@ -1,7 +1,8 @@
-using Tilebrook.Engine;
-using Tilebrook.Tests.Shared;
+namespace Tilebrook.Game.Tests.Services;
 
-namespace Tilebrook.Game.Tests;
+using Tilebrook.Engine.Storage;
+using Tilebrook.Game.Services;
+using Tilebrook.Tests.Shared;
 
 /// <summary>
 /// A child process starts the services on a store file, grants the missed purchase found there, makes

@@ -1,6 +1,9 @@
-using Tilebrook.Engine;
+namespace Tilebrook.Game.Tests.Services;
 
-namespace Tilebrook.Game.Tests;
+using Tilebrook.Engine.Core;
+using Tilebrook.Engine.Logging;
+using Tilebrook.Engine.Storage;
+using Tilebrook.Game.Services;
 
 /// <summary>The service locator: its single instance, what it builds at start-up, the missed-purchase grant, reloads.</summary>
 public sealed class ServicesStartTests : ServicesTest

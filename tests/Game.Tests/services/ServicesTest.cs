@@ -1,7 +1,12 @@
-using System.Globalization;
-using Tilebrook.Engine;
+namespace Tilebrook.Game.Tests.Services;
 
-namespace Tilebrook.Game.Tests;
+using System.Globalization;
+using Tilebrook.Engine.Clock;
+using Tilebrook.Engine.Core;
+using Tilebrook.Engine.Hosting;
+using Tilebrook.Engine.Logging;
+using Tilebrook.Engine.Storage;
+using Tilebrook.Game.Services;
 
 /// <summary>
 /// Each test gets a fresh headless world, an empty in-memory store, a wall clock that moves only when

@@ -1,8 +1,10 @@
+namespace Tilebrook.Game.Tests.Services;
+
 using System.Globalization;
 using System.Text.Json.Nodes;
-using Tilebrook.Engine;
-
-namespace Tilebrook.Game.Tests;
+using Tilebrook.Engine.Logging;
+using Tilebrook.Engine.Storage;
+using Tilebrook.Game.Services;
 
 /// <summary>How each type of setting is stored, read back and recovered when its text is damaged.</summary>
 public sealed class SettingsServiceTests : ServicesTest

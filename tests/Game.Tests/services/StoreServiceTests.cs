@@ -1,4 +1,6 @@
-namespace Tilebrook.Game.Tests;
+namespace Tilebrook.Game.Tests.Services;
+
+using Tilebrook.Game.Services;
 
 /// <summary>Buying catalogue items for coins.</summary>
 public sealed class StoreServiceTests : ServicesTest

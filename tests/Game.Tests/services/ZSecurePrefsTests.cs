@@ -1,7 +1,8 @@
-using System.Text;
-using Tilebrook.Engine;
+namespace Tilebrook.Game.Tests.Services;
 
-namespace Tilebrook.Game.Tests;
+using System.Text;
+using Tilebrook.Engine.Logging;
+using Tilebrook.Game.Services;
 
 /// <summary>Enciphering of stored keys and values, and where its password and salt come from.</summary>
 public sealed class ZSecurePrefsTests : ServicesTest

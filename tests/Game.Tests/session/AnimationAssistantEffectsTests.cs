@@ -1,7 +1,11 @@
-using System.Numerics;
-using Tilebrook.Engine;
+namespace Tilebrook.Game.Tests.Session;
 
-namespace Tilebrook.Game.Tests;
+using System.Numerics;
+using Tilebrook.Engine.Core;
+using Tilebrook.Engine.Hosting;
+using Tilebrook.Engine.Rendering;
+using Tilebrook.Engine.Rendering.World;
+using Tilebrook.Game.Session;
 
 public class AnimationAssistantEffectsTests
 {

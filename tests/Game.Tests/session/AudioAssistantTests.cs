@@ -1,6 +1,10 @@
-using Tilebrook.Engine;
+namespace Tilebrook.Game.Tests.Session;
 
-namespace Tilebrook.Game.Tests;
+using Tilebrook.Engine.Core;
+using Tilebrook.Game.Content.Sound;
+using Tilebrook.Game.Services;
+using Tilebrook.Game.Session;
+using Tilebrook.Game.Tests.Services;
 
 /// <summary>The sound player: one start of an effect per 0.05-second window, music by track name, the stored sound settings.</summary>
 public sealed class AudioAssistantTests : ServicesTest

@@ -1,7 +1,13 @@
-using System.Numerics;
-using Tilebrook.Engine;
+namespace Tilebrook.Game.Tests.Session;
 
-namespace Tilebrook.Game.Tests;
+using System.Numerics;
+using Tilebrook.Engine.Core;
+using Tilebrook.Engine.Rendering.World;
+using Tilebrook.Engine.Storage;
+using Tilebrook.Engine.UI;
+using Tilebrook.Game.Services;
+using Tilebrook.Game.Session;
+using Tilebrook.Game.Tests.Services;
 
 /// <summary>The level camera frames 12 by 9 slots into the field area, whatever the board.</summary>
 public sealed class GameCameraTests : ServicesTest

@@ -1,4 +1,7 @@
-namespace Tilebrook.Game.Tests;
+namespace Tilebrook.Game.Tests.Session;
+
+using Tilebrook.Game.Session;
+using Tilebrook.Game.Tests.Board;
 
 public class GameTablesTests : BoardTest
 {

@@ -1,6 +1,12 @@
-using Tilebrook.Engine;
+namespace Tilebrook.Game.Tests.Session;
 
-namespace Tilebrook.Game.Tests;
+using Tilebrook.Engine.Clock;
+using Tilebrook.Engine.Core;
+using Tilebrook.Engine.Storage;
+using Tilebrook.Game.Board;
+using Tilebrook.Game.Screens.Level;
+using Tilebrook.Game.Services;
+using Tilebrook.Game.Session;
 
 /// <summary>
 /// A whole level session on a small board with generators: the services on an empty in-memory

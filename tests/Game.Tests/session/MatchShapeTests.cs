@@ -1,4 +1,7 @@
-namespace Tilebrook.Game.Tests;
+namespace Tilebrook.Game.Tests.Session;
+
+using Tilebrook.Game.Board;
+using Tilebrook.Game.Session;
 
 public class MatchShapeTests : SessionTest
 {

@@ -1,6 +1,6 @@
-using Tilebrook.Engine;
+namespace Tilebrook.Game.Tests.Session;
 
-namespace Tilebrook.Game.Tests;
+using Tilebrook.Engine.Audio;
 
 /// <summary>An audio output that writes down what it was asked to play, installed for one test.</summary>
 internal sealed class RecordingAudio : IAudioOutput, IDisposable

@@ -1,6 +1,8 @@
-using Tilebrook.Engine;
+namespace Tilebrook.Game.Tests.Session;
 
-namespace Tilebrook.Game.Tests;
+using Tilebrook.Engine.Core;
+using Tilebrook.Game.Board;
+using Tilebrook.Game.Session;
 
 public class ScoreAndPraiseTests : LevelSessionTest
 {

@@ -1,6 +1,11 @@
-using Tilebrook.Engine;
+namespace Tilebrook.Game.Tests.Session;
 
-namespace Tilebrook.Game.Tests;
+using Tilebrook.Engine.Core;
+using Tilebrook.Engine.Input;
+using Tilebrook.Game.Screens.Level;
+using Tilebrook.Game.Services;
+using Tilebrook.Game.Session;
+using Tilebrook.Game.Tests.Screens;
 
 public sealed class SessionDebugKeysTests : GameFlowTest
 {

@@ -1,7 +1,12 @@
-using System.Numerics;
-using Tilebrook.Engine;
+namespace Tilebrook.Game.Tests.Session;
 
-namespace Tilebrook.Game.Tests;
+using System.Numerics;
+using Tilebrook.Engine.Audio;
+using Tilebrook.Engine.Core;
+using Tilebrook.Engine.Rendering.World;
+using Tilebrook.Game.Board;
+using Tilebrook.Game.Screens;
+using Tilebrook.Game.Tests.Board;
 
 /// <summary>The sounds the game asked for, in order.</summary>
 internal sealed class SoundLog : IAudioOutput

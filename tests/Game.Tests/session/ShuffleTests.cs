@@ -1,7 +1,8 @@
-using System.Numerics;
-using Tilebrook.Engine;
+namespace Tilebrook.Game.Tests.Session;
 
-namespace Tilebrook.Game.Tests;
+using System.Numerics;
+using Tilebrook.Game.Board;
+using Tilebrook.Game.Session;
 
 public class ShuffleTests : SessionTest
 {

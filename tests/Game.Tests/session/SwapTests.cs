@@ -1,7 +1,7 @@
-using System.Numerics;
-using Tilebrook.Engine;
+namespace Tilebrook.Game.Tests.Session;
 
-namespace Tilebrook.Game.Tests;
+using System.Numerics;
+using Tilebrook.Game.Board;
 
 public class SwapTests : SessionTest
 {

@@ -1,6 +1,10 @@
-using Tilebrook.Engine;
+namespace Tilebrook.Game.Tests.Session;
 
-namespace Tilebrook.Game.Tests;
+using Tilebrook.Engine.Core;
+using Tilebrook.Engine.UI;
+using Tilebrook.Game.Content.Sound;
+using Tilebrook.Game.Session;
+using Tilebrook.Game.Tests.Services;
 
 /// <summary>The page switcher and its panels: what a page change shows, hides, leaves alone and refuses.</summary>
 public sealed class UIAssistantTests : ServicesTest

@@ -1,7 +1,9 @@
-using System.Collections;
-using Tilebrook.Engine;
+namespace Tilebrook.Game.Tests.Session;
 
-namespace Tilebrook.Game.Tests;
+using System.Collections;
+using Tilebrook.Engine.Core;
+using Tilebrook.Game.Board;
+using Tilebrook.Game.Tests.Board;
 
 public class WaitForTests : BoardTest
 {

@@ -1,6 +1,9 @@
-using System.Numerics;
+namespace Tilebrook.Engine.Rendering.World;
 
-namespace Tilebrook.Engine;
+using System.Numerics;
+using Tilebrook.Engine.Core;
+using Tilebrook.Engine.Physics;
+using Tilebrook.Engine.Rendering;
 
 /// <summary>
 /// An orthographic camera looking along +z at the world plane. It shows <see cref="OrthographicSize"/>

@@ -1,6 +1,8 @@
-using System.Numerics;
+namespace Tilebrook.Engine.Rendering.World;
 
-namespace Tilebrook.Engine;
+using System.Numerics;
+using Tilebrook.Engine.Core;
+using Tilebrook.Engine.Rendering;
 
 /// <summary>
 /// A polyline through <see cref="Points"/>, <see cref="Width"/> world units thick, its colour

@@ -1,6 +1,8 @@
-using System.Numerics;
+namespace Tilebrook.Engine.Rendering.World;
 
-namespace Tilebrook.Engine;
+using System.Numerics;
+using Tilebrook.Engine.Core;
+using Tilebrook.Engine.Rendering;
 
 /// <summary>
 /// Draws a set of textured parts together at the object's transform (skeletal-animation pictures).

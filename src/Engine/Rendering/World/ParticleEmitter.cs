@@ -1,6 +1,8 @@
-using System.Numerics;
+namespace Tilebrook.Engine.Rendering.World;
 
-namespace Tilebrook.Engine;
+using System.Numerics;
+using Tilebrook.Engine.Core;
+using Tilebrook.Engine.Rendering;
 
 /// <summary>
 /// Throws out small pictures from the object's position: <see cref="EmissionRate"/> a second while

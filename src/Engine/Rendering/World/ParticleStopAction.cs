@@ -1,5 +1,4 @@
-namespace Tilebrook.Engine;
-
+namespace Tilebrook.Engine.Rendering.World;
 /// <summary>What a particle emitter does once it is done: it will emit no more and its last particle has died.</summary>
 public enum ParticleStopAction
 {

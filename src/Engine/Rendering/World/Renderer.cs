@@ -1,4 +1,8 @@
-namespace Tilebrook.Engine;
+namespace Tilebrook.Engine.Rendering.World;
+
+using Tilebrook.Engine.Core;
+using Tilebrook.Engine.Logging;
+using Tilebrook.Engine.Rendering;
 
 /// <summary>
 /// Something the world pass draws through the main camera: sprites, world texts, lines, particles

@@ -1,4 +1,6 @@
-namespace Tilebrook.Engine;
+namespace Tilebrook.Engine.Rendering.World;
+
+using Tilebrook.Engine.Core;
 
 /// <summary>
 /// The named sorting layers of the world, bottom to top: a renderer on a later layer always draws

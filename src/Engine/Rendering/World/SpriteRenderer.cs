@@ -1,6 +1,8 @@
-using System.Numerics;
+namespace Tilebrook.Engine.Rendering.World;
 
-namespace Tilebrook.Engine;
+using System.Numerics;
+using Tilebrook.Engine.Core;
+using Tilebrook.Engine.Rendering;
 
 /// <summary>
 /// A named picture on a rectangle of <see cref="Size"/> world units (before the object's scale),

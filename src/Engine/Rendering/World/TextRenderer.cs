@@ -1,6 +1,8 @@
-using System.Numerics;
+namespace Tilebrook.Engine.Rendering.World;
 
-namespace Tilebrook.Engine;
+using System.Numerics;
+using Tilebrook.Engine.Core;
+using Tilebrook.Engine.Rendering;
 
 /// <summary>
 /// Text standing in the world (score pop-ups, labels on the map). <see cref="FontSize"/> is in world
@@ -114,7 +116,7 @@ public sealed class TextRenderer : Renderer, IColored, IFadeable
 
     private void Reparse()
     {
-        _runs = _richText ? Engine.RichText.Parse(_text) : _text.Length == 0 ? [] : [new TextRun(_text, null)];
+        _runs = _richText ? Rendering.RichText.Parse(_text) : _text.Length == 0 ? [] : [new TextRun(_text, null)];
         _layoutValid = false;
     }
 

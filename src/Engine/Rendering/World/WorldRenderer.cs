@@ -1,4 +1,8 @@
-namespace Tilebrook.Engine;
+namespace Tilebrook.Engine.Rendering.World;
+
+using Tilebrook.Engine.Core;
+using Tilebrook.Engine.Logging;
+using Tilebrook.Engine.Rendering;
 
 /// <summary>
 /// The world pass: the main camera's background fill, then every active renderer of the loaded

@@ -1,5 +1,4 @@
-namespace Tilebrook.Engine;
-
+namespace Tilebrook.Engine.Rendering.World;
 /// <summary>A small seeded random stream (xorshift32): the same seed always gives the same numbers.</summary>
 internal struct XorShift32
 {

@@ -1,6 +1,6 @@
-using Tilebrook.Engine;
+namespace Tilebrook.Game.Board.Minimal;
 
-namespace Tilebrook.Game;
+using Tilebrook.Game.Board;
 
 /// <summary>
 /// The least of an artifact the generators need: its type name and the counters that pace new

@@ -1,6 +1,7 @@
-using Tilebrook.Engine;
+namespace Tilebrook.Game.Board.Minimal;
 
-namespace Tilebrook.Game;
+using Tilebrook.Engine.Core;
+using Tilebrook.Game.Board;
 
 /// <summary>
 /// The least of a jam layer the board needs: the jam kind standing on a slot. The jam goal's kind

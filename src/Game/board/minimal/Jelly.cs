@@ -1,6 +1,7 @@
-using Tilebrook.Engine;
+namespace Tilebrook.Game.Board.Minimal;
 
-namespace Tilebrook.Game;
+using Tilebrook.Engine.Core;
+using Tilebrook.Game.Board;
 
 /// <summary>
 /// The least of a jelly layer the board needs: a level (1 or 2) on a slot that a hit lowers and

@@ -1,7 +1,8 @@
-using System.Collections;
-using Tilebrook.Engine;
+namespace Tilebrook.Game.Board.Minimal;
 
-namespace Tilebrook.Game;
+using System.Collections;
+using Tilebrook.Engine.Core;
+using Tilebrook.Game.Board;
 
 /// <summary>
 /// A chip kind that never matches and endangers only itself (a wheel, an artifact): it binds to its

@@ -1,5 +1,4 @@
-namespace Tilebrook.Game;
-
+namespace Tilebrook.Game.Board.Minimal;
 /// <summary>
 /// The least of a wheel the board needs: its level, set when a level slot or a generator makes it.
 /// The wheel goal's kind extends this.

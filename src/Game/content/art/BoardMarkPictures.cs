@@ -1,7 +1,7 @@
-using System.Numerics;
-using Tilebrook.Engine;
+namespace Tilebrook.Game.Content.Art;
 
-namespace Tilebrook.Game;
+using System.Numerics;
+using Tilebrook.Engine.Art;
 
 /// <summary>
 /// The board's marks beside the slot pictures, all drawn for a board whose chips fall down (the

@@ -1,6 +1,6 @@
-using Tilebrook.Engine;
+namespace Tilebrook.Game.Content.Art;
 
-namespace Tilebrook.Game;
+using Tilebrook.Engine.Art;
 
 /// <summary>
 /// The board: slot tiles that tile without gaps, and the frame pieces that outline a board of

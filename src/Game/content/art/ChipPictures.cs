@@ -1,6 +1,6 @@
-using Tilebrook.Engine;
+namespace Tilebrook.Game.Content.Art;
 
-namespace Tilebrook.Game;
+using Tilebrook.Engine.Art;
 
 /// <summary>
 /// The six simple chips, one silhouette a colour so the board reads without colour:

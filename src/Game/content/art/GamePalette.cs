@@ -1,6 +1,6 @@
-using Tilebrook.Engine;
+namespace Tilebrook.Game.Content.Art;
 
-namespace Tilebrook.Game;
+using Tilebrook.Engine.Art;
 
 /// <summary>
 /// The game's colours. Chip colour ids run 0..5 in the order Red, Green, Blue, Yellow, Purple,

@@ -1,6 +1,6 @@
-using Tilebrook.Engine;
+namespace Tilebrook.Game.Content.Art;
 
-namespace Tilebrook.Game;
+using Tilebrook.Engine.Art;
 
 /// <summary>
 /// Registers every picture of the game's look: bright, soft and rounded, lit from the upper left

@@ -1,6 +1,6 @@
-using Tilebrook.Engine;
+namespace Tilebrook.Game.Content.Art;
 
-namespace Tilebrook.Game;
+using Tilebrook.Engine.Art;
 
 /// <summary>
 /// The game's one way of painting a solid object, so everything shares the same light: a soft

@@ -1,6 +1,6 @@
-using Tilebrook.Engine;
+namespace Tilebrook.Game.Content.Sound;
 
-namespace Tilebrook.Game;
+using Tilebrook.Engine.Audio;
 
 /// <summary>
 /// The music loops: "MusicGame" for levels (bright and bouncy) and "MusicMeta" for the town and

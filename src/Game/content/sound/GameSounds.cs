@@ -1,6 +1,6 @@
-using Tilebrook.Engine;
+namespace Tilebrook.Game.Content.Sound;
 
-namespace Tilebrook.Game;
+using Tilebrook.Engine.Audio;
 
 /// <summary>
 /// Registers every sound of the game: short effects built from soft tones, noise bursts and

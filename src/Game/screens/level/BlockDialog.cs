@@ -1,7 +1,11 @@
-using System.Numerics;
-using Tilebrook.Engine;
+namespace Tilebrook.Game.Screens.Level;
 
-namespace Tilebrook.Game;
+using System.Numerics;
+using Tilebrook.Engine.Core;
+using Tilebrook.Engine.UI;
+using Tilebrook.Game.Content.Art;
+using Tilebrook.Game.Services;
+using Tilebrook.Game.Session;
 
 /// <summary>Blocks input while the win sequence plays; a tap (first press only) skips the sequence.</summary>
 public sealed class BlockDialog : BaseDialog

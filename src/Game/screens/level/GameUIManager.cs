@@ -1,8 +1,17 @@
+namespace Tilebrook.Game.Screens.Level;
+
 using System.Globalization;
 using System.Numerics;
-using Tilebrook.Engine;
-
-namespace Tilebrook.Game;
+using Tilebrook.Engine.Core;
+using Tilebrook.Engine.Rendering.World;
+using Tilebrook.Engine.Tweens;
+using Tilebrook.Engine.UI;
+using Tilebrook.Game.Board;
+using Tilebrook.Game.Content.Art;
+using Tilebrook.Game.Pieces;
+using Tilebrook.Game.Screens;
+using Tilebrook.Game.Services;
+using Tilebrook.Game.Session;
 
 /// <summary>
 /// The level's heads-up display: moves (or the time left) in the middle of the top bar, the goals

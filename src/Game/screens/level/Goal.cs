@@ -1,4 +1,6 @@
-namespace Tilebrook.Game;
+namespace Tilebrook.Game.Screens.Level;
+
+using Tilebrook.Game.Board;
 
 /// <summary>One goal row: a goal kind, its count and, for the colour goal, the chip colour id.</summary>
 public sealed record Goal(FieldTarget Target, int Count, int? ColorIndex = null)

@@ -1,8 +1,9 @@
+namespace Tilebrook.Game.Screens.Level;
+
 using System.Globalization;
 using System.Numerics;
-using Tilebrook.Engine;
-
-namespace Tilebrook.Game;
+using Tilebrook.Engine.Core;
+using Tilebrook.Game.Content.Art;
 
 /// <summary>Up to two goal rows side by side: the goal's picture and its count, or a tick once it is done.</summary>
 public static class GoalRows

@@ -1,6 +1,9 @@
-using Tilebrook.Engine;
+namespace Tilebrook.Game.Screens.Level;
 
-namespace Tilebrook.Game;
+using Tilebrook.Engine.Core;
+using Tilebrook.Engine.Resources;
+using Tilebrook.Engine.UI;
+using Tilebrook.Game.Services;
 
 /// <summary>Registers the templates of the level's flow dialogs at their resource paths; registering again replaces them alike.</summary>
 public static class LevelDialogs

@@ -1,7 +1,12 @@
-using System.Numerics;
-using Tilebrook.Engine;
+namespace Tilebrook.Game.Screens.Level;
 
-namespace Tilebrook.Game;
+using System.Numerics;
+using Tilebrook.Engine.Audio;
+using Tilebrook.Engine.Core;
+using Tilebrook.Engine.UI;
+using Tilebrook.Game.Board;
+using Tilebrook.Game.Content.Art;
+using Tilebrook.Game.Content.Sound;
 
 /// <summary>
 /// The shared look of the level's dialogs and heads-up display: a dimmed screen with a rounded

@@ -1,6 +1,9 @@
-using Tilebrook.Engine;
+namespace Tilebrook.Game.Screens.Level;
 
-namespace Tilebrook.Game;
+using Tilebrook.Engine.Logging;
+using Tilebrook.Game.Screens;
+using Tilebrook.Game.Sdk;
+using Tilebrook.Game.Services;
 
 /// <summary>Starting a level from a dialog: the analytics reports and the navigation to "Game".</summary>
 public static class LevelStart

@@ -1,7 +1,11 @@
-using System.Numerics;
-using Tilebrook.Engine;
+namespace Tilebrook.Game.Screens.Level;
 
-namespace Tilebrook.Game;
+using System.Numerics;
+using Tilebrook.Engine.Logging;
+using Tilebrook.Game.Board;
+using Tilebrook.Game.Content.Art;
+using Tilebrook.Game.Services;
+using Tilebrook.Game.Session;
 
 /// <summary>The notice that every goal is reached. Taking it away (first press only) skips the rest of the win sequence.</summary>
 public sealed class MissionsCompleteDialog : BaseDialog

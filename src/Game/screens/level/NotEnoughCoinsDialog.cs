@@ -1,7 +1,8 @@
-using Tilebrook.Engine;
-using System.Numerics;
+namespace Tilebrook.Game.Screens.Level;
 
-namespace Tilebrook.Game;
+using System.Numerics;
+using Tilebrook.Game.Content.Art;
+using Tilebrook.Game.Services;
 
 /// <summary>The notice that the wallet holds too few coins for what was asked.</summary>
 public sealed class NotEnoughCoinsDialog : BaseDialog

@@ -1,8 +1,11 @@
-using Tilebrook.Engine;
+namespace Tilebrook.Game.Screens.Level;
+
 using System.Globalization;
 using System.Numerics;
-
-namespace Tilebrook.Game;
+using Tilebrook.Engine.Core;
+using Tilebrook.Engine.UI;
+using Tilebrook.Game.Content.Art;
+using Tilebrook.Game.Services;
 
 /// <summary>No life left: buy one for coins (shown and charged alike), or close (back to the map outside it).</summary>
 public sealed class OutOfLivesDialog : BaseDialog

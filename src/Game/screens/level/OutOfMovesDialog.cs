@@ -1,9 +1,15 @@
+namespace Tilebrook.Game.Screens.Level;
+
 using System.Collections;
 using System.Globalization;
 using System.Numerics;
-using Tilebrook.Engine;
-
-namespace Tilebrook.Game;
+using Tilebrook.Engine.Core;
+using Tilebrook.Engine.Logging;
+using Tilebrook.Engine.UI;
+using Tilebrook.Game.Board;
+using Tilebrook.Game.Sdk;
+using Tilebrook.Game.Services;
+using Tilebrook.Game.Session;
 
 /// <summary>
 /// The offer when the limit runs out: more moves (or 15 more seconds in a time level) for coins or

@@ -1,7 +1,12 @@
-using Tilebrook.Engine;
-using System.Numerics;
+namespace Tilebrook.Game.Screens.Level;
 
-namespace Tilebrook.Game;
+using System.Numerics;
+using Tilebrook.Engine.Core;
+using Tilebrook.Game.Board;
+using Tilebrook.Game.Content.Art;
+using Tilebrook.Game.Sdk;
+using Tilebrook.Game.Services;
+using Tilebrook.Game.Session;
 
 /// <summary>
 /// After a lost level: play it again (a life is needed; without one the out-of-lives offer opens)

@@ -1,8 +1,12 @@
+namespace Tilebrook.Game.Screens.Level;
+
 using System.Globalization;
 using System.Numerics;
-using Tilebrook.Engine;
-
-namespace Tilebrook.Game;
+using Tilebrook.Engine.Core;
+using Tilebrook.Engine.UI;
+using Tilebrook.Game.Board;
+using Tilebrook.Game.Content.Art;
+using Tilebrook.Game.Services;
 
 /// <summary>
 /// Before a level: its title by complexity, its first two goals, three pre-level boosters (opened
@@ -47,7 +51,7 @@ public sealed class StartLevelDialog : BaseDialog
     protected override void OnOpen(object?[] parameters)
     {
         Level = parameters is [int level, ..] ? level : Services.Instance?.GameInfo.CurrentLevel ?? 1;
-        Profile = Tilebrook.Game.Level.LoadLevel(Level);
+        Profile = Board.Level.LoadLevel(Level);
         Boosters = Services.Instance?.GameInfo.Boosters ?? [];
         if (Boosters.Count == 0)
         {

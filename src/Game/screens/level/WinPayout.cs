@@ -1,4 +1,6 @@
-namespace Tilebrook.Game;
+namespace Tilebrook.Game.Screens.Level;
+
+using Tilebrook.Game.Services;
 
 /// <summary>What the win screen pays when the player presses Continue.</summary>
 public static class WinPayout

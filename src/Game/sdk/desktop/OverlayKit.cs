@@ -1,7 +1,9 @@
-using System.Numerics;
-using Tilebrook.Engine;
+namespace Tilebrook.Game.Sdk.Desktop;
 
-namespace Tilebrook.Game;
+using System.Numerics;
+using Tilebrook.Engine.Core;
+using Tilebrook.Engine.UI;
+using Tilebrook.Game.Content.Art;
 
 /// <summary>
 /// The pieces the stand-in's overlays are made of, in the game's look: cream panels and green

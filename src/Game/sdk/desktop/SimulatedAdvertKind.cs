@@ -1,5 +1,4 @@
-namespace Tilebrook.Game;
-
+namespace Tilebrook.Game.Sdk.Desktop;
 /// <summary>The full-window adverts of the stand-in, and the callback flag each reports through.</summary>
 public enum SimulatedAdvertKind
 {

@@ -1,8 +1,11 @@
+namespace Tilebrook.Game.Sdk.Desktop;
+
 using System.Globalization;
 using System.Numerics;
-using Tilebrook.Engine;
-
-namespace Tilebrook.Game;
+using Tilebrook.Engine.Core;
+using Tilebrook.Engine.Tweens;
+using Tilebrook.Engine.UI;
+using Tilebrook.Game.Content.Art;
 
 /// <summary>
 /// The stand-in's full-window advert: titled "Simulated advert" with its placement, an animated

@@ -1,7 +1,8 @@
-using System.Text.Json.Nodes;
-using Tilebrook.Engine;
+namespace Tilebrook.Game.Sdk.Desktop;
 
-namespace Tilebrook.Game;
+using System.Text.Json.Nodes;
+using Tilebrook.Engine.Clock;
+using Tilebrook.Engine.Logging;
 
 /// <summary>
 /// Every analytics call the stand-in receives, one JSON line each in "analytics.log" in the data

@@ -1,5 +1,4 @@
-namespace Tilebrook.Game;
-
+namespace Tilebrook.Game.Sdk.Desktop;
 /// <summary>One call the stand-in received: the class or object it went to, the method and its arguments (a key among them is kept hidden).</summary>
 public sealed record SimulatedCall(string Target, string Method, IReadOnlyList<object?> Args)
 {

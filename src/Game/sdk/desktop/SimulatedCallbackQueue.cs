@@ -1,6 +1,7 @@
-using Tilebrook.Engine;
+namespace Tilebrook.Game.Sdk.Desktop;
 
-namespace Tilebrook.Game;
+using Tilebrook.Engine.Core;
+using Tilebrook.Engine.Logging;
 
 /// <summary>
 /// Delivers the stand-in's results to the game's listener on the main thread, in the update step of

@@ -1,7 +1,7 @@
-using System.Security.Cryptography;
-using Tilebrook.Engine;
+namespace Tilebrook.Game.Sdk.Desktop;
 
-namespace Tilebrook.Game;
+using System.Security.Cryptography;
+using Tilebrook.Engine.Logging;
 
 /// <summary>
 /// The stand-in's device id: 32 random hexadecimal digits made at the first start of an install and

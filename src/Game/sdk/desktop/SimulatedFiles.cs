@@ -1,6 +1,6 @@
-using System.Text;
+namespace Tilebrook.Game.Sdk.Desktop;
 
-namespace Tilebrook.Game;
+using System.Text;
 
 /// <summary>How the stand-in keeps its files in the data folder: a whole file is replaced at once, so a crash mid-write leaves the old one.</summary>
 internal static class SimulatedFiles

@@ -1,7 +1,7 @@
-using System.Numerics;
-using Tilebrook.Engine;
+namespace Tilebrook.Game.Sdk.Desktop;
 
-namespace Tilebrook.Game;
+using System.Numerics;
+using Tilebrook.Engine.UI;
 
 /// <summary>A full-window page of the stand-in with a heading, a text and a close button: the privacy policy, the cross-promotion, the feedback page.</summary>
 public sealed class SimulatedNotice : SimulatedOverlay

@@ -1,5 +1,4 @@
-namespace Tilebrook.Game;
-
+namespace Tilebrook.Game.Sdk.Desktop;
 /// <summary>
 /// One order the stand-in's store keeps: a purchase paid on its payment sheet, or a gift. An order is
 /// delivered once the game has confirmed it (its "after..." purchase step); until then a later start

@@ -1,6 +1,7 @@
-using Tilebrook.Engine;
+namespace Tilebrook.Game.Sdk.Desktop;
 
-namespace Tilebrook.Game;
+using Tilebrook.Engine.Json;
+using Tilebrook.Engine.Logging;
 
 /// <summary>
 /// The stand-in store's orders, in "sdk_orders.json" in the data folder, written whole at every

@@ -1,7 +1,9 @@
-using System.Numerics;
-using Tilebrook.Engine;
+namespace Tilebrook.Game.Sdk.Desktop;
 
-namespace Tilebrook.Game;
+using System.Numerics;
+using Tilebrook.Engine.Tweens;
+using Tilebrook.Engine.UI;
+using Tilebrook.Game.Content.Art;
 
 /// <summary>
 /// The stand-in's payment sheet: it slides up from the bottom over a dimmed game, titled "Simulated

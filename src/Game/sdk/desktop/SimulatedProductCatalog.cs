@@ -1,7 +1,9 @@
-using System.Text.Json.Nodes;
-using Tilebrook.Engine;
+namespace Tilebrook.Game.Sdk.Desktop;
 
-namespace Tilebrook.Game;
+using System.Text.Json.Nodes;
+using Tilebrook.Engine.Json;
+using Tilebrook.Engine.Logging;
+using Tilebrook.Engine.Resources;
 
 /// <summary>
 /// The products the stand-in's store sells, from the content file "sdk/Products". Member names are

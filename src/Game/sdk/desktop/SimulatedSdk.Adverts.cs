@@ -1,6 +1,8 @@
-using Tilebrook.Engine;
+namespace Tilebrook.Game.Sdk.Desktop;
 
-namespace Tilebrook.Game;
+using Tilebrook.Engine.Logging;
+using Tilebrook.Engine.Rendering;
+using Tilebrook.Game.Sdk;
 
 /// <summary>
 /// The stand-in's adverts. A unit loads in <see cref="LoadSeconds"/>, is shown once and then loads

@@ -1,6 +1,8 @@
-using Tilebrook.Engine;
+namespace Tilebrook.Game.Sdk.Desktop;
 
-namespace Tilebrook.Game;
+using Tilebrook.Engine.Interop;
+using Tilebrook.Engine.Rendering;
+using Tilebrook.Game.Sdk;
 
 /// <summary>The classes the stand-in answers, method by method, with the parameter types the device's SDK takes.</summary>
 public sealed partial class SimulatedSdk

@@ -1,6 +1,8 @@
-using Tilebrook.Engine;
+namespace Tilebrook.Game.Sdk.Desktop;
 
-namespace Tilebrook.Game;
+using Tilebrook.Engine.Logging;
+using Tilebrook.Engine.Resources;
+using Tilebrook.Game.Sdk;
 
 /// <summary>
 /// The stand-in's configuration: the SDK's packaged values ("sdk/SdkConfig"), the cloud

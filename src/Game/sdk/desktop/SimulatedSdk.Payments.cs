@@ -1,9 +1,11 @@
+namespace Tilebrook.Game.Sdk.Desktop;
+
 using System.Globalization;
 using System.Security.Cryptography;
 using System.Text.Json.Nodes;
-using Tilebrook.Engine;
-
-namespace Tilebrook.Game;
+using Tilebrook.Engine.Clock;
+using Tilebrook.Engine.Logging;
+using Tilebrook.Game.Sdk;
 
 /// <summary>
 /// The stand-in's store. One payment at a time, on the payment sheet: paid (1, with the order), cancelled

@@ -1,6 +1,11 @@
-using Tilebrook.Engine;
+namespace Tilebrook.Game.Sdk.Desktop;
 
-namespace Tilebrook.Game;
+using Tilebrook.Engine.Core;
+using Tilebrook.Engine.Input;
+using Tilebrook.Engine.Interop;
+using Tilebrook.Engine.Logging;
+using Tilebrook.Engine.Paths;
+using Tilebrook.Game.Sdk;
 
 /// <summary>
 /// Our desktop stand-in for the publisher's SDK, installed as the native side. It answers every

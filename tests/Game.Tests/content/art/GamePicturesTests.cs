@@ -1,7 +1,7 @@
-using Tilebrook.Engine;
-using Tilebrook.Game;
+namespace Tilebrook.Game.Tests.Content.Art;
 
-namespace Tilebrook.Engine.Tests;
+using Tilebrook.Engine.Art;
+using Tilebrook.Game.Content.Art;
 
 public class GamePicturesTests
 {

@@ -1,7 +1,7 @@
-using Tilebrook.Engine;
-using Tilebrook.Game;
+namespace Tilebrook.Game.Tests.Content.Sound;
 
-namespace Tilebrook.Engine.Tests;
+using Tilebrook.Engine.Audio;
+using Tilebrook.Game.Content.Sound;
 
 public class GameSoundsTests
 {

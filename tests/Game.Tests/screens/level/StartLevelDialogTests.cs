@@ -1,4 +1,10 @@
-namespace Tilebrook.Game.Tests;
+namespace Tilebrook.Game.Tests.Screens.Level;
+
+using Tilebrook.Game.Board;
+using Tilebrook.Game.Screens.Level;
+using Tilebrook.Game.Services;
+using Tilebrook.Game.Session;
+using Tilebrook.Game.Tests.Session;
 
 public class StartLevelDialogTests : LevelSessionTest
 {

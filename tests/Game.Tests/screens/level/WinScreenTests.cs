@@ -1,6 +1,8 @@
-using Tilebrook.Engine;
+namespace Tilebrook.Game.Tests.Screens.Level;
 
-namespace Tilebrook.Game.Tests;
+using Tilebrook.Game.Screens.Level;
+using Tilebrook.Game.Services;
+using Tilebrook.Game.Tests.Session;
 
 public class WinPayoutTests
 {

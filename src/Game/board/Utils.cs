@@ -1,7 +1,7 @@
-using System.Collections;
-using Tilebrook.Engine;
+namespace Tilebrook.Game.Board;
 
-namespace Tilebrook.Game;
+using System.Collections;
+using Tilebrook.Engine.Routines;
 
 /// <summary>Small helpers the board and session routines share.</summary>
 public static partial class Utils

@@ -1,4 +1,7 @@
-namespace Tilebrook.Game;
+namespace Tilebrook.Game.Board;
+
+using Tilebrook.Game.Pieces;
+using Tilebrook.Game.Session;
 
 public sealed partial class Chip
 {

@@ -1,8 +1,12 @@
+namespace Tilebrook.Game.Board;
+
 using System.Collections;
 using System.Numerics;
-using Tilebrook.Engine;
-
-namespace Tilebrook.Game;
+using Tilebrook.Engine.Core;
+using Tilebrook.Engine.Logging;
+using Tilebrook.Game.Board.Minimal;
+using Tilebrook.Game.Pieces;
+using Tilebrook.Game.Session;
 
 /// <summary>
 /// How a chip lives and goes: created on a slot, it fades in (when the level is already shown) and

@@ -1,7 +1,9 @@
-using System.Collections;
-using Tilebrook.Engine;
+namespace Tilebrook.Game.Board;
 
-namespace Tilebrook.Game;
+using System.Collections;
+using Tilebrook.Engine.Tweens;
+using Tilebrook.Game.Pieces;
+using Tilebrook.Game.Session;
 
 public sealed partial class Chip
 {
