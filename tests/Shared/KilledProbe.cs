@@ -2,30 +2,6 @@ namespace Tilebrook.Tests.Shared;
 
 using System.Diagnostics;
 using System.Text;
-using Tilebrook.Engine.Animation;
-using Tilebrook.Engine.Art;
-using Tilebrook.Engine.Audio;
-using Tilebrook.Engine.Clock;
-using Tilebrook.Engine.Core;
-using Tilebrook.Engine.Curves;
-using Tilebrook.Engine.Hosting;
-using Tilebrook.Engine.Input;
-using Tilebrook.Engine.Interop;
-using Tilebrook.Engine.Json;
-using Tilebrook.Engine.Logging;
-using Tilebrook.Engine.Navigation;
-using Tilebrook.Engine.Paths;
-using Tilebrook.Engine.Physics;
-using Tilebrook.Engine.Random;
-using Tilebrook.Engine.Rendering;
-using Tilebrook.Engine.Rendering.World;
-using Tilebrook.Engine.Resources;
-using Tilebrook.Engine.Routines;
-using Tilebrook.Engine.Scenes;
-using Tilebrook.Engine.Skeletal;
-using Tilebrook.Engine.Storage;
-using Tilebrook.Engine.Tweens;
-using Tilebrook.Engine.UI;
 using Xunit;
 
 /// <summary>

@@ -10,7 +10,7 @@ using Tilebrook.Game.Services;
 public static class LevelLauncher
 {
     /// <summary>The navigation parameter carrying the level number.</summary>
-    public const string LevelParam = "level";
+    public const string LevelParam = NavigationService.LEVEL_PARAM;
 
     /// <summary>The navigation parameter carrying a line for the town to show (why a level did not open).</summary>
     public const string MessageParam = "message";

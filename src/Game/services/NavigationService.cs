@@ -20,6 +20,9 @@ public sealed class NavigationService : INavigationService
     public const string META_SCENE_NAME = "Meta";
     public const string GAME_SCENE_NAME = "Game";
 
+    /// <summary>The navigation parameter that names the level to open in the level scene.</summary>
+    public const string LEVEL_PARAM = "level";
+
     private const float LeadInSeconds = 1.5f;
     private const float ActivateAbove = 0.8f;
 

@@ -8,7 +8,6 @@ using Tilebrook.Engine.Routines;
 using Tilebrook.Engine.Tweens;
 using Tilebrook.Game.Board;
 using Tilebrook.Game.Pieces;
-using Tilebrook.Game.Screens;
 using Tilebrook.Game.Screens.Level;
 using Tilebrook.Game.Sdk;
 using Tilebrook.Game.Services;
@@ -28,7 +27,7 @@ public sealed partial class SessionAssistant
         Log.Info("0.BaseSession", this);
         isGravity = true;
         var dialogs = ServiceHub?.DialogService;
-        var goal = dialogs?.Open<GoalDialog>();
+        var goal = dialogs is null ? null : FlowDialogs?.OpenGoals(dialogs);
         yield return new WaitSeconds(2f);
         if (goal is { IsAlive: true })
         {
@@ -64,14 +63,17 @@ public sealed partial class SessionAssistant
         iteraction = false;
         yield return new WaitSeconds(0.2f);
         var complexity = (FieldAssistant.main?.Profile ?? LevelProfile.main)?.levelComplexity ?? LevelComplexity.Easy;
-        var complete = dialogs?.Open<MissionsCompleteDialog>(complexity);
+        var complete = dialogs is null ? null : FlowDialogs?.OpenMissionsComplete(dialogs, complexity);
         yield return new WaitSeconds(2f);
         if (complete is { IsAlive: true, IsOpened: true })
         {
             dialogs!.Close(complete);
         }
 
-        dialogs?.Open<BlockDialog>();
+        if (dialogs is not null)
+        {
+            FlowDialogs?.OpenBlock(dialogs);
+        }
         BoardSounds.Shot("TargetIsReached");
         yield return Utils.WaitFor(CanIWait, 1f);
 
@@ -307,10 +309,9 @@ public sealed partial class SessionAssistant
         StopAllRoutines();
         OnSessionEnd?.Invoke(Outcome);
         var level = (FieldAssistant.main?.Profile ?? LevelProfile.main)?.level ?? 0;
-        LevelDialogs.Register();
         if (ServiceHub is { } hub)
         {
-            hub.DialogService.Open<RetryLevelDialog>(() => GoToMap(hub), level);
+            FlowDialogs?.OpenRetry(hub.DialogService, () => GoToMap(hub), level);
         }
     }
 
@@ -344,7 +345,7 @@ public sealed partial class SessionAssistant
 
         var level = ((FieldAssistant.main?.Profile ?? LevelProfile.main)?.level ?? 0) + step;
         Quit();
-        hub.NavigationService.To(NavigationService.GAME_SCENE_NAME).WithParam(LevelLauncher.LevelParam, level).Go();
+        hub.NavigationService.To(NavigationService.GAME_SCENE_NAME).WithParam(NavigationService.LEVEL_PARAM, level).Go();
     }
 
     /// <summary>Leaving the game in the middle of a level reports the level as failed.</summary>

@@ -189,7 +189,6 @@ public sealed partial class SessionAssistant
 
     private void StartLifecycle(IEnumerable<FieldTarget> targets, Limitation limitationType)
     {
-        LevelDialogs.Register();
         ApplyChosenBoosters();
         RemainTargets = [];
         foreach (var t in targets)

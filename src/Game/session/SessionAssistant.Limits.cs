@@ -115,7 +115,7 @@ public sealed partial class SessionAssistant
         OutOfMovesCount++;
         wait = true;
         var dialogs = ServiceHub?.DialogService;
-        if (dialogs?.Open<OutOfMovesDialog>(Continue) is null)
+        if (dialogs is null || FlowDialogs?.OpenOutOfMoves(dialogs, Continue) is null)
         {
             // Nothing can ask the player: the offer counts as refused.
             wait = false;

@@ -20,6 +20,9 @@ public sealed partial class SessionAssistant : Component
 
     public static SessionAssistant? main;
 
+    /// <summary>The level's flow dialogs; installed by the screens when they register their templates.</summary>
+    public static ILevelFlowDialogs? FlowDialogs { get; set; }
+
     /// <summary>Squares of four count as matches.</summary>
     public bool squareCombination = true;
 
