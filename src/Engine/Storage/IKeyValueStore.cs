@@ -36,6 +36,15 @@ public interface IKeyValueStore : IDisposable
     /// <summary>Removes every key. The store stays open and usable.</summary>
     void DeleteAll();
 
+    /// <summary>
+    /// Runs <paramref name="writes"/> as one batch: the sets and deletes it makes are committed together
+    /// when it returns (one transaction in the file store), so after a crash or a kill either all of
+    /// them are stored or none. Reads inside the batch see its writes. If it throws, nothing of it is
+    /// stored and the exception goes on. A batch started inside another joins the outer one. Batches
+    /// are for the thread that owns the game; other threads must not write while one runs.
+    /// </summary>
+    void Batch(Action writes);
+
     /// <summary>Flushes whatever the implementation still holds back. Safe to call at any time, often.</summary>
     void Save();
 }

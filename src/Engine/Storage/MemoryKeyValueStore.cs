@@ -8,20 +8,42 @@ public sealed class MemoryKeyValueStore : TypedKeyValueStore
     private readonly Dictionary<string, StoredValue> values = new(StringComparer.Ordinal);
     private readonly Lock gate = new();
 
-    public override void DeleteKey(string key)
+    private protected override void Remove(string key)
     {
-        ArgumentNullException.ThrowIfNull(key);
         lock (gate)
         {
             values.Remove(key);
         }
     }
 
-    public override void DeleteAll()
+    private protected override void RemoveAll()
     {
         lock (gate)
         {
             values.Clear();
+        }
+    }
+
+    private protected override void Commit(IReadOnlyList<KeyValuePair<string, StoredValue?>> writes, bool deleteAllFirst)
+    {
+        lock (gate)
+        {
+            if (deleteAllFirst)
+            {
+                values.Clear();
+            }
+
+            foreach (var (key, value) in writes)
+            {
+                if (value is { } v)
+                {
+                    values[key] = v;
+                }
+                else
+                {
+                    values.Remove(key);
+                }
+            }
         }
     }
 

@@ -32,5 +32,8 @@ public static class Prefs
 
     public static void DeleteAll() => store.DeleteAll();
 
+    /// <summary>Runs <paramref name="writes"/> as one batch on the installed store (see <see cref="IKeyValueStore.Batch"/>).</summary>
+    public static void Batch(Action writes) => store.Batch(writes);
+
     public static void Save() => store.Save();
 }

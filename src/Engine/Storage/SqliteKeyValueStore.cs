@@ -112,9 +112,8 @@ public sealed class SqliteKeyValueStore : TypedKeyValueStore
         }
     }
 
-    public override void DeleteKey(string key)
+    private protected override void Remove(string key)
     {
-        ArgumentNullException.ThrowIfNull(key);
         lock (gate)
         {
             ObjectDisposedException.ThrowIf(disposed, this);
@@ -124,13 +123,76 @@ public sealed class SqliteKeyValueStore : TypedKeyValueStore
         }
     }
 
-    public override void DeleteAll()
+    private protected override void RemoveAll()
     {
         lock (gate)
         {
             ObjectDisposedException.ThrowIf(disposed, this);
             deleteAll.ExecuteNonQuery();
             values.Clear();
+        }
+    }
+
+    /// <summary>Writes the batch in one transaction; the cached values change only once it is committed.</summary>
+    private protected override void Commit(IReadOnlyList<KeyValuePair<string, StoredValue?>> writes, bool deleteAllFirst)
+    {
+        lock (gate)
+        {
+            ObjectDisposedException.ThrowIf(disposed, this);
+            using (var transaction = connection.BeginTransaction())
+            {
+                upsert.Transaction = transaction;
+                delete.Transaction = transaction;
+                deleteAll.Transaction = transaction;
+                try
+                {
+                    if (deleteAllFirst)
+                    {
+                        deleteAll.ExecuteNonQuery();
+                    }
+
+                    foreach (var (key, value) in writes)
+                    {
+                        if (value is { } v)
+                        {
+                            upsert.Parameters[0].Value = key;
+                            upsert.Parameters[1].Value = (long)v.Kind;
+                            upsert.Parameters[2].Value = v.Raw;
+                            upsert.ExecuteNonQuery();
+                        }
+                        else
+                        {
+                            delete.Parameters[0].Value = key;
+                            delete.ExecuteNonQuery();
+                        }
+                    }
+
+                    transaction.Commit();
+                }
+                finally
+                {
+                    upsert.Transaction = null;
+                    delete.Transaction = null;
+                    deleteAll.Transaction = null;
+                }
+            }
+
+            if (deleteAllFirst)
+            {
+                values.Clear();
+            }
+
+            foreach (var (key, value) in writes)
+            {
+                if (value is { } v)
+                {
+                    values[key] = v;
+                }
+                else
+                {
+                    values.Remove(key);
+                }
+            }
         }
     }
 

@@ -174,4 +174,42 @@ public abstract class KeyValueStoreContract : IDisposable
         Assert.False(Store.HasKey("b"));
         Assert.Equal(3, Store.GetInt("c"));
     }
+
+    [Fact]
+    public void A_batch_is_stored_whole_and_reads_inside_it_see_its_writes()
+    {
+        Store.SetInt("lives", 5);
+        Store.SetString("gone", "x");
+        Store.Batch(() =>
+        {
+            Store.SetInt("lives", Store.GetInt("lives") - 1);
+            Store.Batch(() => Store.SetString("restore", "at 12:30")); // joins the outer batch
+            Store.DeleteKey("gone");
+            Assert.Equal(4, Store.GetInt("lives"));
+            Assert.False(Store.HasKey("gone"));
+        });
+        Reopen();
+
+        Assert.Equal(4, Store.GetInt("lives"));
+        Assert.Equal("at 12:30", Store.GetString("restore"));
+        Assert.False(Store.HasKey("gone"));
+    }
+
+    [Fact]
+    public void A_batch_that_throws_stores_nothing_of_itself()
+    {
+        Store.SetInt("coins", 100);
+        Assert.Throws<InvalidOperationException>(() => Store.Batch(() =>
+        {
+            Store.SetInt("coins", 0);
+            Store.DeleteAll();
+            Store.SetInt("boosters", 3);
+            throw new InvalidOperationException("cut half way");
+        }));
+
+        Assert.Equal(100, Store.GetInt("coins"));
+        Reopen();
+        Assert.Equal(100, Store.GetInt("coins"));
+        Assert.False(Store.HasKey("boosters"));
+    }
 }
