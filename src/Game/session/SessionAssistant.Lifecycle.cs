@@ -126,8 +126,12 @@ public sealed partial class SessionAssistant
 
     public void AddExtraLightining() => FieldAssistant.main?.AddPowerup("Barrel");
 
-    /// <summary>Ends the wait for the answer to the extra offer.</summary>
-    public void Continue() => wait = false;
+    /// <summary>Shows the board's page again and ends the wait for the answer to the extra offer.</summary>
+    public void Continue()
+    {
+        UIAssistant.main?.ShowPage(Page.Field);
+        wait = false;
+    }
 
     public void AddReward(int value)
     {
@@ -174,17 +178,46 @@ public sealed partial class SessionAssistant
         Outcome = SessionOutcome.Playing;
     }
 
+    /// <summary>
+    /// The player made <paramref name="moves"/> moves: a moves level counts them off; a time level
+    /// runs on its clock alone and counts nothing, but its first move still takes the life.
+    /// </summary>
+    public void SpendMove(int moves = 1)
+    {
+        if (moves <= 0)
+        {
+            return;
+        }
+
+        if (IsTimeLevel)
+        {
+            TakeLifeOnce();
+            return;
+        }
+
+        MovesCount -= moves;
+    }
+
     private void SetMovesCount(int value)
     {
         var lower = value < _movesCount;
         _movesCount = value;
-        if (lower && isPlaying && !_isLivesTaken && Outcome == SessionOutcome.Playing)
+        if (lower)
+        {
+            TakeLifeOnce();
+        }
+
+        GameUIManager.main?.UpdateMoves();
+    }
+
+    /// <summary>The first move of a session takes a life.</summary>
+    private void TakeLifeOnce()
+    {
+        if (isPlaying && !_isLivesTaken && Outcome == SessionOutcome.Playing)
         {
             _isLivesTaken = true;
             ServiceHub?.LifeService.TakeLives(1);
         }
-
-        GameUIManager.main?.UpdateMoves();
     }
 
     private void StartLifecycle(IEnumerable<FieldTarget> targets, Limitation limitationType)

@@ -264,7 +264,7 @@ public sealed partial class SessionAssistant
                 released = true;
                 MixChips(a, b);
                 yield return new WaitSeconds(0.3f);
-                MovesCount--;
+                SpendMove();
                 RaiseOnSwap();
                 yield break;
             }
@@ -321,7 +321,7 @@ public sealed partial class SessionAssistant
             firstChipGeneration = false;
             if (!byAI)
             {
-                MovesCount -= moves;
+                SpendMove(moves);
             }
 
             ReleaseSwap(a, b);

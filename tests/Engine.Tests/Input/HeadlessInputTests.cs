@@ -47,6 +47,25 @@ public class HeadlessInputTests : WorldTest
     }
 
     [Fact]
+    public void AClickWithinOneFrameIsAPressThenARelease()
+    {
+        var r = new SceneObject("r").AddComponent<Recorder>();
+        Host.Step();
+        Host.Click(new(40, 60));
+        Host.Step(3);
+        Host.Click(new(70, 80));
+        Host.Press(new(90, 90));
+        Host.Step(2);
+        Assert.Equal(
+            [
+                (PointerPhase.Began, new Vector2(40, 60)), (PointerPhase.Ended, new Vector2(40, 60)),
+                (PointerPhase.Began, new Vector2(70, 80)), (PointerPhase.Ended, new Vector2(70, 80)),
+                (PointerPhase.Began, new Vector2(90, 90)), (PointerPhase.Stationary, new Vector2(90, 90)),
+            ],
+            r.Seen);
+    }
+
+    [Fact]
     public void TheBackKeyIsDownForOneFrameOnly()
     {
         var r = new SceneObject("r").AddComponent<Recorder>();
