@@ -63,4 +63,32 @@ public class BotTests
         Assert.False(r.Won);
         Assert.NotNull(r.Error);
     }
+
+    [Theory]
+    [InlineData(Limitation.Moves, 1_000_000)]
+    [InlineData(Limitation.Time, 1_000_000)]
+    [InlineData(Limitation.Moves, int.MaxValue)]
+    public void The_time_bound_of_a_huge_limit_is_that_of_the_largest_usable_one(Limitation limitation, int limit)
+    {
+        var huge = new LevelProfile { limitation = limitation, limit = limit };
+        var largest = new LevelProfile { limitation = limitation, limit = LevelChecker.MaxLimit(limitation) };
+
+        Assert.Equal(BotGame.BoundSeconds(largest), BotGame.BoundSeconds(huge));
+        Assert.InRange(BotGame.BoundSeconds(huge) * 60.0, 1.0, int.MaxValue);
+    }
+
+    [Theory]
+    [InlineData("--level 2147483647", false)]
+    [InlineData("--level 9999 --to 2147483647", false)]
+    [InlineData("--level 0", false)]
+    [InlineData("--level 1 --to 20 --games 5 --seed 1", true)]
+    [InlineData("--level 9999", true)]
+    public void Level_numbers_stay_within_the_levels_there_can_be(string line, bool accepted)
+    {
+        Assert.Equal(accepted, Program.TryParse(line.Split(' '), out var from, out var to, out _, out _));
+        if (accepted)
+        {
+            Assert.InRange(to, from, Level.MaxLevelNumber);
+        }
+    }
 }

@@ -291,7 +291,7 @@ public sealed partial class SessionAssistant
         var profile = FieldAssistant.main?.Profile ?? LevelProfile.main;
         var remain = target switch
         {
-            FieldTarget.Color => countOfEachTargetCount.Sum(c => Math.Max(c, 0)),
+            FieldTarget.Color => (int)Math.Min(countOfEachTargetCount.Sum(c => (long)Math.Max(c, 0)), int.MaxValue),
             FieldTarget.Jelly => Slot.all.Values.Sum(s => s.jelly is { IsAlive: true } j ? j.level : 0),
             FieldTarget.Box => CountBlocks("Box"),
             FieldTarget.ArtifactDrop => Math.Max((profile?.targetArtifactDropsCount ?? 0) - targetArtifactDropsCount, 0),

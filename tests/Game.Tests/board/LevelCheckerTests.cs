@@ -60,7 +60,25 @@ public class LevelCheckerTests
         { "slots=[]", "slots", "no slots" },
         { "width=14", "width", "is 14" },
         { "width=\"wide\"", "width", "does not fit" },
+        { "limit=1000000", "limit", "at most 200 moves" },
+        { "limitation=1;limit=5000", "limit", "at most 600 seconds" },
+        { "countOfEachTargetCount=[2147483647,0,0,0,0,0]", "countOfEachTargetCount[0]", "0 to 999" },
+        { "targetGarbageCount=2147483647", "targetGarbageCount", "0 to 999" },
+        { "colorRedProbability=1000000", "colorRedProbability", "is 1000000" },
+        { "colorRedProbability=6", "colorRedProbability", "more than all the other weights" },
+        { "slots[0].gravity=3;slots[1].gravity=4", "slots[0].gravity", "loop with no generator ((0, 0) -> (1, 0) -> (0, 0))" },
+        { "slots[0].teleport={\"x\":0,\"y\":1};slots[3].gravity=2", "slots[0].gravity", "loop with no generator" },
     };
+
+    [Fact]
+    public void Gravity_running_round_through_a_generator_settles_and_is_no_fault()
+    {
+        var level = Good();
+        Set(level, "slots[6].gravity", JsonNode.Parse("3"));
+        Set(level, "slots[7].gravity", JsonNode.Parse("4"));
+
+        Assert.DoesNotContain(Check(level), p => p.IsError);
+    }
 
     [Theory]
     [MemberData(nameof(Faults))]

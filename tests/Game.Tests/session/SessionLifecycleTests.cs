@@ -88,6 +88,20 @@ public class SessionLifecycleTests : LevelSessionTest
     }
 
     [Fact]
+    public void Colour_counts_whose_sum_passes_the_integer_range_do_not_break_the_goal()
+    {
+        Start(Level(FieldTarget.Color, 5, Limitation.Moves, 500));
+        Session.countOfEachTargetCount = [int.MaxValue, int.MaxValue, 0, 0, 0, 0];
+
+        Session.RefreshTargets();
+
+        Assert.Equal(int.MaxValue, Session.RemainTargets[FieldTarget.Color]);
+        Host.StepSeconds(2f);
+        Assert.Equal(SessionOutcome.Playing, Session.Outcome);
+        Assert.Empty(Errors);
+    }
+
+    [Fact]
     public void The_first_move_takes_one_life_and_later_moves_none()
     {
         Start(Level(FieldTarget.Color, 5, Limitation.Moves, 500));
