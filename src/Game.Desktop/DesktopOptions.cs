@@ -15,6 +15,7 @@ internal sealed class DesktopOptions
           --script FILE          move the pointer by a script of timed events instead of the mouse:
                                  one a line, "FRAME down|move|up|click X Y" or "FRAME key NAME",
                                  frames from 1, X and Y in window pixels
+          --seed N               seed the game's random draws, so that a run deals the same board
           --debug                testers' keys in a level: F5 wins it, F6 loses it (also TILEBROOK_DEBUG=1)
           --frames N             quit after N frames
           --screenshot FILE      save the last frame as a PNG of the logical 1080x1920 screen
@@ -57,6 +58,9 @@ internal sealed class DesktopOptions
     public string? SpriteSheet { get; private set; }
 
     public string? SoundSheet { get; private set; }
+
+    /// <summary>The seed of the game's random draws; null draws a new one.</summary>
+    public int? Seed { get; private set; }
 
     /// <summary>A file of timed pointer events that stand in for the mouse.</summary>
     public string? Script { get; private set; }
@@ -101,6 +105,7 @@ internal sealed class DesktopOptions
             {
                 "--frames" => "a number of frames",
                 "--level" => "a level number",
+                "--seed" => "a number",
                 "--windowed" => "a size such as 540x960",
                 "--data-dir" or "--sound-sheet" => "a folder",
                 "--screenshot" or "--bench" or "--sprite-sheet" or "--script" => "a file",
@@ -162,6 +167,15 @@ internal sealed class DesktopOptions
                     break;
                 case "--script":
                     o.Script = value;
+                    break;
+                case "--seed":
+                    if (!int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var seed))
+                    {
+                        error = $"--seed needs a whole number, not \"{value}\".";
+                        return false;
+                    }
+
+                    o.Seed = seed;
                     break;
                 default:
                     o.SoundSheet = value;

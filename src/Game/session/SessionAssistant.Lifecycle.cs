@@ -1,5 +1,6 @@
 namespace Tilebrook.Game.Session;
 
+using Tilebrook.Engine.Logging;
 using Tilebrook.Engine.Routines;
 using Tilebrook.Game.Board;
 using Tilebrook.Game.Screens.Level;
@@ -216,6 +217,7 @@ public sealed partial class SessionAssistant
         if (isPlaying && !_isLivesTaken && Outcome == SessionOutcome.Playing)
         {
             _isLivesTaken = true;
+            Log.Info("The first move of the level takes a life.", this);
             ServiceHub?.LifeService.TakeLives(1);
         }
     }

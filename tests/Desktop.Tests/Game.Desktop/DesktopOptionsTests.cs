@@ -52,6 +52,7 @@ public class DesktopOptionsTests
     [InlineData("--level needs a level number from 1 to 9999, not \"2147483647\"", "--level", "2147483647")]
     [InlineData("--level needs a level number from 1 to 9999, not \"10000\"", "--level=10000")]
     [InlineData("--script needs a file", "--script")]
+    [InlineData("--seed needs a whole number, not \"x\"", "--seed", "x")]
     public void A_bad_argument_is_named_with_the_reason(string expected, params string[] args)
     {
         Assert.False(DesktopOptions.TryParse(args, out _, out var error));
@@ -73,8 +74,9 @@ public class DesktopOptionsTests
     [Fact]
     public void A_level_and_an_input_script_are_read()
     {
-        Assert.True(DesktopOptions.TryParse(["--level", "9999", "--script=drag.txt"], out var o, out var error), error);
+        Assert.True(DesktopOptions.TryParse(["--level", "9999", "--script=drag.txt", "--seed", "-7"], out var o, out var error), error);
         Assert.Equal(9999, o.Level);
+        Assert.Equal(-7, o.Seed);
         Assert.Equal("drag.txt", o.Script);
         Assert.Contains("--script FILE", DesktopOptions.HelpText, StringComparison.Ordinal);
     }

@@ -34,6 +34,25 @@ public sealed class WindowSmokeTests : IDisposable
         Assert.True(File.Exists(Path.Combine(_dir, "tilebrook.log")));
     }
 
+    [DisplayFact]
+    public void AScriptedOneCellDragSwapsInTheDefaultWindow()
+    {
+        // Level 1 dealt with seed 7: the leaf in the top row's fourth column, dragged one cell (45 of
+        // the default window's pixels) down, makes three hearts in a row.
+        var script = Path.Combine(_dir, "drag.txt");
+        File.WriteAllText(script, "300 down 292 382\n304 move 292 395\n308 move 292 410\n312 move 292 427\n318 up\n");
+        string[] args = ["--level", "1", "--seed", "7", "--script", script, "--frames", "400", "--data-dir", _dir];
+        var (code, output) = Run(args);
+        if (code != 0 && output.Contains("Failed to open display", StringComparison.Ordinal))
+        {
+            (code, output) = Run(args);
+        }
+
+        Assert.True(code == 0, $"exit code {code}\n{output}");
+        var log = File.ReadAllText(Path.Combine(_dir, "tilebrook.log"));
+        Assert.Contains("The first move of the level takes a life.", log, StringComparison.Ordinal);
+    }
+
     private static (int Code, string Output) Run(params string[] args)
     {
         var program = ProgramPath();
