@@ -95,6 +95,27 @@ public class InputScenarioTests : SessionTest
     }
 
     [Fact]
+    public void A_time_level_takes_swipes_whatever_its_moves_counter_says()
+    {
+        var level = Picture(Board);
+        level.limitation = Limitation.Time;
+        level.limit = 60;
+        AddCamera(level);
+        Build(level);
+        Session.MovesCount = 0;
+        Session.timeLeft = 60f;
+        Session.StartSession(level.Targets, level.limitation);
+        Host.Step();
+        var moving = ChipAt(1, 1);
+
+        Host.Swipe(ScreenOf(1, 1), ScreenOf(1, 2));
+        Assert.True(Quiet());
+
+        Assert.False(moving.IsAlive);
+        Assert.Equal(0, Session.MovesCount);
+    }
+
+    [Fact]
     public void Pressing_the_selected_chip_again_does_not_undo_the_drag_that_follows()
     {
         PlayWithCamera(Board);
