@@ -53,6 +53,7 @@ internal static class Program
         TownPictures.Register(pictures);
         var sounds = new SoundLibrary(message => Log.Warning(message));
         GameSounds.Register(sounds);
+        TownSounds.Register(sounds);
 
         if (options.Headless)
         {

@@ -6,7 +6,9 @@ using Tilebrook.Engine.Clock;
 using Tilebrook.Engine.Core;
 using Tilebrook.Engine.Routines;
 using Tilebrook.Engine.Storage;
+using Tilebrook.Game.Content.Sound;
 using Tilebrook.Game.Services;
+using Tilebrook.Game.Session;
 
 /// <summary>
 /// A shop's counter on a road of the town. It earns coins by the minute, also while the game is
@@ -81,6 +83,11 @@ public sealed class StoreWayPoint : WayPoint
         }
 
         var profit = Profit;
+        if (profit > 0)
+        {
+            AudioAssistant.Shot(TownSounds.StoreCollect);
+        }
+
         Prefs.Batch(() =>
         {
             if (profit > 0)

@@ -29,6 +29,7 @@ public sealed class TownView : Component
     private readonly Dictionary<string, MapObject> _plots = new(StringComparer.Ordinal);
     private readonly Dictionary<string, StoreWayPoint> _stores = new(StringComparer.Ordinal);
     private readonly Dictionary<string, MapShdow> _districts = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, ConstructionSite> _sites = new(StringComparer.Ordinal);
 
     public static TownView? Instance { get; private set; }
 
@@ -39,6 +40,9 @@ public sealed class TownView : Component
     public IReadOnlyDictionary<string, StoreWayPoint> Stores => _stores;
 
     public IReadOnlyDictionary<string, MapShdow> Districts => _districts;
+
+    /// <summary>Each spot's scaffolding, by the spot's id.</summary>
+    public IReadOnlyDictionary<string, ConstructionSite> Sites => _sites;
 
     /// <summary>The world rectangle of the whole map.</summary>
     public RectF Bounds { get; private set; }
@@ -295,6 +299,33 @@ public sealed class TownView : Component
                 tiles.Add(new MapObjectTile { Icon = picture, Object = built, SecondObject = opened });
             }
         }
+
+        // The scaffolding the construction shows, hidden until a build plays it.
+        var site = new SceneObject("Construction");
+        site.Transform.SetParent(spot.Transform, false);
+        var scaffold = Sprite(site.Transform, "Scaffold", TownPictures.Scaffold, TownMap.ToWorld(plot.Source.Position), TownPictures.SizeOf(TownPictures.Scaffold) / TownMap.PixelsPerUnit, StandingLayer, DepthOrder(TownMap.ToWorld(plot.Source.Position)) + 2, centred: false);
+        var dust = new SceneObject("Dust");
+        dust.Transform.SetParent(site.Transform, false);
+        dust.Transform.Position = new Vector3(TownMap.ToWorld(plot.Source.Position) + new Vector2(0f, 0.4f), 0f);
+        var emitter = dust.AddComponent<ParticleEmitter>();
+        emitter.Picture = TownPictures.Dust;
+        emitter.EmissionRate = 0f;
+        emitter.Lifetime = 0.9f;
+        emitter.StartSpeedMin = 0.6f;
+        emitter.StartSpeedMax = 1.6f;
+        emitter.Direction = 90f;
+        emitter.SpreadAngle = 150f;
+        emitter.SpawnRadius = 0.8f;
+        emitter.StartSize = 0.5f;
+        emitter.EndSize = 0.9f;
+        emitter.StartColor = Color.White.WithAlpha(0.9f);
+        emitter.EndColor = Color.White.WithAlpha(0f);
+        emitter.SortingLayer = StandingLayer;
+        emitter.SortingOrder = scaffold.SortingOrder + 1;
+        var construction = site.AddComponent<ConstructionSite>();
+        construction.Bind(scaffold, emitter);
+        site.SetActive(false);
+        _sites[plot.Id] = construction;
 
         mapObject.Tiles = [.. tiles];
         mapObject.InitialObject = lot;

@@ -154,6 +154,31 @@ public sealed class TownViewTests : ServicesTest
         Assert.Equal(before * 5f / 6f, after, 0.02f);
     }
 
+    [Theory]
+    [InlineData(ConstructionSite.LoopStart, 1)]    // the working pass plays once even when the build is that short
+    [InlineData(3f, 4)]                            // 2.33 s of work: the fourth pass is played to its end
+    [InlineData(0f, 1)]
+    public void A_construction_rises_works_in_whole_passes_and_comes_down(float duration, int passes)
+    {
+        var town = Open();
+        var site = town.Sites["cottage"];
+        Assert.False(site.SceneObject.ActiveSelf);
+
+        var done = false;
+        town.StartRoutine(Then(site.Build(duration), () => done = true));
+        Assert.True(site.SceneObject.ActiveSelf);
+        Assert.True(Host.RunUntil(() => done, 600));
+
+        Assert.Equal(passes, site.Passes);
+        Assert.False(site.SceneObject.ActiveSelf);
+    }
+
+    private static System.Collections.IEnumerator Then(System.Collections.IEnumerator first, Action then)
+    {
+        yield return first;
+        then();
+    }
+
     private TownView RestartTown(TimeSpan away)
     {
         _ = Restart(away);

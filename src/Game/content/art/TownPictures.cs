@@ -23,6 +23,8 @@ public static class TownPictures
     public const string Pond = "TownPond";
     public const string Lot = "TownLot";
     public const string Bunting = "TownBunting";
+    public const string Scaffold = "TownScaffold";
+    public const string Dust = "TownDust";
 
     /// <summary>The decorations a map may place by picture name.</summary>
     public static readonly string[] Decorations = ["TownTree", "TownPine", "TownBush", "TownFlowers", "TownLamp", "TownBench", "TownFountain", "TownStall"];
@@ -107,6 +109,8 @@ public static class TownPictures
     {
         [Lot] = (220, 200, PaintLot),
         [Bunting] = (200, 60, PaintBunting),
+        [Scaffold] = (240, 250, PaintScaffold),
+        [Dust] = (96, 96, PaintDust),
         ["TownTree"] = (150, 180, PaintTree),
         ["TownPine"] = (120, 190, PaintPine),
         ["TownBush"] = (110, 70, PaintBush),
@@ -349,6 +353,42 @@ public static class TownPictures
         }
 
         canvas.Fill(Shape.Circle(110f, 30f, 9f), Rgba.White.Fade(0.85f));
+    }
+
+    /// <summary>A building going up: poles and planks around a half-built frame, a crane arm with a load.</summary>
+    private static void PaintScaffold(Painter canvas)
+    {
+        canvas.Fill(Shape.Ellipse(120f, 238f, 104f, 12f), Rgba.Black.Fade(0.25f));
+        canvas.Fill(Shape.RoundedRect(44f, 120f, 152f, 116f, 6f), Rgba.FromHex("#E8D2B0"));
+        canvas.Fill(Shape.RoundedRect(44f, 120f, 152f, 30f, 6f), Rgba.FromHex("#CFB08A"));
+        foreach (var x in new[] { 30f, 120f, 210f })
+        {
+            canvas.Fill(Shape.RoundedRect(x - 5f, 40f, 10f, 198f, 3f), Wood);
+        }
+
+        foreach (var y in new[] { 100f, 170f })
+        {
+            canvas.Fill(Shape.RoundedRect(18f, y, 204f, 12f, 3f), Wood.Lighter(0.15f));
+            canvas.Stroke(Shape.RoundedRect(18f, y, 204f, 12f, 3f), 2f, Wood.Darker(0.35f));
+        }
+
+        canvas.Fill(Shape.Line(34f, 100f, 116f, 170f, 5f).Union(Shape.Line(206f, 100f, 124f, 170f, 5f)), Wood.Darker(0.1f));
+        canvas.Fill(Shape.RoundedRect(115f, 10f, 10f, 40f, 3f), Rgba.FromHex("#FFC22E"));
+        canvas.Fill(Shape.Line(120f, 14f, 228f, 14f, 8f), Rgba.FromHex("#FFC22E"));
+        canvas.Fill(Shape.Line(220f, 18f, 220f, 56f, 2f), Rgba.FromHex("#5A5A5A"));
+        canvas.Fill(Shape.RoundedRect(206f, 56f, 28f, 20f, 3f), Rgba.FromHex("#B8644A"));
+        // Stripes of the safety tape across the front.
+        for (var i = 0; i < 6; i++)
+        {
+            var x = 48f + (i * 25f);
+            canvas.Fill(Shape.RoundedRect(x, 206f, 12.5f, 10f, 0f), i % 2 == 0 ? GamePalette.Yellow : Rgba.FromHex("#333333"));
+        }
+    }
+
+    private static void PaintDust(Painter canvas)
+    {
+        var puff = Shape.Circle(48f, 54f, 26f).SmoothUnion(Shape.Circle(28f, 60f, 18f), 8f).SmoothUnion(Shape.Circle(68f, 58f, 18f), 8f);
+        canvas.Fill(puff, Brush.Radial(44f, 44f, 50f, new GradientStop(0f, Rgba.FromHex("#FFF6E6")), new GradientStop(1f, Rgba.FromHex("#D8C6A8"))));
     }
 
     /// <summary>A market cart under a striped awning with crates of fruit: the stall that sells from the first day.</summary>
