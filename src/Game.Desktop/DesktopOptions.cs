@@ -16,6 +16,7 @@ internal sealed class DesktopOptions
                                  one a line, "FRAME down|move|up|click X Y" or "FRAME key NAME",
                                  frames from 1, X and Y in window pixels
           --seed N               seed the game's random draws, so that a run deals the same board
+          --town                 open the town straight away
           --debug                testers' keys in a level: F5 wins it, F6 loses it (also TILEBROOK_DEBUG=1)
           --frames N             quit after N frames
           --screenshot FILE      save the last frame as a PNG of the logical 1080x1920 screen
@@ -33,6 +34,9 @@ internal sealed class DesktopOptions
     public bool Help { get; private set; }
 
     public bool Demo { get; private set; }
+
+    /// <summary>Opens the town scene straight away, past the title.</summary>
+    public bool Town { get; private set; }
 
     /// <summary>The testers' debug keys are on.</summary>
     public bool Debug { get; private set; }
@@ -86,7 +90,7 @@ internal sealed class DesktopOptions
                 name = name[..eq];
             }
 
-            if (name is "--help" or "-h" or "--demo" or "--no-msaa" or "--debug")
+            if (name is "--help" or "-h" or "--demo" or "--no-msaa" or "--debug" or "--town")
             {
                 if (inline is not null)
                 {
@@ -96,6 +100,7 @@ internal sealed class DesktopOptions
 
                 o.Help |= name is "--help" or "-h";
                 o.Demo |= name == "--demo";
+                o.Town |= name == "--town";
                 o.Debug |= name == "--debug";
                 o.Multisampling &= name != "--no-msaa";
                 continue;
