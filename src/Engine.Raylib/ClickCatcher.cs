@@ -51,7 +51,7 @@ internal static unsafe class ClickCatcher
             _next = set((nint)window, &OnButton);
             Installed = true;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or DllNotFoundException or EntryPointNotFoundException or InvalidOperationException or IndexOutOfRangeException or ArgumentException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or DllNotFoundException or EntryPointNotFoundException or InvalidOperationException or IndexOutOfRangeException or ArgumentException or OverflowException)
         {
             Log.Warning($"Quick clicks are read from the button state only: {e.Message}");
         }
@@ -112,7 +112,7 @@ internal static unsafe class ClickCatcher
     }
 }
 
-/// <summary>Reads named symbols' values from the symbol tables of a 64-bit little-endian ELF file.</summary>
+/// <summary>Reads named symbols' values from the symbol tables of a 64-bit little-endian ELF file; a damaged file gives what could be read.</summary>
 internal static class ElfSymbols
 {
     public static Dictionary<string, ulong> Read(byte[] elf, IReadOnlyCollection<string> names)
@@ -120,9 +120,23 @@ internal static class ElfSymbols
         ArgumentNullException.ThrowIfNull(elf);
         ArgumentNullException.ThrowIfNull(names);
         var found = new Dictionary<string, ulong>(StringComparer.Ordinal);
+        try
+        {
+            ReadInto(elf, names, found);
+        }
+        catch (Exception e) when (e is ArgumentException or IndexOutOfRangeException or OverflowException)
+        {
+            // A damaged table: keep what was found before it.
+        }
+
+        return found;
+    }
+
+    private static void ReadInto(byte[] elf, IReadOnlyCollection<string> names, Dictionary<string, ulong> found)
+    {
         if (elf.Length < 64 || elf[0] != 0x7F || elf[1] != (byte)'E' || elf[2] != (byte)'L' || elf[3] != (byte)'F' || elf[4] != 2 || elf[5] != 1)
         {
-            return found;
+            return;
         }
 
         var sections = (long)BitConverter.ToUInt64(elf, 0x28);
@@ -169,7 +183,5 @@ internal static class ElfSymbols
                 }
             }
         }
-
-        return found;
     }
 }

@@ -16,13 +16,21 @@ public class ClickCatcherTests
     }
 
     [Theory]
-    [InlineData(0)]
-    [InlineData(16)]
-    [InlineData(200)]
-    public void Bytes_that_are_no_library_give_no_symbols(int length)
+    [InlineData(0, false)]
+    [InlineData(16, false)]
+    [InlineData(200, false)]
+    [InlineData(200, true)]
+    [InlineData(5000, true)]
+    public void Bytes_that_are_no_library_give_no_symbols(int length, bool elfHeader)
     {
         var bytes = new byte[length];
-        Random.Shared.NextBytes(bytes);
+        new Random(length).NextBytes(bytes);
+        if (elfHeader)
+        {
+            bytes[0] = 0x7F;
+            (bytes[1], bytes[2], bytes[3], bytes[4], bytes[5]) = ((byte)'E', (byte)'L', (byte)'F', 2, 1);
+        }
+
         Assert.Empty(ElfSymbols.Read(bytes, ["glfwSetMouseButtonCallback"]));
     }
 }
