@@ -73,6 +73,8 @@ public static partial class LevelChecker
                 s.jelly_level = 0;
             }
 
+            s.block_level = Count(s.block_level, at + ".block_level", c);
+            s.garbage_level = Count(s.garbage_level, at + ".garbage_level", c);
             if (s.teleport != int2.Null && (s.teleport == s.position || !seen.Contains(s.teleport)))
             {
                 c.Warning(at + ".teleport", $"led to {s.teleport}, where there is no other slot; the teleport is removed");

@@ -300,6 +300,14 @@ public static partial class LevelChecker
             c.Error(at + ".jelly_level", $"is {s.jelly_level}; 0 is none, 1 or 2 a jelly");
         }
 
+        foreach (var (value, name) in new[] { (s.block_level, "block_level"), (s.garbage_level, "garbage_level") })
+        {
+            if (value < 0 || value > MaxCount)
+            {
+                c.Error($"{at}.{name}", $"is {value}; a level is 0 to {MaxCount}");
+            }
+        }
+
         if (s.teleport != int2.Null)
         {
             if (s.teleport == s.position)

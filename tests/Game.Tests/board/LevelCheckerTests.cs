@@ -61,6 +61,7 @@ public class LevelCheckerTests
         { "width=14", "width", "is 14" },
         { "width=\"wide\"", "width", "does not fit" },
         { "limit=1000000", "limit", "at most 200 moves" },
+        { "slots[2].block_level=2147483647", "slots[2].block_level", "0 to 999" },
         { "limitation=1;limit=5000", "limit", "at most 600 seconds" },
         { "countOfEachTargetCount=[2147483647,0,0,0,0,0]", "countOfEachTargetCount[0]", "0 to 999" },
         { "targetGarbageCount=2147483647", "targetGarbageCount", "0 to 999" },
