@@ -44,6 +44,11 @@ public sealed partial class SessionAssistant
         {
             isGravity = false;
             Log.Info("Status (Base)SessionSession failed. Clearing.", this);
+            if (GameCamera.main is { IsAlive: true } shown)
+            {
+                yield return shown.HideFieldRoutine();
+            }
+
             if (FieldAssistant.main is { } field)
             {
                 yield return field.HideFieldRoutine();
@@ -114,6 +119,11 @@ public sealed partial class SessionAssistant
 
         yield return Utils.WaitFor(CanIWait, 1f);
         isGravity = false;
+        if (GameCamera.main is { IsAlive: true } camera)
+        {
+            yield return camera.HideFieldRoutine();
+        }
+
         if (FieldAssistant.main is { } field)
         {
             yield return field.HideFieldRoutine();

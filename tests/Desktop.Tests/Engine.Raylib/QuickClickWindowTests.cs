@@ -21,6 +21,7 @@ public sealed class XTestFactAttribute : FactAttribute
 }
 
 /// <summary>The real window on a virtual display, clicked by the X server as a quick click arrives: press and release at once.</summary>
+[Collection("Window")]
 public sealed class QuickClickWindowTests : IDisposable
 {
     private readonly string _dir = Path.Combine(Path.GetTempPath(), "tilebrook-click-" + Guid.NewGuid().ToString("N"));
@@ -43,9 +44,9 @@ public sealed class QuickClickWindowTests : IDisposable
     public void Two_quick_clicks_on_neighbours_swap_them()
     {
         string? failure = null;
-        for (var attempt = 0; attempt < 2; attempt++)
+        for (var attempt = 0; attempt < 3; attempt++)
         {
-            failure = Play();
+            failure = Play(Directory.CreateDirectory(Path.Combine(_dir, attempt.ToString(CultureInfo.InvariantCulture))).FullName);
             if (failure is null || !failure.StartsWith("no display", StringComparison.Ordinal))
             {
                 break;
@@ -56,17 +57,17 @@ public sealed class QuickClickWindowTests : IDisposable
     }
 
     /// <summary>Level 1 dealt with seed 7: a click on the leaf in the top row's fourth column, then one on the heart below it. Null when the swap was seen.</summary>
-    private string? Play()
+    private static string? Play(string dataDir)
     {
         var server = 100 + Random.Shared.Next(800);
         var start = new ProcessStartInfo(DisplayFactAttribute.XvfbRun!) { RedirectStandardOutput = true, RedirectStandardError = true };
         foreach (var a in new[] { "-n", server.ToString(CultureInfo.InvariantCulture), "-s", "-screen 0 1280x1024x24 -ac", "dotnet", ProgramPath(),
-            "--level", "1", "--seed", "7", "--frames", "900", "--data-dir", _dir })
+            "--level", "1", "--seed", "7", "--frames", "900", "--data-dir", dataDir })
         {
             start.ArgumentList.Add(a);
         }
 
-        var log = Path.Combine(_dir, "tilebrook.log");
+        var log = Path.Combine(dataDir, "tilebrook.log");
         using var process = Process.Start(start)!;
         var stdout = process.StandardOutput.ReadToEndAsync();
         var stderr = process.StandardError.ReadToEndAsync();
@@ -77,6 +78,7 @@ public sealed class QuickClickWindowTests : IDisposable
             {
                 if (process.HasExited || watch.Elapsed > TimeSpan.FromSeconds(90))
                 {
+                    // The virtual display or the window's start failed: worth another try.
                     return "no display or no level: " + stdout.Result + stderr.Result;
                 }
 

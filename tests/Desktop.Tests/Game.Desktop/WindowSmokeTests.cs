@@ -4,6 +4,7 @@ using System.Diagnostics;
 using Tilebrook.Desktop.Tests;
 
 /// <summary>Starts the real program in a window on a virtual display and looks at what it drew.</summary>
+[Collection("Window")]
 public sealed class WindowSmokeTests : IDisposable
 {
     private readonly string _dir = Path.Combine(Path.GetTempPath(), "tilebrook-smoke-" + Guid.NewGuid().ToString("N"));
@@ -43,8 +44,9 @@ public sealed class WindowSmokeTests : IDisposable
         File.WriteAllText(script, "300 down 292 382\n304 move 292 395\n308 move 292 410\n312 move 292 427\n318 up\n");
         string[] args = ["--level", "1", "--seed", "7", "--script", script, "--frames", "400", "--data-dir", _dir];
         var (code, output) = Run(args);
-        if (code != 0 && output.Contains("Failed to open display", StringComparison.Ordinal))
+        for (var again = 0; again < 2 && code != 0 && (output.Contains("Failed to open display", StringComparison.Ordinal) || output.Contains("Failed to initialize GLFW", StringComparison.Ordinal)); again++)
         {
+            // The virtual display was taken or not ready: a start of the window, not the game, failed.
             (code, output) = Run(args);
         }
 
