@@ -68,7 +68,7 @@ public class BotTests
 
     [Theory]
     [InlineData("a time level of a million seconds asking for 2147483647 chips of a colour weighing a million")]
-    [InlineData("gravity running round in a loop")]
+    [InlineData("gravity running round in a loop the generators feed")]
     public void A_mutated_level_the_game_mends_ends_within_its_bound(string mutation)
     {
         Log.ToConsole = false;
@@ -88,7 +88,7 @@ public class BotTests
             }
             else
             {
-                // The bottom row's first two slots fall into each other.
+                // The bottom row's first two slots fall into each other; the columns above feed them, so the checker lets it be.
                 foreach (var slot in level["slots"]!.AsArray())
                 {
                     var at = slot!["position"]!;

@@ -371,8 +371,9 @@ public static partial class LevelChecker
 
     /// <summary>
     /// Gravity that runs round in a loop (each slot of it falls, straight or through a teleport, into
-    /// the next and the last into the first) never settles while the loop has a gap, unless a
-    /// generator on it fills the gap. Every such loop without a generator is an error.
+    /// the next and the last into the first) never settles while the loop has a gap that nothing
+    /// fills: chips chase the gap round for ever. A loop that a generator feeds (one on it, or one
+    /// whose chips fall into it) fills its gaps and settles; every other loop is an error.
     /// </summary>
     private static void CheckGravityLoops(LevelProfile p, Collector c)
     {
@@ -380,14 +381,14 @@ public static partial class LevelChecker
         {
             var first = p.slots.FindIndex(s => s.position == loop[0]);
             var cells = string.Join(" -> ", loop.Append(loop[0]).Select(x => x.ToString()));
-            c.Error($"slots[{first}].gravity", $"gravity runs round in a loop with no generator ({cells}): chips there never come to rest");
+            c.Error($"slots[{first}].gravity", $"gravity runs round in a loop no generator feeds ({cells}): chips there never come to rest");
         }
     }
 
     /// <summary>
-    /// The loops of falls without a generator: each as its slots in falling order, starting at its
-    /// lowest slot (then leftmost). Later duplicates of a position and slots outside the lists are
-    /// left out, as the board leaves them out.
+    /// The loops of falls that no generator feeds: each as its slots in falling order, starting at
+    /// its lowest slot (then leftmost). Later duplicates of a position are left out, as the board
+    /// leaves them out.
     /// </summary>
     internal static List<List<int2>> GravityLoops(LevelProfile p)
     {
@@ -490,13 +491,29 @@ public static partial class LevelChecker
                 }
                 while (member != node);
 
-                if (part.Count > 1 && !part.Any(x => bySlot[x].generator))
+                if (part.Count > 1)
                 {
                     loops.Add(InFallingOrder(part, Next, bySlot));
                 }
             }
         }
 
+        // What the generators' chips can reach.
+        var fed = new HashSet<int2>();
+        var reach = new Stack<int2>(bySlot.Values.Where(s => s.generator).Select(s => s.position));
+        while (reach.Count > 0)
+        {
+            var at = reach.Pop();
+            if (fed.Add(at))
+            {
+                foreach (var n in Next(bySlot[at]))
+                {
+                    reach.Push(n);
+                }
+            }
+        }
+
+        loops.RemoveAll(loop => loop.Any(fed.Contains));
         return loops;
     }
 

@@ -67,16 +67,21 @@ public class LevelCheckerTests
         { "targetGarbageCount=2147483647", "targetGarbageCount", "0 to 999" },
         { "colorRedProbability=1000000", "colorRedProbability", "is 1000000" },
         { "colorRedProbability=6", "colorRedProbability", "more than all the other weights" },
-        { "slots[0].gravity=3;slots[1].gravity=4", "slots[0].gravity", "loop with no generator ((0, 0) -> (1, 0) -> (0, 0))" },
-        { "slots[0].teleport={\"x\":0,\"y\":1};slots[3].gravity=2", "slots[0].gravity", "loop with no generator" },
+        { "slots[6].generator=false;slots[7].generator=false;slots[0].gravity=3;slots[1].gravity=4", "slots[0].gravity", "loop no generator feeds ((0, 0) -> (1, 0) -> (0, 0))" },
+        { "slots[6].generator=false;slots[7].generator=false;slots[0].teleport={\"x\":0,\"y\":1}", "slots[0].gravity", "loop no generator feeds ((0, 0) -> (0, 1) -> (0, 0))" },
     };
 
-    [Fact]
-    public void Gravity_running_round_through_a_generator_settles_and_is_no_fault()
+    [Theory]
+    [InlineData("slots[6].gravity=3;slots[7].gravity=4")]
+    [InlineData("slots[0].gravity=3;slots[1].gravity=4")]
+    public void Gravity_running_round_where_a_generator_feeds_it_settles_and_is_no_fault(string changes)
     {
         var level = Good();
-        Set(level, "slots[6].gravity", JsonNode.Parse("3"));
-        Set(level, "slots[7].gravity", JsonNode.Parse("4"));
+        foreach (var change in changes.Split(';'))
+        {
+            var (path, value) = (change[..change.IndexOf('=', StringComparison.Ordinal)], change[(change.IndexOf('=', StringComparison.Ordinal) + 1)..]);
+            Set(level, path, JsonNode.Parse(value));
+        }
 
         Assert.DoesNotContain(Check(level), p => p.IsError);
     }
