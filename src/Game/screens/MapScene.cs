@@ -27,6 +27,7 @@ public sealed class MapScene : Component
     private static readonly Color Sky = Color.FromBytes(0x4A, 0xAE, 0xEA);
 
     private UiText? _levelTitle;
+    private PlayButtonView? _playButtonView;
     private UiText? _levelNote;
     private UiText? _message;
     private int _level;
@@ -87,6 +88,7 @@ public sealed class MapScene : Component
         var shipped = Math.Max(1, LevelLauncher.CountLevels(130));
         var current = services.GameInfo.CurrentLevel;
         _level = Math.Clamp(current, 1, shipped);
+        _playButtonView?.UpdateButton(_level);
         if (_levelTitle is not null)
         {
             _levelTitle.Text = current > shipped ? "All levels done!" : $"Level <color=#E0731CFF>{_level.ToString(CultureInfo.InvariantCulture)}</color>";
@@ -240,6 +242,15 @@ public sealed class MapScene : Component
         _levelNote = UiKit.Label("Text", note.Transform, "", 38f, UiKit.Ink.WithAlpha(0.7f));
         _levelNote.BestFit = true;
         PlayButton = UiKit.Button("Play", card.Transform, "Play", new Vector2(1f, 0.5f), new Vector2(-200f, 0f), new Vector2(340f, 160f), PlayLevel);
+        _playButtonView = PlayButton.SceneObject.AddComponent<PlayButtonView>();
+        _playButtonView.Bind(_levelTitle, PlayButton.GetComponent<UiImage>()!);
+        _playButtonView.ButtonNamedImages =
+        [
+            new(LevelComplexity.Easy, GamePictures.Button),
+            new(LevelComplexity.Normal, GamePictures.Button),
+            new(LevelComplexity.Hard, GamePictures.ButtonHard),
+            new(LevelComplexity.Insane, GamePictures.ButtonInsane),
+        ];
         PlayButton.Transform.ScaleTo(1.04f, 0.8f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo).SetUpdate(unscaled: true);
     }
 }
