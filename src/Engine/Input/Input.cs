@@ -24,6 +24,7 @@ public static class Input
     private static readonly List<char> TypedNow = [];
     private static bool _wasDown;
     private static bool _tapReleasePending;
+    private static int _tapsWaiting;
 
     public static PointerPhase Phase { get; private set; }
 
@@ -75,6 +76,16 @@ public static class Input
 
         var down = sample.PointerDown;
         var pos = sample.PointerPosition;
+        if (sample.PointerTapped && !down)
+        {
+            // Clicks that came within one frame each, played out one after the other (a few at most).
+            _tapsWaiting = Math.Min(_tapsWaiting + 1, 2);
+        }
+        else if (down)
+        {
+            _tapsWaiting = 0;
+        }
+
         if (_tapReleasePending)
         {
             // The second half of a click that came within one frame: its release. A press held now
@@ -82,8 +93,9 @@ public static class Input
             _tapReleasePending = false;
             down = false;
         }
-        else if (!down && !_wasDown && sample.PointerTapped)
+        else if (!down && !_wasDown && _tapsWaiting > 0)
         {
+            _tapsWaiting--;
             down = true;
             _tapReleasePending = true;
         }
@@ -107,6 +119,7 @@ public static class Input
         TypedNow.Clear();
         _wasDown = false;
         _tapReleasePending = false;
+        _tapsWaiting = 0;
         Phase = PointerPhase.None;
         PointerPosition = Vector2.Zero;
         PointerDelta = Vector2.Zero;

@@ -65,6 +65,24 @@ public class HeadlessInputTests : WorldTest
             r.Seen);
     }
 
+    private sealed class ScriptSource(InputScript script) : IInputSource
+    {
+        private int _frame;
+
+        public void Sample(InputSample sample) => script.Apply(++_frame, sample);
+    }
+
+    [Fact]
+    public void QuickClicksInFramesOneAfterTheOtherAreEachSeen()
+    {
+        var r = new SceneObject("r").AddComponent<Recorder>();
+        Host.World.InputSource = new ScriptSource(InputScript.Parse("2 click 10 10\n3 click 10 10\n4 click 10 10"));
+        Host.Step(10);
+        Assert.Equal(
+            [PointerPhase.Began, PointerPhase.Ended, PointerPhase.Began, PointerPhase.Ended, PointerPhase.Began, PointerPhase.Ended],
+            r.Seen.Select(s => s.Phase));
+    }
+
     [Fact]
     public void TheBackKeyIsDownForOneFrameOnly()
     {
