@@ -37,6 +37,34 @@ public class WinSequenceTests : LevelSessionTest
     }
 
     [Fact]
+    public void Skipping_pays_each_bomb_its_own_reward_once_even_if_it_still_explodes_afterwards()
+    {
+        WinWithOneMove();
+        Assert.True(Host.RunUntil(() => !Session.iteraction, 600));
+        Assert.True(Quiet());
+        foreach (var bomb in Session.FindExistingBombs())
+        {
+            Field.AddPowerup(bomb.slot!.coord, "SimpleChip");
+        }
+
+        var plain = Slot.all.Values.Where(s => s.chip is { chipType: "SimpleChip" }).Take(2).ToList();
+        var timer = Field.AddPowerup(plain[0].coord, "TimerBomb")!;
+        Field.AddPowerup(plain[1].coord, "Barrel");
+        Session.MovesCount = 0;
+        Session.EventCounter();
+
+        Session.SkipAnimation();
+        Assert.Equal(50 + 2 + 3, Session.coins);
+        if (timer.IsAlive)
+        {
+            timer.DestroyChip();
+        }
+
+        Host.StepSeconds(3f);
+        Assert.Equal(50 + 2 + 3, Session.coins);
+    }
+
+    [Fact]
     public void Tapping_the_blocking_notice_twice_while_it_closes_wins_once()
     {
         WinWithOneMove();
