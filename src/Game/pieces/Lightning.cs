@@ -9,7 +9,8 @@ using Tilebrook.Game.Board;
 /// <summary>
 /// A flickering bolt between two chips: a bright core line over a soft additive glow, bent at
 /// <see cref="bend"/> points that jump to new offsets <see cref="frequency"/> times a second (a
-/// tenth of the bolt's length at most). When either end goes, or <see cref="Remove"/> is called,
+/// tenth of the bolt's length at most). When either end goes (a chip at the far end counts as gone
+/// once it has left the board on its way out), or <see cref="Remove"/> is called,
 /// the bolt plays "LightningFadeOut" (it fades out, keeping its last ends) and goes back to the
 /// pool for the next one: a colour wave makes dozens of these at once.
 /// </summary>
@@ -54,6 +55,7 @@ public sealed class Lightning : Component
     public Vector3 b;
 
     private LineRenderer? _glow;
+    private Chip? _endChip;
     private uint _seed = 0x2545F491u;
     private bool _fading;
 
@@ -86,6 +88,7 @@ public sealed class Lightning : Component
         bolt.bend = Math.Clamp(bend, 0, 8);
         bolt.start = from;
         bolt.end = to;
+        bolt._endChip = to.SceneObject.GetComponent<Chip>();
         bolt.color = color;
         bolt.destroing = false;
         bolt._fading = false;
@@ -117,7 +120,8 @@ public sealed class Lightning : Component
         }
 
         if (start is not { SceneObject.IsAlive: true } s || end is not { SceneObject.IsAlive: true } e
-            || !s.SceneObject.ActiveInHierarchy || !e.SceneObject.ActiveInHierarchy)
+            || !s.SceneObject.ActiveInHierarchy || !e.SceneObject.ActiveInHierarchy
+            || _endChip is { destroying: true, slot: null })
         {
             Remove();
             return;
@@ -134,9 +138,9 @@ public sealed class Lightning : Component
         var bolt = o.AddComponent<Lightning>();
         var glowObject = new SceneObject("Glow", o.Transform);
         bolt._glow = glowObject.AddComponent<LineRenderer>();
-        bolt._glow.Width = 0.26f;
+        bolt._glow.Width = 0.18f;
         bolt.line = o.AddComponent<LineRenderer>();
-        bolt.line.Width = 0.07f;
+        bolt.line.Width = 0.05f;
         return bolt;
     }
 
@@ -236,6 +240,7 @@ public sealed class Lightning : Component
         _fading = false;
         start = null;
         end = null;
+        _endChip = null;
         SceneObject.SetActive(false);
         Pool.Push(this);
     }

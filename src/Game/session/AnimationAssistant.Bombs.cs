@@ -34,10 +34,10 @@ public sealed partial class AnimationAssistant
         {
             case ExplosionMode.nuclear:
             {
-                var o = Effect(ExplosionClip(mode), position, ShortLife, new Color(0.85f, 1f, 0.55f, 1f), cell * 6f, 40);
+                var o = Effect(ExplosionClip(mode), position, ShortLife, new Color(0.85f, 1f, 0.55f, 1f), cell * 6f, 40, GamePictures.Particle);
                 Ring(o, new Color(0.7f, 1f, 0.35f, 0.9f), cell * 9f, 0.7f, 0f);
                 Ring(o, new Color(1f, 1f, 0.85f, 0.8f), cell * 6f, 0.5f, 0.12f);
-                var core = Effect("flash", position, ShortLife * 0.6f, new Color(1f, 1f, 1f, 1f), cell * 3f, 0);
+                var core = Effect("flash", position, ShortLife * 0.6f, new Color(1f, 1f, 1f, 1f), cell * 3f, 0, GamePictures.Particle);
                 core.Transform.SetParent(o.Transform);
                 Spray(position, new Color(0.6f, 1f, 0.3f, 1f), 36, cell * 0.45f, 7f);
                 return o;
@@ -45,7 +45,7 @@ public sealed partial class AnimationAssistant
 
             case ExplosionMode.doubleNormal:
             {
-                var o = Effect(ExplosionClip(mode), position, ShortLife, new Color(1f, 0.45f, 0.2f, 1f), cell * 3.6f, 26);
+                var o = Effect(ExplosionClip(mode), position, ShortLife, new Color(1f, 0.45f, 0.2f, 1f), cell * 3.6f, 26, GamePictures.Particle);
                 Ring(o, new Color(1f, 0.75f, 0.4f, 0.85f), cell * 5.5f, 0.45f, 0f);
                 Spray(position, new Color(1f, 0.6f, 0.25f, 1f), 20, cell * 0.4f, 5f);
                 return o;
@@ -53,7 +53,7 @@ public sealed partial class AnimationAssistant
 
             default:
             {
-                var o = Effect(ExplosionClip(mode), position, ShortLife, new Color(1f, 0.7f, 0.3f, 1f), cell * 2.2f, 16);
+                var o = Effect(ExplosionClip(mode), position, ShortLife, new Color(1f, 0.7f, 0.3f, 1f), cell * 2.2f, 16, GamePictures.Particle);
                 Spray(position, new Color(0.55f, 0.5f, 0.5f, 0.6f), 8, cell * 0.5f, 1.5f);
                 return o;
             }
@@ -73,7 +73,7 @@ public sealed partial class AnimationAssistant
         {
             case "SimpleCrossMixEffect":
             {
-                var o = Effect(name, position, LongLife, new Color(0.7f, 0.9f, 1f, 1f), cell * 2f, 12);
+                var o = Effect(name, position, LongLife, new Color(0.7f, 0.9f, 1f, 1f), cell * 2f, 12, GamePictures.Particle);
                 Wave(o, "WaveRight", 0f, cell * 3f, new Color(0.7f, 0.95f, 1f, 0.85f));
                 Wave(o, "WaveTop", 90f, cell * 3f, new Color(0.7f, 0.95f, 1f, 0.85f));
                 Wave(o, "WaveLeft", 180f, cell * 3f, new Color(0.7f, 0.95f, 1f, 0.85f));
@@ -94,7 +94,7 @@ public sealed partial class AnimationAssistant
 
             case "SimpleMixEffect":
             {
-                var o = Effect(name, position, LongLife, new Color(1f, 1f, 0.9f, 1f), cell * 5f, 30);
+                var o = Effect(name, position, LongLife, new Color(1f, 1f, 0.9f, 1f), cell * 5f, 30, GamePictures.Particle);
                 Ring(o, new Color(1f, 1f, 1f, 0.8f), cell * 7f, 0.55f, 0f);
                 return o;
             }
