@@ -47,12 +47,25 @@ public class BenchmarkBombs
     [Benchmark]
     public int FindMovesWithBombs() => _session.FindMoves().Count;
 
+    /// <summary>The most bytes one frame of the last explosion allocated, and that frame's number.</summary>
+    public (long Bytes, int Frame) WorstFrame { get; private set; }
+
     [IterationSetup(Targets = [nameof(NuclearExplosion), nameof(ColorBombCombination)])]
     public void SetupExplosion()
     {
         Build();
         _host.Step(2);
+
+        // One explosion first, so that what the game keeps for reuse (sparks, bolts) is warm.
+        var warm = _field.AddPowerup(new int2(4, 4), "NuclearBomb")!;
+        _session.EventCounter();
+        warm.DestroyChip();
+        Run();
     }
+
+    [IterationCleanup(Targets = [nameof(NuclearExplosion), nameof(ColorBombCombination)])]
+    public void ReportWorstFrame() =>
+        Console.WriteLine($"// worst frame: {WorstFrame.Bytes} bytes allocated in frame {WorstFrame.Frame}");
 
     /// <summary>A nuclear bomb in the middle goes off; frames until the board has settled again (at most 10 s).</summary>
     [Benchmark]
@@ -81,10 +94,18 @@ public class BenchmarkBombs
     {
         var frames = 0;
         var still = 0;
+        WorstFrame = (0, 0);
         while (frames < 600 && still < 30)
         {
+            var before = GC.GetAllocatedBytesForCurrentThread();
             _host.Step();
+            var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
             frames++;
+            if (bytes > WorstFrame.Bytes)
+            {
+                WorstFrame = (bytes, frames);
+            }
+
             still = _session.CanIWait() ? still + 1 : 0;
         }
 

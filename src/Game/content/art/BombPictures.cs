@@ -5,9 +5,9 @@ using Tilebrook.Engine.Art;
 
 /// <summary>
 /// The bombs' pictures, each with a silhouette of its own so it reads at a glance beside the six
-/// plain chips: a bundle of dynamite, a round fuse bomb, an alarm-clock bomb, a nuclear drum with
-/// its trefoil, a spiked square bomb, a line bomb shaped as a plus of arrows, a hexagonal colour gem
-/// with a bolt, a rainbow wheel, a winged rainbow heart and a wooden barrel. The coloured kinds
+/// plain chips: a bundle of dynamite, a round fuse bomb, an alarm-clock bomb, a finned nuclear bomb
+/// with its trefoil, a spiked square bomb, a line bomb shaped as a plus of arrows, a tall colour crystal
+/// with a bolt, a flower of six colours, a winged rainbow heart and a wooden barrel. The coloured kinds
 /// (square, line and colour bombs) come in all six chip colours. Every picture is
 /// <see cref="Size"/> pixels square, like the chips.
 /// </summary>
@@ -112,23 +112,27 @@ public static class BombPictures
         p.Fill(Shape.Circle(C, C + 8f, 4f), Dynamite);
     }
 
-    /// <summary>The nuclear bomb: a toxic-green drum with the black trefoil.</summary>
+    /// <summary>The nuclear bomb: a toxic-green finned bomb standing on its nose, the black trefoil on its side.</summary>
     private static void PaintNuclearBomb(Painter p)
     {
-        var drum = Shape.RegularPolygon(C, C + 2f, 56f, 8, MathF.PI / 8f, 10f);
-        GlossyPaint.Object(p, drum, Toxic);
-        var face = Shape.Circle(C, C + 2f, 40f);
+        var fins = Shape.Polygon([new(C - 30f, 8f), new(C + 30f, 8f), new(C + 14f, 36f), new(C - 14f, 36f)], 4f)
+            .Union(Shape.RoundedRect(C - 5f, 6f, 10f, 34f, 3f));
+        GlossyPaint.Object(p, fins, Hoop.Lighter(0.2f), rim: 2.5f, gloss: 0.3f);
+        var body = Shape.Ellipse(C, C + 12f, 36f, 50f);
+        GlossyPaint.Object(p, body, Toxic);
+        var cx = C;
+        var cy = C + 16f;
+        var face = Shape.Circle(cx, cy, 26f);
         p.Fill(face, Rgba.FromHex("#FFE23A"));
-        p.Fill(face.InnerRing(3f), Ink.Fade(0.7f));
-        var ring = Shape.Circle(C, C + 2f, 35f).Subtract(Shape.Circle(C, C + 2f, 11f));
+        p.Fill(face.InnerRing(2.5f), Ink.Fade(0.7f));
+        var ring = Shape.Circle(cx, cy, 23f).Subtract(Shape.Circle(cx, cy, 7f));
         for (var i = 0; i < 3; i++)
         {
             var a = (i * MathF.Tau / 3f) - (MathF.PI / 2f);
-            var wedge = Wedge(C, C + 2f, 50f, a - (MathF.PI / 6f), a + (MathF.PI / 6f));
-            p.Fill(ring.Intersect(wedge), Ink);
+            p.Fill(ring.Intersect(Wedge(cx, cy, 34f, a - (MathF.PI / 6f), a + (MathF.PI / 6f))), Ink);
         }
 
-        p.Fill(Shape.Circle(C, C + 2f, 7f), Ink);
+        p.Fill(Shape.Circle(cx, cy, 4.5f), Ink);
     }
 
     /// <summary>The square bomb: a spiked mine in the chip's colour with a hot white core.</summary>
@@ -165,32 +169,41 @@ public static class BombPictures
         p.Fill(Shape.Circle(C, C, 9f), Rgba.White);
     }
 
-    /// <summary>The colour bomb: a hexagonal gem in the chip's colour with a white lightning bolt.</summary>
+    /// <summary>The colour bomb: a tall six-sided crystal in the chip's colour with a white lightning bolt.</summary>
     private static void PaintColorBomb(Painter p, Rgba colour)
     {
-        var gem = Shape.RegularPolygon(C, C + 2f, 56f, 6, 0f, 9f);
-        GlossyPaint.Object(p, gem, colour);
-        var facet = Shape.RegularPolygon(C, C + 2f, 36f, 6, 0f, 5f);
-        p.Fill(facet, colour.Lighter(0.22f).Fade(0.85f));
-        PaintBolt(p, C, C + 2f, 1f, Rgba.White);
+        var crystal = Shape.Polygon([new(C, 4f), new(C + 36f, 32f), new(C + 36f, 96f), new(C, 124f), new(C - 36f, 96f), new(C - 36f, 32f)], 6f);
+        GlossyPaint.Object(p, crystal, colour);
+        var facet = Shape.Polygon([new(C, 18f), new(C + 20f, 38f), new(C + 20f, 90f), new(C, 110f), new(C - 20f, 90f), new(C - 20f, 38f)], 3f);
+        p.Fill(facet, colour.Lighter(0.25f).Fade(0.8f));
+        PaintBolt(p, C, C, 0.9f, Rgba.White);
     }
 
-    /// <summary>The ultra colour bomb: a wheel of the six chip colours with a white star hub.</summary>
+    /// <summary>The ultra colour bomb: a flower of six petals, one in each chip colour, round a white star.</summary>
     private static void PaintUltraColorBomb(Painter p)
     {
-        var disc = Shape.Circle(C, C + 2f, 54f);
-        GlossyPaint.Object(p, disc, Rgba.FromHex("#3A3F78"), gloss: 0f);
-        var inner = Shape.Circle(C, C + 2f, 46f);
+        var flower = Shape.Circle(C, C, 26f);
         for (var i = 0; i < GamePalette.ChipColorCount; i++)
         {
-            var a0 = (i * MathF.Tau / 6f) - (MathF.PI / 2f);
-            p.Fill(inner.Intersect(Wedge(C, C + 2f, 70f, a0, a0 + (MathF.Tau / 6f))), GamePalette.ChipColors[i]);
+            var a = i * MathF.Tau / 6f;
+            flower = flower.Union(Shape.Circle(C + (MathF.Sin(a) * 36f), C - (MathF.Cos(a) * 36f), 22f));
         }
 
-        p.Gloss(inner, 0.55f);
-        var hub = Shape.Star(C, C + 2f, 24f, 11f, 5, 3f);
-        p.Shadow(hub, 0f, 2f, 3f, GamePalette.Shade.Fade(0.4f));
+        p.Shadow(flower, 0f, 5f, 4f, GamePalette.Shade.Fade(0.38f));
+        p.Fill(flower, Rgba.FromHex("#3A3F78"));
+        for (var i = 0; i < GamePalette.ChipColorCount; i++)
+        {
+            var a = i * MathF.Tau / 6f;
+            var petal = Shape.Circle(C + (MathF.Sin(a) * 36f), C - (MathF.Cos(a) * 36f), 18.5f);
+            var colour = GamePalette.ChipColors[i];
+            p.Fill(petal, Brush.Radial(C + (MathF.Sin(a) * 30f), C - (MathF.Cos(a) * 40f), 26f,
+                new GradientStop(0f, colour.Lighter(0.35f)), new GradientStop(1f, colour)));
+        }
+
+        var hub = Shape.Circle(C, C, 20f);
         p.Fill(hub, Rgba.White);
+        p.Fill(Shape.Star(C, C + 1f, 15f, 7f, 5, 2f), GamePalette.Gold);
+        p.Gloss(flower.Grow(-3f), 0.45f);
     }
 
     /// <summary>The rainbow heart: a heart striped in the chip colours, held up by two white wings.</summary>
