@@ -7,7 +7,7 @@ using Tilebrook.Game.Pieces;
 
 /// <summary>
 /// Counts, over a level's games, how often each bomb kind went off on its own and how often each
-/// combination ran (by its operation's name). Listens while it is open; dispose it to stop.
+/// combination ran (by its pair, the target's kind first: "CrossBomb+SimpleBomb"). Listens while it is open; dispose it to stop.
 /// </summary>
 public sealed class BombTally : IDisposable
 {
@@ -51,5 +51,9 @@ public sealed class BombTally : IDisposable
 
     private void OnExploded(Chip chip, string kind) => _kinds[kind] = _kinds.GetValueOrDefault(kind) + 1;
 
-    private void OnCombined(Chip chip, string function) => _combinations[function] = _combinations.GetValueOrDefault(function) + 1;
+    private void OnCombined(Chip target, Chip secondary, string function)
+    {
+        var key = target.chipType + "+" + secondary.chipType;
+        _combinations[key] = _combinations.GetValueOrDefault(key) + 1;
+    }
 }

@@ -42,7 +42,7 @@ public sealed class Barrel : IBomb, IChipLogic, IAnimateChip
         ArgumentNullException.ThrowIfNull(secondary);
         if (chip is { } c)
         {
-            RaiseCombined(c, "UltraColorMix");
+            RaiseCombined(c, secondary, "UltraColorMix");
             StartRoutine(ColorWave.Run(c, secondary, "Barrel", alone: false));
         }
     }
@@ -53,7 +53,7 @@ public sealed class Barrel : IBomb, IChipLogic, IAnimateChip
         ArgumentNullException.ThrowIfNull(secondary);
         if (chip is { } c)
         {
-            RaiseCombined(c, "DoubleMix");
+            RaiseCombined(c, secondary, "DoubleMix");
             StartRoutine(DoubleMixRoutine(c, secondary));
         }
     }

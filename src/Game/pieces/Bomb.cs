@@ -151,7 +151,7 @@ public abstract class Bomb : IBomb, IChipLogic, IAnimateChip
         ArgumentNullException.ThrowIfNull(secondary);
         if (chip is { } c)
         {
-            RaiseCombined(c, "SimpleMix");
+            RaiseCombined(c, secondary, "SimpleMix");
             StartRoutine(DiamondBlast(this, c, "DynamiteMixEffect", logCells: true));
         }
     }

@@ -129,7 +129,7 @@ public sealed class ColorBomb : IBomb, IChipLogic, IAnimateChip
         ArgumentNullException.ThrowIfNull(secondary);
         if (chip is { } c)
         {
-            RaiseCombined(c, "ColorMix");
+            RaiseCombined(c, secondary, "ColorMix");
             StartRoutine(ColorMixRoutine(c, secondary.chipType, secondary));
         }
     }

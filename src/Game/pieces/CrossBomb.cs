@@ -192,7 +192,7 @@ public sealed class CrossBomb : IBomb, IChipLogic, IAnimateChip
         ArgumentNullException.ThrowIfNull(secondary);
         if (chip is { } c)
         {
-            RaiseCombined(c, "CrossSimpleMix");
+            RaiseCombined(c, secondary, "CrossSimpleMix");
             StartRoutine(CrossSimpleMixRoutine(c));
         }
     }
@@ -203,7 +203,7 @@ public sealed class CrossBomb : IBomb, IChipLogic, IAnimateChip
         ArgumentNullException.ThrowIfNull(secondary);
         if (chip is { } c)
         {
-            RaiseCombined(c, "CrossMix");
+            RaiseCombined(c, secondary, "CrossMix");
             StartRoutine(CrossMixRoutine(c));
         }
     }
@@ -214,7 +214,7 @@ public sealed class CrossBomb : IBomb, IChipLogic, IAnimateChip
         ArgumentNullException.ThrowIfNull(secondary);
         if (chip is { } c)
         {
-            RaiseCombined(c, "LineMix");
+            RaiseCombined(c, secondary, "LineMix");
             sides = [Side.Top, Side.Bottom, Side.Right, Side.Left];
             c.DestroyChip();
         }

@@ -29,8 +29,8 @@ public abstract class IBomb : Component
     /// <summary>A bomb of the named kind went off on its own (not as a combination); the bot and tests count them.</summary>
     public static event Action<Chip, string>? Exploded;
 
-    /// <summary>A combination of two kinds ran (the operation's name); the bot and tests count them.</summary>
-    public static event Action<Chip, string>? Combined;
+    /// <summary>A combination ran: its target, the secondary it was swapped with, the operation's name; the bot and tests count them.</summary>
+    public static event Action<Chip, Chip, string>? Combined;
 
     /// <summary>The chip component of the same object.</summary>
     public Chip? chip => _chip ??= GetComponent<Chip>();
@@ -98,7 +98,7 @@ public abstract class IBomb : Component
 
     protected internal void RaiseExploded(Chip c, string kind) => Exploded?.Invoke(c, kind);
 
-    protected internal void RaiseCombined(Chip c, string function) => Combined?.Invoke(c, function);
+    protected internal void RaiseCombined(Chip c, Chip secondary, string function) => Combined?.Invoke(c, secondary, function);
 
     /// <summary>Records the birth event and binds the chip to this kind; the kind's creation sound plays.</summary>
     protected override void Awake()

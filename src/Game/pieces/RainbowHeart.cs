@@ -78,7 +78,7 @@ public sealed class RainbowHeart : IBomb, IChipLogic, IAnimateChip
         ArgumentNullException.ThrowIfNull(secondary);
         if (chip is { } c)
         {
-            RaiseCombined(c, "RainbowMix");
+            RaiseCombined(c, secondary, "RainbowMix");
             c.destroying = true;
             StartRoutine(MixRoutine(c, secondary.chipType));
         }

@@ -115,7 +115,7 @@ public sealed class SimpleBomb : IBomb, IChipLogic, IAnimateChip
         ArgumentNullException.ThrowIfNull(secondary);
         if (chip is { } c)
         {
-            RaiseCombined(c, "SimpleMix");
+            RaiseCombined(c, secondary, "SimpleMix");
             StartRoutine(Bomb.DiamondBlast(this, c, "SimpleMixEffect", logCells: false));
         }
     }

@@ -38,7 +38,7 @@ public sealed class UltraColorBomb : IBomb, IChipLogic, IAnimateChip
         ArgumentNullException.ThrowIfNull(secondary);
         if (chip is { } c)
         {
-            RaiseCombined(c, "UltraColorMix");
+            RaiseCombined(c, secondary, "UltraColorMix");
             StartRoutine(ColorWave.Run(c, secondary, "UltraColorBomb", alone: false));
         }
     }

@@ -138,6 +138,46 @@ public class BombKindTests : SessionTest
         Assert.Empty(Errors);
     }
 
+    public static TheoryData<string> AllKinds => new()
+    {
+        "Dynamite", "RoundBomb", "TimerBomb", "NuclearBomb", "SimpleBomb", "CrossBomb", "ColorBomb", "UltraColorBomb", "RainbowHeart", "Barrel",
+    };
+
+    [Theory]
+    [MemberData(nameof(AllKinds))]
+    public void With_the_whole_session_running_blockers_jelly_and_refills_the_board_settles_after_each_kind(string kind)
+    {
+        var rows = Board9();
+        rows[2] = "S" + rows[2][1..];
+        rows[6] = rows[6][..7] + "S" + rows[6][8..];
+        var profile = Picture(rows);
+        foreach (var settings in profile.slots.Where(s => (s.position.x + s.position.y) % 4 == 0))
+        {
+            settings.jelly_level = 1 + (settings.position.x % 2);
+        }
+
+        foreach (var settings in profile.slots.Where(s => s.position.y == 8))
+        {
+            settings.generator = true;
+        }
+
+        Play(profile);
+        var under = new SceneObject("Ice", SlotAt(5, 5).Transform).AddComponent<Ice>();
+        under.level = 2;
+        under.slot = SlotAt(5, 5);
+        SlotAt(5, 5).block = under;
+        var bomb = Powerup(4, 4, kind);
+
+        bomb.DestroyChip();
+        Host.Step();
+        Assert.True(Quiet(3000), $"{kind}: the board never settled");
+
+        Assert.False(bomb.IsAlive);
+        Assert.Empty(Chip.busyList);
+        Assert.Empty(Chip.gravityBlockers);
+        Assert.Empty(Errors);
+    }
+
     [Fact]
     public void The_dynamite_family_spares_barrels_and_crushes_only_their_jelly_while_square_bombs_set_them_off()
     {

@@ -70,7 +70,7 @@ public class BombMixTests : SessionTest
         var square = Powerup(1, 1, "SimpleBomb");
         var cross = Powerup(2, 1, "CrossBomb");
         var combined = new List<string>();
-        void OnCombined(Chip c, string f) => combined.Add(c.chipType + ":" + f);
+        void OnCombined(Chip c, Chip other, string f) => combined.Add(c.chipType + "+" + other.chipType + ":" + f);
         IBomb.Combined += OnCombined;
         try
         {
@@ -81,7 +81,7 @@ public class BombMixTests : SessionTest
             IBomb.Combined -= OnCombined;
         }
 
-        Assert.Equal(["CrossBomb:CrossSimpleMix"], combined);
+        Assert.Equal(["CrossBomb+SimpleBomb:CrossSimpleMix"], combined);
         // The target stands where the other was swapped to.
         Assert.Same(cross, SlotAt(1, 1).chip);
         Assert.True(square.destroying);
@@ -196,7 +196,7 @@ public class BombMixTests : SessionTest
         var second = b == "SimpleChip" ? ChipAt(5, 4) : Powerup(5, 4, b);
         var before = Slot.all.Values.Select(s => s.chip!).Where(c => c != first && c != second).ToList();
         var functions = new List<string>();
-        void OnCombined(Chip c, string f) => functions.Add(f);
+        void OnCombined(Chip c, Chip other, string f) => functions.Add(f);
         IBomb.Combined += OnCombined;
         try
         {
@@ -214,6 +214,58 @@ public class BombMixTests : SessionTest
         Assert.False(first.IsAlive);
         Assert.False(second.IsAlive);
         Assert.True(before.Count(c => !c.IsAlive) >= 3, "the combination took too little");
+        Assert.Empty(Chip.busyList);
+        Assert.Empty(Chip.gravityBlockers);
+        Assert.Empty(Errors);
+    }
+
+    public static TheoryData<string, string> Rows
+    {
+        get
+        {
+            var data = new TheoryData<string, string>();
+            foreach (var row in GameTables.Shipped.mixes)
+            {
+                data.Add(row.pair.a, row.pair.b);
+            }
+
+            return data;
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(Rows))]
+    public void Every_row_swapped_by_the_player_runs_its_combination_for_one_move_and_the_board_settles(string a, string b)
+    {
+        var profile = Picture(BombKindTests.Board9());
+        foreach (var settings in profile.slots.Where(s => s.position.y == 8))
+        {
+            settings.generator = true;
+        }
+
+        Play(profile);
+        Powerup(4, 4, a);
+        if (b != "SimpleChip")
+        {
+            Powerup(5, 4, b);
+        }
+
+        var functions = new List<string>();
+        void OnCombined(Chip c, Chip other, string f) => functions.Add(f);
+        IBomb.Combined += OnCombined;
+        try
+        {
+            ChipAt(5, 4).Swap(Side.Left);
+            Host.Step();
+            Assert.True(Quiet(3600), $"{a} + {b}: the board never settled");
+        }
+        finally
+        {
+            IBomb.Combined -= OnCombined;
+        }
+
+        Assert.Equal(Mix.FindMix(Session.mixes, a, b)!.function, functions.FirstOrDefault());
+        Assert.Equal(19, Session.MovesCount);
         Assert.Empty(Chip.busyList);
         Assert.Empty(Chip.gravityBlockers);
         Assert.Empty(Errors);
