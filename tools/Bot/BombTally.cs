@@ -53,7 +53,8 @@ public sealed class BombTally : IDisposable
 
     private void OnCombined(Chip target, Chip secondary, string function)
     {
-        var key = target.chipType + "+" + secondary.chipType;
+        // A merge is counted under the two equal kinds it merged ("Dynamite+Dynamite").
+        var key = function == "MixBomb" ? secondary.chipType + "+" + secondary.chipType : target.chipType + "+" + secondary.chipType;
         _combinations[key] = _combinations.GetValueOrDefault(key) + 1;
     }
 }

@@ -52,6 +52,14 @@ public abstract class IBomb : Component
     public static bool IsDynamiteFamily(string chipType) =>
         chipType is "Dynamite" or "RoundBomb" or "TimerBomb" or "NuclearBomb" or "Firework";
 
+    /// <summary>Two equal bombs merged into <paramref name="made"/> (reported as the combination "MixBomb" of <paramref name="from"/> with its twin).</summary>
+    public static void RaiseMerged(Chip made, Chip from)
+    {
+        ArgumentNullException.ThrowIfNull(made);
+        ArgumentNullException.ThrowIfNull(from);
+        Combined?.Invoke(made, from, "MixBomb");
+    }
+
     /// <summary>Marks the coins as paid without paying them (the win skip pays every bomb left in one sum).</summary>
     public void MarkRewardPaid() => _rewardPaid = true;
 

@@ -131,7 +131,11 @@ public sealed partial class SessionAssistant
         }
 
         chip.HideChip(false);
-        field.AddPowerup(b.coord, UpgradeChain[step + 1]);
+        if (field.AddPowerup(b.coord, UpgradeChain[step + 1]) is { } made)
+        {
+            IBomb.RaiseMerged(made, chip);
+        }
+
         return true;
     }
 

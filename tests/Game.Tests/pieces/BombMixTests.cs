@@ -51,9 +51,20 @@ public class BombMixTests : SessionTest
         Play(Picture("0123", "1230"));
         Powerup(0, 0, "Dynamite");
         Powerup(1, 0, "Dynamite");
-        ChipAt(0, 0).Swap(Side.Right);
-        Host.Step();
+        var merged = new List<string>();
+        void OnCombined(Chip c, Chip other, string f) => merged.Add(f + ":" + other.chipType + ">" + c.chipType);
+        IBomb.Combined += OnCombined;
+        try
+        {
+            ChipAt(0, 0).Swap(Side.Right);
+            Host.Step();
+        }
+        finally
+        {
+            IBomb.Combined -= OnCombined;
+        }
 
+        Assert.Equal(["MixBomb:Dynamite>RoundBomb"], merged);
         Assert.Equal("RoundBomb", SlotAt(1, 0).chip!.chipType);
         Assert.Equal(20, Session.MovesCount);
 
