@@ -25,6 +25,24 @@ public static class BombBoard
     [ThreadStatic]
     private static List<Chip>? _plain;
 
+    /// <summary>A list to work with, from a pool; give it back with <see cref="Return{T}"/>.</summary>
+    public static List<T> Rent<T>() => ListPool<T>.Free.Count > 0 ? ListPool<T>.Free.Pop() : new List<T>(32);
+
+    /// <summary>Gives a list back to the pool, emptied.</summary>
+    public static void Return<T>(List<T>? list)
+    {
+        if (list is null)
+        {
+            return;
+        }
+
+        list.Clear();
+        if (ListPool<T>.Free.Count < 64)
+        {
+            ListPool<T>.Free.Push(list);
+        }
+    }
+
     /// <summary>The slot at (x, y), or null.</summary>
     public static Slot? At(int x, int y)
     {
@@ -144,5 +162,13 @@ public static class BombBoard
         {
             yield return null;
         }
+    }
+
+    private static class ListPool<T>
+    {
+        [ThreadStatic]
+        private static Stack<List<T>>? _free;
+
+        public static Stack<List<T>> Free => _free ??= new Stack<List<T>>();
     }
 }

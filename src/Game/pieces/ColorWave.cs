@@ -27,88 +27,96 @@ public static class ColorWave
         var kind = secondary.chipType;
         var colour = secondary.id;
         var secondarySlot = secondary.slot;
-        var targets = new List<Chip>(32);
+        var targets = BombBoard.Rent<Chip>();
+        var selected = BombBoard.Rent<Slot>();
         c.destroyable = false;
-        using (BusyMark.Hold(c))
+        try
         {
-            c.Play("Hit");
-            BombSound.Play(barrel ? "BarrelCrush" : "ColorBombCrush");
-            BombBoard.JellyCrush(c.slot);
-            if (c.slot?.jam is { IsAlive: true } jam)
+            using (BusyMark.Hold(c))
             {
-                c.jamType = jam.type;
-            }
-
-            if (barrel)
-            {
-                AnimationAssistant.main?.LightningEffect(c.Transform.Position);
-            }
-
-            var own = c.slot;
-            var selected = new List<Slot>(32);
-            foreach (var slot in Slot.all.Values)
-            {
-                if (slot == own || slot == secondarySlot || slot.chip is not { } there)
+                c.Play("Hit");
+                BombSound.Play(barrel ? "BarrelCrush" : "ColorBombCrush");
+                BombBoard.JellyCrush(c.slot);
+                if (c.slot?.jam is { IsAlive: true } jam)
                 {
-                    continue;
+                    c.jamType = jam.type;
                 }
 
-                if (kind == ownKind || there.id == colour)
+                if (barrel)
                 {
-                    selected.Add(slot);
-                }
-            }
-
-            foreach (var slot in selected)
-            {
-                yield return BombBoard.Wait002;
-                if (slot.chip is not { } there)
-                {
-                    continue;
+                    AnimationAssistant.main?.LightningEffect(c.Transform.Position);
                 }
 
-                if (kind != "SimpleChip" && kind != ownKind && FieldAssistant.main?.AddPowerup(slot.coord, kind) is { } made)
+                var own = c.slot;
+                foreach (var slot in Slot.all.Values)
                 {
-                    there = made;
+                    if (slot == own || slot == secondarySlot || slot.chip is not { } there)
+                    {
+                        continue;
+                    }
+
+                    if (kind == ownKind || there.id == colour)
+                    {
+                        selected.Add(slot);
+                    }
                 }
 
-                Lightning.CreateLightning(3, c.Transform, there.Transform, BombBoard.ColourOf(there));
-                targets.Add(there);
-            }
-
-            yield return BombBoard.Wait01;
-            BombBoard.EventCounter();
-            foreach (var target in targets)
-            {
-                if (!target.IsAlive || target.destroying)
+                foreach (var slot in selected)
                 {
-                    continue;
+                    yield return BombBoard.Wait002;
+                    if (slot.chip is not { } there)
+                    {
+                        continue;
+                    }
+
+                    if (kind != "SimpleChip" && kind != ownKind && FieldAssistant.main?.AddPowerup(slot.coord, kind) is { } made)
+                    {
+                        there = made;
+                    }
+
+                    Lightning.CreateLightning(3, c.Transform, there.Transform, BombBoard.ColourOf(there));
+                    targets.Add(there);
                 }
 
-                target.SetScore(0.3f);
-                if (target.slot is { } at)
+                yield return BombBoard.Wait01;
+                BombBoard.EventCounter();
+                foreach (var target in targets)
                 {
-                    BombBoard.BlockCrush(at, true, false);
-                    BombBoard.JellyCrush(at);
+                    if (!target.IsAlive || target.destroying)
+                    {
+                        continue;
+                    }
+
+                    target.SetScore(0.3f);
+                    if (target.slot is { } at)
+                    {
+                        BombBoard.BlockCrush(at, true, false);
+                        BombBoard.JellyCrush(at);
+                    }
+
+                    target.jamType = c.jamType;
+                    target.DestroyChip();
+                    yield return BombBoard.Wait002;
                 }
 
-                target.jamType = c.jamType;
-                target.DestroyChip();
-                yield return BombBoard.Wait002;
-            }
+                yield return BombBoard.Wait01;
+                BombBoard.JellyCrush(c.slot);
+                while (c.IsAlive && c.IsPlaying("Hit"))
+                {
+                    yield return null;
+                }
 
-            yield return BombBoard.Wait01;
-            BombBoard.JellyCrush(c.slot);
-            while (c.IsAlive && c.IsPlaying("Hit"))
-            {
-                yield return null;
+                c.Play("Destroying");
+                while (c.IsAlive && c.IsPlaying("Destroying"))
+                {
+                    yield return null;
+                }
             }
-
-            c.Play("Destroying");
-            while (c.IsAlive && c.IsPlaying("Destroying"))
-            {
-                yield return null;
-            }
+        }
+        finally
+        {
+            BombBoard.Return(targets);
+            BombBoard.Return(selected);
         }
 
         c.ParentRemove();

@@ -140,7 +140,8 @@ public sealed class RainbowHeart : IBomb, IChipLogic, IAnimateChip
 
     private IEnumerator Branch(Chip heart, Slot? home, string kind)
     {
-        var mine = new List<Chip>(10);
+        var mine = BombBoard.Rent<Chip>();
+        var near = BombBoard.Rent<Slot>();
         Lightning? lightning = null;
         var drew = false;
         try
@@ -154,7 +155,6 @@ public sealed class RainbowHeart : IBomb, IChipLogic, IAnimateChip
             var current = home;
             var jumps = 10;
             var misses = 10;
-            var near = new List<Slot>(8);
             while (jumps > 0 && misses > 0)
             {
                 near.Clear();
@@ -220,6 +220,8 @@ public sealed class RainbowHeart : IBomb, IChipLogic, IAnimateChip
         finally
         {
             lightning?.Remove();
+            BombBoard.Return(mine);
+            BombBoard.Return(near);
             branchCount--;
         }
     }
