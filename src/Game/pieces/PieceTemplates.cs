@@ -38,7 +38,7 @@ public static class PieceTemplates
             Add("ColorBomb" + colour, o =>
             {
                 Base(o, BombPictures.Name("ColorBomb", colorId), colorId);
-                o.AddComponent<ColorBomb>().color = Chip.colors[colorId];
+                o.AddComponent<ColorBomb>().color = GamePalette.ChipColors[colorId].ToColor();
             });
         }
 

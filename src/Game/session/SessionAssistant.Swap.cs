@@ -139,6 +139,20 @@ public sealed partial class SessionAssistant
         return true;
     }
 
+    /// <summary>Whether swapping the two chips combines them (a row of the table) or merges them (two equal bombs of the chain below a nuclear bomb).</summary>
+    public bool Combines(Chip a, Chip b)
+    {
+        ArgumentNullException.ThrowIfNull(a);
+        ArgumentNullException.ThrowIfNull(b);
+        if (Mix.FindMix(mixes, a.chipType, b.chipType) is not null)
+        {
+            return true;
+        }
+
+        var step = Array.IndexOf(UpgradeChain, a.Name);
+        return step >= 0 && step < UpgradeChain.Length - 1 && a.Name == b.Name;
+    }
+
     /// <summary>
     /// A bomb combination of the two swapped chips (a moved onto b): the chip of the row's first kind
     /// survives on b's slot, the other is hidden, the survivor takes its jam kind if it has none and

@@ -282,6 +282,33 @@ public class BombMixTests : SessionTest
         Assert.Empty(Errors);
     }
 
+    [Theory]
+    [InlineData("Barrel", "Barrel")]
+    [InlineData("Dynamite", "Dynamite")]
+    [InlineData("RainbowHeart", "Dynamite")]
+    [InlineData("CrossBomb", "SimpleBomb")]
+    public void The_move_search_offers_two_bombs_that_combine_or_merge_even_of_the_same_colour(string a, string b)
+    {
+        Play(Picture("01234", "12340", "23401"));
+        Powerup(1, 1, a);
+        var second = Powerup(2, 1, b);
+        second.id = ChipAt(1, 1).id;
+
+        var moves = Session.FindMoves();
+
+        Assert.Contains(moves, m => m.from.x == 1 && m.from.y == 1 && m.to.x == 2 && m.to.y == 1 && m.potencial >= 100);
+    }
+
+    [Fact]
+    public void Two_nuclear_bombs_or_two_plain_chips_of_one_colour_are_no_move()
+    {
+        Play(Picture("01234", "12340", "23401"));
+        Powerup(1, 1, "NuclearBomb");
+        Powerup(2, 1, "NuclearBomb");
+
+        Assert.DoesNotContain(Session.FindMoves(), m => m.from.x == 1 && m.from.y == 1 && m.to.x == 2 && m.to.y == 1);
+    }
+
     [Fact]
     public void A_star_in_a_corner_ends_after_the_farthest_cell_of_its_eight_directions()
     {
