@@ -38,6 +38,34 @@ public abstract class IBomb : Component
     /// <summary>Whether this bomb's coins were paid already (by its explosion, or by skipping the win sequence).</summary>
     public bool RewardPaid => _rewardPaid;
 
+    /// <summary>The bomb's own explosion has begun (past its birth check); a hidden or replaced bomb never explodes.</summary>
+    public bool IsExploding { get; private set; }
+
+    /// <summary>
+    /// Pays, once, the final reward of every bomb that still stands on the board or is exploding right
+    /// now and was not paid yet, and marks them paid so that an explosion still running pays nothing
+    /// more: the win skip settles all of them at once. Answers the coins due.
+    /// </summary>
+    public static int SettleFinalRewards()
+    {
+        var due = 0;
+        foreach (var bomb in SceneObject.FindAllOfType<IBomb>())
+        {
+            if (bomb.RewardPaid || bomb.chip is not { IsAlive: true } c)
+            {
+                continue;
+            }
+
+            if (bomb.IsExploding || (!c.destroying && c.slot is not null))
+            {
+                bomb.MarkRewardPaid();
+                due += bomb.FinalReward();
+            }
+        }
+
+        return due;
+    }
+
     /// <summary>True: a selected bomb tapped again explodes, for one move.</summary>
     public virtual bool IsDestroyOnTap() => true;
 
@@ -104,7 +132,11 @@ public abstract class IBomb : Component
         }
     }
 
-    protected internal void RaiseExploded(Chip c, string kind) => Exploded?.Invoke(c, kind);
+    protected internal void RaiseExploded(Chip c, string kind)
+    {
+        IsExploding = true;
+        Exploded?.Invoke(c, kind);
+    }
 
     protected internal void RaiseCombined(Chip c, Chip secondary, string function) => Combined?.Invoke(c, secondary, function);
 

@@ -1,6 +1,7 @@
 namespace Tilebrook.Game.Tests.Session;
 
 using Tilebrook.Game.Board;
+using Tilebrook.Game.Pieces;
 using Tilebrook.Game.Screens.Level;
 using Tilebrook.Game.Session;
 
@@ -47,21 +48,27 @@ public class WinSequenceTests : LevelSessionTest
             Field.AddPowerup(bomb.slot!.coord, "SimpleChip");
         }
 
-        var plain = Slot.all.Values.Where(s => s.chip is { chipType: "SimpleChip" }).Take(2).ToList();
+        var plain = Slot.all.Values.Where(s => s.chip is { chipType: "SimpleChip" }).Take(3).ToList();
         var timer = Field.AddPowerup(plain[0].coord, "TimerBomb")!;
         Field.AddPowerup(plain[1].coord, "Barrel");
         Session.MovesCount = 0;
         Session.EventCounter();
 
+        // The barrel is already going off when the player skips: it is settled by the skip, not later.
+        var going = Field.AddPowerup(plain[2].coord, "Barrel")!;
+        Session.EventCounter();
+        going.DestroyChip();
+        Host.Step();
+        Assert.True(going.GetComponent<IBomb>()!.IsExploding);
         Session.SkipAnimation();
-        Assert.Equal(50 + 2 + 3, Session.coins);
+        Assert.Equal(50 + 2 + 3 + 3, Session.coins);
         if (timer.IsAlive)
         {
             timer.DestroyChip();
         }
 
         Host.StepSeconds(3f);
-        Assert.Equal(50 + 2 + 3, Session.coins);
+        Assert.Equal(50 + 2 + 3 + 3, Session.coins);
     }
 
     [Fact]
