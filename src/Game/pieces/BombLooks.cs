@@ -55,14 +55,16 @@ public static class BombLooks
         },
     };
 
-    /// <summary>The lightning-free glow every bomb wears under its picture, so it stands out from plain chips.</summary>
+    /// <summary>A soft glow under a bomb's picture (the strongest kinds wear one), so it stands out from plain chips.</summary>
     public static SpriteRenderer Halo(SceneObject o, Color tint, float size)
     {
         ArgumentNullException.ThrowIfNull(o);
         var halo = new SceneObject("Halo", o.Transform).AddComponent<SpriteRenderer>();
         halo.Sprite = GamePictures.Particle;
         halo.Size = new Vector2(size, size);
-        halo.Color = tint;
+        // Additive: a dimmer colour is a fainter glow. Kept opaque, so the chip's fade-in (to full
+        // alpha) leaves it as faint as it was made.
+        halo.Color = new Color(tint.R * tint.A, tint.G * tint.A, tint.B * tint.A, 1f);
         halo.Blend = Engine.Rendering.BlendMode.Additive;
         halo.SortingLayer = SortingLayers.Chips;
         halo.SortingOrder = -1;

@@ -531,6 +531,19 @@ public class BombKindTests : SessionTest
     }
 
     [Fact]
+    public void A_bomb_made_in_play_fades_in_and_keeps_its_glow_faint()
+    {
+        Play(Picture("012", "120"));
+        Host.Step(2);
+        var bomb = Powerup(1, 0, "NuclearBomb");
+        Host.StepSeconds(1f);
+
+        var halo = bomb.Transform.Find("Halo")!.SceneObject.GetComponent<Engine.Rendering.World.SpriteRenderer>()!;
+        Assert.Equal(1f, bomb.Sprite!.Alpha);
+        Assert.True(halo.Color.G < 0.6f, $"the glow is as bright as {halo.Color}");
+    }
+
+    [Fact]
     public void Lightning_fades_out_when_an_end_goes_and_is_reused_for_the_next_bolt()
     {
         Play(Picture("012", "120"));
