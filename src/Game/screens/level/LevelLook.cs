@@ -1,12 +1,12 @@
 namespace Tilebrook.Game.Screens.Level;
 
 using System.Numerics;
-using Tilebrook.Engine.Audio;
 using Tilebrook.Engine.Core;
 using Tilebrook.Engine.UI;
 using Tilebrook.Game.Board;
 using Tilebrook.Game.Content.Art;
 using Tilebrook.Game.Content.Sound;
+using Tilebrook.Game.Session;
 
 /// <summary>
 /// The shared look of the level's dialogs and heads-up display: a dimmed screen with a rounded
@@ -67,7 +67,7 @@ public static class LevelLook
     {
         var button = UiFactory.Button(name, parent, tint is null ? GamePictures.Button : GamePictures.ButtonDisabled, size, text, () =>
         {
-            Audio.Output.PlayEffect(GameSounds.ButtonClick, 1f);
+            AudioAssistant.Shot(GameSounds.ButtonClick);
             onClick();
         });
         var image = button.GetComponent<UiImage>()!;
