@@ -29,6 +29,8 @@ public static class DialogTemplates
 
             Templates.Register(path, Recipe(type));
         }
+
+        Templates.Register(ConfirmDialog.TemplatePath, ConfirmDialog.Build);
     }
 
     private static Action<SceneObject> Recipe(Type type)
@@ -41,6 +43,11 @@ public static class DialogTemplates
         if (type == typeof(ChousingLevelDialog))
         {
             return ChousingLevelDialog.Build;
+        }
+
+        if (type == typeof(SettingsGameplayDialog))
+        {
+            return SettingsGameplayDialog.Build;
         }
 
         if (LevelDialogs.Recipe(type) is { } levelDialog)

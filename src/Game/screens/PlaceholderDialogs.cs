@@ -10,8 +10,6 @@ public sealed class WinLevelDialog : PlaceholderDialog;
 
 public sealed class LoseLevelDialog : PlaceholderDialog;
 
-public sealed class SettingsGameplayDialog : PlaceholderDialog;
-
 public sealed class BuyBoosterDialog : PlaceholderDialog;
 
 public sealed class QuestDialog : PlaceholderDialog;

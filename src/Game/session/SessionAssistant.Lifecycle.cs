@@ -178,7 +178,7 @@ public sealed partial class SessionAssistant
     {
         var lower = value < _movesCount;
         _movesCount = value;
-        if (lower && isPlaying && !_isLivesTaken && Outcome == SessionOutcome.Playing)
+        if (lower && isPlaying && iteraction && !_isLivesTaken && Outcome == SessionOutcome.Playing)
         {
             _isLivesTaken = true;
             ServiceHub?.LifeService.TakeLives(1);
