@@ -40,7 +40,7 @@ public sealed class SettingsGameplayDialog : BaseDialog
         ArgumentNullException.ThrowIfNull(o);
         var content = DialogLayout.Frame(o, "Settings", new Vector2(860f, 1080f), () => o.GetComponent<BaseDialog>()?.CloseAction());
         var dialog = o.AddComponent<SettingsGameplayDialog>();
-        UiKit.Image("Gear", content.Transform, ScreenPictures.Gear, new Vector2(0.5f, 0f), new Vector2(0f, 70f), new Vector2(110f, 110f));
+        UiKit.Image("Gear", content.Transform, ScreenPictures.Gear, new Vector2(0.5f, 0f), new Vector2(0f, 70f), new Vector2(110f, 110f)).Color = Color.FromBytes(0x8C, 0x6C, 0xD8);
         dialog._sound = UiKit.Button("Sound", content.Transform, "", new Vector2(0.5f, 0f), new Vector2(0f, 215f), new Vector2(560f, 130f), dialog.ToggleSound);
         dialog._music = UiKit.Button("Music", content.Transform, "", new Vector2(0.5f, 0f), new Vector2(0f, 365f), new Vector2(560f, 130f), dialog.ToggleMusic);
         dialog._restart = UiKit.Button("Restart", content.Transform, "Restart", new Vector2(0.5f, 0f), new Vector2(0f, 535f), new Vector2(560f, 140f), dialog.Restart);

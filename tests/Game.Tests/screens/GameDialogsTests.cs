@@ -2,6 +2,7 @@ namespace Tilebrook.Game.Tests.Screens;
 
 using Tilebrook.Engine.Logging;
 using Tilebrook.Engine.Resources;
+using Tilebrook.Engine.Storage;
 using Tilebrook.Engine.UI;
 using Tilebrook.Game.Screens;
 using Tilebrook.Game.Screens.Level;
@@ -83,6 +84,18 @@ public sealed class GameDialogsTests : GameFlowTest
         Dialogs.GetOpenedDialog<StartLevelDialog>()!.Play();
         Assert.True(Navigation.IsLoading);
         Assert.Equal(5, Navigation.GetParam<int>(LevelLauncher.LevelParam));
+    }
+
+    [Fact]
+    public void The_level_list_shows_the_best_stars_of_passed_levels_and_a_lock_on_levels_not_open()
+    {
+        StartAtMap();
+        Services.Instance!.GameInfo.CurrentLevel = 5;
+        Prefs.SetInt(LevelStars.Key(1), 3);
+        Prefs.SetInt(LevelStars.Key(2), 2);
+        var list = Dialogs.Open<ChousingLevelDialog>()!;
+
+        Assert.Equal([3, 2, 1, 1, 0, -1, -1], Enumerable.Range(1, 7).Select(list.StarsShown));
     }
 
     [Fact]
