@@ -11,7 +11,7 @@ using Tilebrook.Game.Services;
 /// A question before a step that cannot be undone (leaving a level that took a life, quitting the
 /// game): a title, a line that says what happens, the step's own button and "Stay", which only
 /// closes (as do the corner button and the back key). Opened with the title, the line, the
-/// button's caption and the step (an <see cref="Action"/>); the step runs once, after the dialog
+/// button's caption, the badge's picture and the step (an <see cref="Action"/>); the step runs once, after the dialog
 /// has started to close.
 /// </summary>
 public sealed class ConfirmDialog : BaseDialog
@@ -44,7 +44,7 @@ public sealed class ConfirmDialog : BaseDialog
     }
 
     /// <summary>Asks <paramref name="question"/> under <paramref name="title"/>; <paramref name="step"/> runs when the player confirms with <paramref name="confirm"/>. Null when no dialog could be opened.</summary>
-    public static ConfirmDialog? Ask(string title, string question, string confirm, Action step)
+    public static ConfirmDialog? Ask(string title, string question, string confirm, Action step, string picture = GamePictures.Heart)
     {
         if (Services.Instance is not { } hub)
         {
@@ -61,7 +61,7 @@ public sealed class ConfirmDialog : BaseDialog
             Templates.Register(TemplatePath, Build);
         }
 
-        return hub.DialogService.OpenTemplate<ConfirmDialog>(TemplatePath, title, question, confirm, step);
+        return hub.DialogService.OpenTemplate<ConfirmDialog>(TemplatePath, title, question, confirm, picture, step);
     }
 
     /// <summary>Closes and runs the step, once.</summary>
@@ -88,6 +88,11 @@ public sealed class ConfirmDialog : BaseDialog
         if (_confirm is not null && UiKit.Caption(_confirm) is { } caption)
         {
             caption.Text = texts.ElementAtOrDefault(2) ?? "OK";
+        }
+
+        if (texts.ElementAtOrDefault(3) is { } picture && Transform.Find($"{RootName}/{DialogLayout.ContentName}/Badge")?.SceneObject.GetComponent<UiImage>() is { } badge)
+        {
+            badge.Picture = picture;
         }
     }
 

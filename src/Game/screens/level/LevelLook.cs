@@ -87,6 +87,31 @@ public static class LevelLook
         return button;
     }
 
+    /// <summary>
+    /// A green price button: <paramref name="what"/> on the left, then the coin picture and the
+    /// <paramref name="price"/>; <paramref name="what"/> may be empty (the coin and the price are then centred).
+    /// </summary>
+    public static Button PriceButton(Transform parent, string name, string what, int price, Vector2 at, Vector2 size, Action onClick)
+    {
+        var button = Button(parent, name, string.Empty, at, size, onClick);
+        var priceText = price.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        var coin = size.Y * 0.55f;
+        var face = -size.Y * 0.06f;
+        var priceWidth = 40f + (priceText.Length * size.Y * 0.24f);
+        var group = coin + 16f + priceWidth;
+        var left = string.IsNullOrEmpty(what) ? -group / 2f : (size.X / 2f) - group - 30f;
+        if (!string.IsNullOrEmpty(what))
+        {
+            var label = Text(button.Transform, "What", what, new Vector2(-(size.X / 2f) + 30f + ((left + (size.X / 2f) - 40f) / 2f), face), new Vector2(left + (size.X / 2f) - 40f, size.Y * 0.6f), size.Y * 0.36f);
+            label.Color = Color.White;
+        }
+
+        Picture(button.Transform, "Coin", GamePictures.Coin, new Vector2(left + (coin / 2f), face), new Vector2(coin, coin));
+        var amount = Text(button.Transform, "Price", priceText, new Vector2(left + coin + 16f + (priceWidth / 2f), face), new Vector2(priceWidth, size.Y * 0.6f), size.Y * 0.42f);
+        amount.Color = Color.White;
+        return button;
+    }
+
     /// <summary>A picture of <paramref name="size"/> centred at <paramref name="at"/>.</summary>
     public static UiImage Picture(Transform parent, string name, string? picture, Vector2 at, Vector2 size)
     {
