@@ -7,6 +7,7 @@ using Tilebrook.Engine.UI;
 using Tilebrook.Game.Screens;
 using Tilebrook.Game.Screens.Level;
 using Tilebrook.Game.Services;
+using Tilebrook.Game.Session;
 
 /// <summary>Every dialog of the game opens from its registered path and closes again; the developers' list reaches each one.</summary>
 public sealed class GameDialogsTests : GameFlowTest
@@ -26,8 +27,9 @@ public sealed class GameDialogsTests : GameFlowTest
     [MemberData(nameof(DialogClasses))]
     public void Each_dialog_opens_from_the_developers_list_and_closes(string dialogClass)
     {
+        GameDebug.Enabled = true;
         var map = StartAtMap();
-        Tap(map.DialogsButton!);
+        Host.PressKey(DeveloperDialogs.ToggleKey);
         Assert.True(map.Developers!.SceneObject.ActiveSelf);
 
         var dialog = map.Developers.OpenDialog(dialogClass);
@@ -125,6 +127,12 @@ public sealed class GameDialogsTests : GameFlowTest
 
         Assert.IsType<NoInternetDialog>(Dialogs.GetLastDialog());
         Assert.Null(Dialogs.GetOpenedDialog<CurrencyShopDialog>());
+    }
+
+    protected override void CleanUp()
+    {
+        GameDebug.Enabled = GameDebug.FromEnvironment();
+        base.CleanUp();
     }
 
     private MapScene StartAtMap()
