@@ -38,15 +38,15 @@ public sealed class LevelDisplayTests : LevelSessionTest
     [Fact]
     public void The_display_shows_every_goal_and_the_out_of_moves_offer_lists_each_still_missing()
     {
-        Start(Level(FieldTarget.Color, 1, Limitation.Moves, 0, 3, 0, 0, 0, 4));
-        Assert.Equal([(FieldTarget.Color, 1), (FieldTarget.Color, 5)], GameUIManager.main!.ShownGoals);
+        Start(Level(FieldTarget.Color, 1, Limitation.Moves, 0, 3, 0, 2, 0, 4));
+        Assert.Equal([(FieldTarget.Color, 1), (FieldTarget.Color, 3), (FieldTarget.Color, 5)], GameUIManager.main!.ShownGoals);
 
-        Session.countOfEachTargetCount = [0, 3, 0, 0, 0, 4];
+        Session.countOfEachTargetCount = [0, 3, 0, 2, 0, 4];
         MakeMove();
         Assert.True(Offered());
         var offer = Dialogs.GetOpenedDialog<OutOfMovesDialog>()!;
         var counts = offer.SceneObject.GetComponentsInChildren<Tilebrook.Engine.UI.UiText>().Where(t => t.Name == "Text" && t.Transform.Parent!.SceneObject.Name == "Count").Select(t => t.Text).ToList();
-        Assert.Equal(2, counts.Count);
+        Assert.Equal(3, counts.Count);
     }
 
     [Fact]
