@@ -4,6 +4,7 @@ using Tilebrook.Engine.Core;
 using Tilebrook.Engine.Logging;
 using Tilebrook.Engine.Resources;
 using Tilebrook.Game.Screens.Level;
+using Tilebrook.Game.Screens.Town;
 using Tilebrook.Game.Services;
 
 /// <summary>
@@ -48,6 +49,11 @@ public static class DialogTemplates
         if (type == typeof(SettingsGameplayDialog))
         {
             return SettingsGameplayDialog.Build;
+        }
+
+        if (type == typeof(BuildMapObjectDialog))
+        {
+            return BuildMapObjectDialog.Build;
         }
 
         if (LevelDialogs.Recipe(type) is { } levelDialog)

@@ -25,7 +25,7 @@ public static class GameSounds
 
     /// <summary>Every one-shot effect the game can play, by name: the sound player's table is made from it.</summary>
     public static IReadOnlyList<string> Effects { get; } =
-        [ChipHit, ChipCrush, SwapSuccess, SwapFailed, ButtonClick, CoinCollect, StarEarned, LevelWon, LevelLost, .. LevelSounds.Names];
+        [ChipHit, ChipCrush, SwapSuccess, SwapFailed, ButtonClick, CoinCollect, StarEarned, LevelWon, LevelLost, .. LevelSounds.Names, .. TownSounds.Names];
 
     public static void Register(SoundLibrary library)
     {
@@ -40,6 +40,7 @@ public static class GameSounds
         library.Register(LevelWon, MakeLevelWon);
         library.Register(LevelLost, MakeLevelLost);
         LevelSounds.Register(library);
+        TownSounds.Register(library);
         library.Register(MusicGame, GameMusic.Game);
         library.Register(MusicMeta, GameMusic.Meta);
     }

@@ -52,6 +52,7 @@ public sealed partial class PlayedSoundsTests
     [Theory]
     [InlineData("BoardSounds.Shot(\"Missing\");", "Missing")]
     [InlineData("AudioAssistant.Shot(GameSounds.ButtonClick);", "ButtonClick")]
+    [InlineData("AudioAssistant.Shot(TownSounds.BuildDone);", "BuildDone")]
     [InlineData("BoardSounds.Shot(type switch { \"A\" => \"One\", _ => \"Two\" });", "One,Two")]
     public void The_scan_reads_literals_constants_and_switches(string code, string names) =>
         Assert.Equal(names.Split(','), Scan(code).Order(StringComparer.Ordinal));
@@ -150,6 +151,6 @@ public sealed partial class PlayedSoundsTests
     [GeneratedRegex(@"^\s*""([^""]+)""\s*$")]
     private static partial Regex Literal();
 
-    [GeneratedRegex(@"^\s*(GameSounds|LevelSounds)\.(\w+)\s*$")]
+    [GeneratedRegex(@"^\s*(\w+Sounds)\.(\w+)\s*$")]
     private static partial Regex Constant();
 }
