@@ -37,15 +37,18 @@ public sealed class DeveloperDialogs : Component
 
     public bool IsShown => SceneObject.ActiveSelf;
 
-    /// <summary>Lays out the panel (hidden) under <paramref name="parent"/> when the game runs with --debug; null otherwise.</summary>
-    public static DeveloperDialogs? Install(Transform parent)
+    /// <summary>Canvas order of the panel: above the scene's interface and its dialogs, under the publisher services' stand-in.</summary>
+    public const int CanvasOrder = 800;
+
+    /// <summary>Lays out the panel (hidden) on a canvas of its own in the active scene when the game runs with --debug; null otherwise.</summary>
+    public static DeveloperDialogs? Install()
     {
         if (!GameDebug.Enabled)
         {
             return null;
         }
 
-        var panel = Build(parent);
+        var panel = Build(UiFactory.Canvas("Developers", CanvasOrder).Transform);
         new SceneObject("DeveloperKey").AddComponent<DeveloperKey>().Panel = panel;
         return panel;
     }
@@ -66,7 +69,7 @@ public sealed class DeveloperDialogs : Component
         [
             ("TakeLife", "−1 life", TakeLife), ("AddLife", "+1 life", AddLife), ("AddCoins", "+100 coins", AddCoins),
             ("LevelDown", "Level −1", () => MoveLevel(-1)), ("LevelUp", "Level +1", () => MoveLevel(1)), ("Sdk", "SDK", component.ToggleSdkPanel),
-            ("Win", "Win level", () => EndLevel(DebugMode.Win)), ("Lose", "Lose level", () => EndLevel(DebugMode.Lose)), ("DeleteAll", "Delete data", AskToDeleteAllData),
+            ("Win", "Win level", () => component.EndLevel(DebugMode.Win)), ("Lose", "Lose level", () => component.EndLevel(DebugMode.Lose)), ("DeleteAll", "Delete data", component.AskToDeleteAllData),
         ];
         for (var i = 0; i < tools.Length; i++)
         {
@@ -147,6 +150,8 @@ public sealed class DeveloperDialogs : Component
             return null;
         }
 
+        // The dialog shows under the panel's canvas: the panel steps aside (F9 brings it back).
+        Hide();
         object?[] parameters = dialogClass switch
         {
             nameof(StartLevelDialog) or nameof(RetryLevelDialog) => [services.GameInfo.CurrentLevel],
@@ -170,16 +175,21 @@ public sealed class DeveloperDialogs : Component
         }
     }
 
-    private static void EndLevel(DebugMode mode)
+    private void EndLevel(DebugMode mode)
     {
         if (SessionAssistant.main is { IsAlive: true, isPlaying: true } session && session.DebugMode == DebugMode.None)
         {
+            Log.Info($"Debug: the level is {(mode == DebugMode.Win ? "won" : "lost")} from the developers' panel.");
             session.DebugMode = mode;
+            Hide();
         }
     }
 
-    private static void AskToDeleteAllData() =>
+    private void AskToDeleteAllData()
+    {
+        Hide();
         ConfirmDialog.Ask("Delete data", "Delete every saved value: progress, coins, lives and settings?", "Delete", DeleteAllData);
+    }
 
     /// <summary>The publisher services' stand-in controls: a rewarded advert and a coin purchase, with the flags they leave.</summary>
     private void ToggleSdkPanel()

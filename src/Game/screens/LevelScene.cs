@@ -56,6 +56,7 @@ public sealed class LevelScene : Component
         // The back key closes the newest dialog; with none open it opens the level's settings.
         SceneParts.BackKey(() => GameUIManager.main?.ShowSettingsDialog());
         scene.SceneObject.AddComponent<SessionDebugKeys>();
+        DeveloperDialogs.Install();
         Open(level);
     }
 

@@ -188,8 +188,8 @@ public sealed class MapScene : Component
         _message.BestFit = true;
         toast.SceneObject.SetActive(false);
 
-        // Testers only (--debug): the developers' panel, over everything above.
-        Developers = DeveloperDialogs.Install(root);
+        // Testers only (--debug): the developers' panel, over everything.
+        Developers = DeveloperDialogs.Install();
     }
 
     private static void LayTopBar(Transform root)

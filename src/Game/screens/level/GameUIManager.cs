@@ -97,9 +97,14 @@ public sealed class GameUIManager : Component
         }
     }
 
-    /// <summary>Opens the in-level settings (restart, sound and music, back to the map).</summary>
+    /// <summary>Opens the in-level settings (restart, sound and music, back to the map); not once the level is won or lost.</summary>
     public void ShowSettingsDialog()
     {
+        if (SessionAssistant.main is { IsAlive: true } session && (session.Outcome != SessionOutcome.Playing || !session.iteraction))
+        {
+            return;
+        }
+
         if (Services.Instance is { } hub && hub.DialogService.GetOpenedDialog<SettingsGameplayDialog>() is null)
         {
             hub.DialogService.Open<SettingsGameplayDialog>();
@@ -112,8 +117,12 @@ public sealed class GameUIManager : Component
     /// <summary>Back to the map, asking first when leaving costs the life this level took.</summary>
     public void GoBack() => LeaveLevel.ToMap();
 
-    /// <summary>The level has ended: the counters stop blinking and the board's tokens stop flying in.</summary>
-    public void EndLevel() => UpdateMoves();
+    /// <summary>The level has ended: the counters stop blinking, and the settings button goes (the win is paid on the win screen).</summary>
+    public void EndLevel()
+    {
+        UpdateMoves();
+        SettingsButton?.SceneObject.SetActive(false);
+    }
 
     /// <summary>Shows the win screen with the coins earned and the stars to add.</summary>
     public void ShowWinScreen(int coins, int tokens)

@@ -39,7 +39,7 @@ public static class LeaveLevel
     /// <summary>Reports a level still being played as failed and goes to the map.</summary>
     public static void Go()
     {
-        if (SessionAssistant.main is { IsAlive: true, Outcome: SessionOutcome.Playing, isPlaying: true })
+        if (SessionAssistant.main is { IsAlive: true, Outcome: SessionOutcome.Playing, isPlaying: true, iteraction: true })
         {
             var level = (FieldAssistant.main?.Profile ?? LevelProfile.main)?.level ?? 0;
             VantorAnalytics.FailLevel(VantorAnalytics.LevelText(level));

@@ -99,4 +99,15 @@ public sealed class LevelDisplayTests : LevelSessionTest
         Assert.Equal(0, taken);
         Assert.Equal(5, lowest);
     }
+
+    [Fact]
+    public void The_settings_do_not_open_once_the_win_sequence_runs()
+    {
+        WinWithOneMove();
+        Assert.True(Host.RunUntil(() => !Session.iteraction, 60 * 30));
+
+        GameUIManager.main!.ShowSettingsDialog();
+
+        Assert.Null(Dialogs.GetOpenedDialog<Tilebrook.Game.Screens.SettingsGameplayDialog>());
+    }
 }
