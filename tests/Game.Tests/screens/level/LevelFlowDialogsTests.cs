@@ -145,6 +145,20 @@ public sealed class LevelFlowDialogsTests : GameFlowTest
     }
 
     [Fact]
+    public void Map_from_the_in_level_settings_reports_the_level_as_failed_and_goes_to_the_map()
+    {
+        StartAt(NavigationService.GAME_SCENE_NAME, 4);
+        Assert.True(Host.RunUntil(() => SessionAssistant.main is { isPlaying: true } && !Navigation.IsLoading, 600));
+        Host.StepSeconds(3f);
+
+        Dialogs.Open<SettingsGameplayDialog>()!.GoToMeta();
+
+        Assert.Equal(1, Failures(4));
+        Assert.True(Navigation.IsLoading);
+        Assert.Equal(NavigationService.META_SCENE_NAME, Navigation.GetCurrentScene());
+    }
+
+    [Fact]
     public void The_back_key_on_the_title_asks_to_quit_and_quits()
     {
         StartAt(NavigationService.MAIN_SCENE_NAME);
