@@ -128,6 +128,21 @@ public sealed class LevelFlowDialogsTests : GameFlowTest
     }
 
     [Fact]
+    public void On_the_map_a_life_bought_for_the_level_asked_for_opens_its_start()
+    {
+        StartAt(NavigationService.META_SCENE_NAME);
+        var hub = Services.Instance!;
+        hub.LifeService.TakeLives(5);
+        hub.GameInfo.Coins = 500;
+        LevelLauncher.Play(6);
+
+        Dialogs.GetOpenedDialog<OutOfLivesDialog>()!.Buy();
+
+        Assert.Equal(6, Dialogs.GetOpenedDialog<StartLevelDialog>()!.Level);
+        Assert.False(Navigation.IsLoading);
+    }
+
+    [Fact]
     public void The_advert_button_says_when_no_advert_is_loaded_or_the_lives_are_full()
     {
         StartAt(NavigationService.META_SCENE_NAME);
