@@ -371,13 +371,20 @@ public sealed class GameUIManager : Component
             return;
         }
 
+        // Every goal, up to four, in the space right of the moves box (x from 110 to 520).
         var goals = Goal.Of(profile).Take(4).ToList();
+        var (first, step, size) = goals.Count switch
+        {
+            <= 2 => (210f, 130f, 110f),
+            3 => (185f, 115f, 100f),
+            _ => (165f, 100f, 88f),
+        };
         for (var i = 0; i < goals.Count; i++)
         {
             var goal = goals[i];
-            var x = 210f + (i * 130f) - (goals.Count > 2 ? 30f : 0f);
-            var picture = LevelLook.Picture(bar, "Goal" + i, LevelLook.GoalPicture(goal.Target, goal.ColorIndex ?? -1), new Vector2(x, -30f), new Vector2(110f, 110f));
-            var count = LevelLook.Text(bar, "Goal count" + i, goal.Count.ToString(CultureInfo.InvariantCulture), new Vector2(x, 70f), new Vector2(130f, 60f), 46f);
+            var x = first + (i * step);
+            var picture = LevelLook.Picture(bar, "Goal" + i, LevelLook.GoalPicture(goal.Target, goal.ColorIndex ?? -1), new Vector2(x, -30f), new Vector2(size, size));
+            var count = LevelLook.Text(bar, "Goal count" + i, goal.Count.ToString(CultureInfo.InvariantCulture), new Vector2(x, 70f), new Vector2(step, 60f), size * 0.42f);
             count.Color = Color.White;
             if (goal.Target == FieldTarget.Color && goal.ColorIndex is { } c and >= 0 and < 6)
             {
