@@ -53,6 +53,9 @@ public sealed class GameUIManager : Component
     /// <summary>The lives as shown.</summary>
     public string LivesText => _lives?.Text ?? "";
 
+    /// <summary>The heart beside the lives: full, or empty at 0 lives.</summary>
+    public string HeartPicture => _heart?.Picture ?? "";
+
     /// <summary>The settings button on the display.</summary>
     public Button? SettingsButton { get; private set; }
 

@@ -1,6 +1,7 @@
 namespace Tilebrook.Game.Tests.Screens.Level;
 
 using Tilebrook.Game.Board;
+using Tilebrook.Game.Content.Art;
 using Tilebrook.Game.Screens.Level;
 using Tilebrook.Game.Session;
 using Tilebrook.Game.Tests.Session;
@@ -60,6 +61,23 @@ public sealed class LevelDisplayTests : LevelSessionTest
 
         Assert.True(Hub.GameInfo.TrySpendCoins(100));
         Assert.Equal("240", display.CoinsText);
+    }
+
+    [Fact]
+    public void The_heart_empties_at_0_lives_and_fills_again_with_a_life()
+    {
+        Start(Level(FieldTarget.Color, 10, Limitation.Moves, 5));
+        var display = GameUIManager.main!;
+        Host.Step();
+        Assert.Equal(("5", GamePictures.Heart), (display.LivesText, display.HeartPicture));
+
+        Hub.LifeService.TakeLives(5);
+        Host.Step();
+        Assert.Equal(("0", ScreenPictures.HeartEmpty), (display.LivesText, display.HeartPicture));
+
+        Hub.LifeService.AddLives(1);
+        Host.Step();
+        Assert.Equal(("1", GamePictures.Heart), (display.LivesText, display.HeartPicture));
     }
 
     [Fact]
