@@ -19,16 +19,6 @@ public static class LevelSounds
     public const string ContinueWinScreen = "ContinueWinScreen";
     public const string Combo = "Combo";
 
-    public const string CreateBomb = "CreateBomb";
-    public const string CreateCrossBomb = "CreateCrossBomb";
-    public const string CreateColorBomb = "CreateColorBomb";
-    public const string RainbowHeartCreate = "RainbowHeartCreate";
-    public const string CreateBarrel = "CreateBarrel";
-    public const string BombCrush = "BombCrush";
-    public const string CrossBombCrush = "CrossBombCrush";
-    public const string ColorBombCrush = "ColorBombCrush";
-    public const string BarrelCrush = "BarrelCrush";
-    public const string RainbowHeartCrush = "RainbowHeartCrush";
     public const string FireworkCreate = "FireworkCreate";
     public const string FireworkCrush = "FireworkCrush";
 
@@ -49,8 +39,7 @@ public static class LevelSounds
     public static IReadOnlyList<string> Names { get; } =
     [
         Shuffle, NoMoreMoves, TimeWarrning, TargetIsReached, YouWin, YouLose, ContinueWinScreen, Combo,
-        CreateBomb, CreateCrossBomb, CreateColorBomb, RainbowHeartCreate, CreateBarrel,
-        BombCrush, CrossBombCrush, ColorBombCrush, BarrelCrush, RainbowHeartCrush, FireworkCreate, FireworkCrush,
+        FireworkCreate, FireworkCrush,
         BlockHit, BlockCrush, PoisonCrush, PoisonCreate, JellyrHit, JellyCrush, WheelCrush, ArtifactCreate, ArtifactCrush, MagicFinger,
     ];
 
@@ -66,16 +55,6 @@ public static class LevelSounds
         library.Register(ContinueWinScreen, MakeContinueWinScreen);
         library.Register(Combo, MakeCombo);
 
-        library.Register(CreateBomb, () => Birth(CreateBomb, [72, 76, 79], Waveform.Triangle, 0.05f));
-        library.Register(CreateCrossBomb, () => Birth(CreateCrossBomb, [74, 79, 86], Waveform.Square, 0.04f));
-        library.Register(CreateColorBomb, () => Birth(CreateColorBomb, [76, 80, 83, 88], Waveform.Sine, 0.045f));
-        library.Register(RainbowHeartCreate, () => Birth(RainbowHeartCreate, [79, 83, 86, 91, 95], Waveform.Sine, 0.04f));
-        library.Register(CreateBarrel, () => Knock(CreateBarrel, 180f, 0.35f));
-        library.Register(BombCrush, () => Blast(BombCrush, 0.7f, 90f, 2600f, 0xB0B0u));
-        library.Register(CrossBombCrush, () => Zap(CrossBombCrush, 1800f, 300f, 0.45f));
-        library.Register(ColorBombCrush, MakeColorBombCrush);
-        library.Register(BarrelCrush, () => Blast(BarrelCrush, 0.8f, 70f, 1500f, 0xBA55u));
-        library.Register(RainbowHeartCrush, MakeRainbowHeartCrush);
         library.Register(FireworkCreate, () => Zap(FireworkCreate, 400f, 2400f, 0.5f));
         library.Register(FireworkCrush, () => Blast(FireworkCrush, 0.6f, 140f, 5000f, 0xF1EEu));
 
