@@ -175,34 +175,6 @@ public static class LevelSounds
         return synth.Normalize(Peak).ToClip(Combo);
     }
 
-    /// <summary>A colour bomb going off: a sweeping chime glissando over a soft boom.</summary>
-    private static SoundClip MakeColorBombCrush()
-    {
-        var synth = new Synth(1.1f, seed: 0xC0C0u);
-        synth.Tone(Waveform.Sine, 110f, 0f, 0.1f, Envelope.Pluck(0.5f, 0.1f), 0.5f, endFrequency: 50f);
-        for (var i = 0; i < 10; i++)
-        {
-            Bell(synth, Note(96 - (i * 2)), i * 0.05f, 0.3f, 0.18f);
-        }
-
-        synth.Noise(0f, 0.2f, new Envelope(0.005f, 0.4f, 0f, 0.2f), 0.12f, lowPassHz: 8000f, highPassHz: 2000f);
-        return synth.Normalize(Peak).ToClip(ColorBombCrush);
-    }
-
-    /// <summary>The rainbow heart bursting: a shimmering rising chord.</summary>
-    private static SoundClip MakeRainbowHeartCrush()
-    {
-        var synth = new Synth(1.2f, seed: 0x4EA2u);
-        int[] chord = [72, 76, 79, 84, 88, 91];
-        for (var i = 0; i < chord.Length; i++)
-        {
-            Bell(synth, Note(chord[i]), i * 0.04f, 0.6f, 0.22f);
-        }
-
-        synth.Tone(Waveform.Sine, 200f, 0f, 0.05f, Envelope.Pluck(0.3f, 0.08f), 0.35f, endFrequency: 90f);
-        return synth.Normalize(Peak).ToClip(RainbowHeartCrush);
-    }
-
     /// <summary>A powerup appears: a quick sparkle of <paramref name="notes"/> struck <paramref name="step"/> s apart over a little pop.</summary>
     private static SoundClip Birth(string name, int[] notes, Waveform wave, float step)
     {
