@@ -50,6 +50,7 @@ internal static class Program
         var pictures = new PictureLibrary(message => Log.Warning(message));
         GamePictures.Register(pictures);
         BoardMarkPictures.Register(pictures);
+        QuestPictures.Register(pictures);
         var sounds = new SoundLibrary(message => Log.Warning(message));
         GameSounds.Register(sounds);
 

@@ -7,16 +7,22 @@ using Tilebrook.Game.Board;
 /// <summary>
 /// The level designer's tool. "check [FILES]" checks the named level files, or every shipped level
 /// when none is named, prints each fault as "file: error|warning: field: message", and exits 1 when
-/// any error was found (2 for a wrong command line).
+/// any error was found (2 for a wrong command line). "quests" checks the quest story the same way.
 /// </summary>
 internal static class Program
 {
     private static int Main(string[] args)
     {
         Log.ToConsole = false;
+        if (args.Length > 0 && args[0] == "quests")
+        {
+            return QuestCommand.Run(args.Skip(1).ToList());
+        }
+
         if (args.Length == 0 || args[0] != "check")
         {
             Console.Error.WriteLine("usage: LevelTool check [FILES]   (no files: every shipped level)");
+            Console.Error.WriteLine("       LevelTool quests [CONTENT_FOLDER]   (checks the story: days, scenes, strings)");
             return 2;
         }
 

@@ -1,0 +1,24 @@
+namespace Tilebrook.Game.Quests;
+
+/// <summary>A task the notebook lists while it runs; the notebook carries it out with <see cref="Complete"/>.</summary>
+public abstract class BaseTaskNode : QuestNode
+{
+    /// <summary>The task's picture in the notebook.</summary>
+    [QuestSetting]
+    public string Icon = "";
+
+    [QuestSetting(Text = true)]
+    public string Title = "";
+
+    /// <summary>Carries the task out; true when it completed now. A second call does nothing.</summary>
+    public virtual bool Complete()
+    {
+        if (IsCompleted)
+        {
+            return false;
+        }
+
+        IsCompleted = true;
+        return true;
+    }
+}
