@@ -1,6 +1,5 @@
 namespace Tilebrook.Game.Tests.Quests;
 
-using Tilebrook.Engine.Hosting;
 using Tilebrook.Engine.Storage;
 using Tilebrook.Game.Quests;
 using Tilebrook.Game.Services;
@@ -39,6 +38,7 @@ public sealed class QuestKillTests : ServicesTest
         using var reopened = KeyValueStore.Open(folder);
         Prefs.Store = reopened;
         Runtime();
+        QuestsContoller.StoryStartsWithTown = true;
         var story = new QuestStory();
         story.Strings["t"] = "A task";
         var day = new QuestStoryDay();
