@@ -44,14 +44,15 @@ public sealed class WaitUIActionNode : QuestNode
         lift.OverrideSorting = true;
         lift.SortOrder = LiftedOrder;
 
-        void Pressed() => IsCompleted = true;
-        button.OnClick.AddListener(Pressed);
-        try
+        var released = false;
+        void Release()
         {
-            yield return Wait.While(() => !IsCompleted && button.IsAlive);
-        }
-        finally
-        {
+            if (released)
+            {
+                return;
+            }
+
+            released = true;
             button.OnClick.RemoveListener(Pressed);
             overlay?.SetActive(false);
             arrow?.SetActive(false);
@@ -63,6 +64,23 @@ public sealed class WaitUIActionNode : QuestNode
                     SceneObject.Destroy(lift);
                 }
             }
+        }
+
+        // The press lets go of everything at once, before whatever the button opens is drawn.
+        void Pressed()
+        {
+            IsCompleted = true;
+            Release();
+        }
+
+        button.OnClick.AddListener(Pressed);
+        try
+        {
+            yield return Wait.While(() => !IsCompleted && button.IsAlive);
+        }
+        finally
+        {
+            Release();
         }
     }
 }

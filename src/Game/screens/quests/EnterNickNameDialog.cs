@@ -54,13 +54,15 @@ public sealed class EnterNickNameDialog : BaseDialog
     protected override void OnOpen(object?[] parameters)
     {
         ArgumentNullException.ThrowIfNull(parameters);
-        var content = DialogLayout.Frame(SceneObject, "Your name", new Vector2(900f, 820f), CloseAction);
-        var question = parameters.Length > 0 && parameters[0] is string { Length: > 0 } asked ? asked : "What is your name?";
-        var ask = UiKit.Element("Question", content.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 70f), new Vector2(780f, 130f));
-        var askText = UiKit.Label("Text", ask.Transform, question, 48f, QuestLook.Ink);
-        askText.WordWrap = true;
+        var content = DialogLayout.Frame(SceneObject, "Your name", new Vector2(920f, 980f), CloseAction);
 
-        var box = UiKit.Element("Field", content.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 240f), new Vector2(720f, 130f));
+        var question = parameters.Length > 0 && parameters[0] is string { Length: > 0 } asked ? asked : "What is your name?";
+        var ask = UiKit.Element("Question", content.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 140f), new Vector2(800f, 260f));
+        var askText = UiKit.Label("Text", ask.Transform, question, 44f, QuestLook.Ink);
+        askText.WordWrap = true;
+        askText.BestFit = true;
+
+        var box = UiKit.Element("Field", content.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 380f), new Vector2(720f, 130f));
         UiKit.Plate("Rim", box.Transform, new Vector2(0.5f), Vector2.Zero, new Vector2(720f, 130f), Color.FromBytes(0xC9, 0x8F, 0x55), 2f);
         var face = UiKit.Plate("Face", box.Transform, new Vector2(0.5f), Vector2.Zero, new Vector2(700f, 110f), Color.White, 1.8f);
         face.RaycastTarget = true;
@@ -74,10 +76,9 @@ public sealed class EnterNickNameDialog : BaseDialog
         _nickNameField.Placeholder = hint;
         _nickNameField.OnSubmit.AddListener(_ => Confirm());
 
-        var wrong = UiKit.Element("Wrong", content.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 360f), new Vector2(720f, 70f));
+        var wrong = UiKit.Element("Wrong", content.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 500f), new Vector2(720f, 70f));
         _wrongNameText = UiKit.Label("Text", wrong.Transform, "", 42f, QuestLook.NameRed);
         _wrongNameText.SceneObject.SetActive(false);
-        UiKit.Image("Star", content.Transform, GamePictures.Star, new Vector2(0f, 1f), new Vector2(90f, -90f), new Vector2(110f, 110f));
         UiKit.Button("Ok", content.Transform, "OK", new Vector2(0.5f, 1f), new Vector2(0f, -90f), new Vector2(420f, 150f), Confirm);
         var current = Services.Instance?.GameInfo.UserNickName ?? "";
         _nickNameField.Text = current == SettingKeys.DefaultNickName ? "" : NickName.Clean(current);

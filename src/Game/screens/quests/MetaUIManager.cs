@@ -54,6 +54,19 @@ public sealed class MetaUIManager : Component
         }
     }
 
+    /// <summary>The level start for the next level, from the town's manager when there is one.</summary>
+    public static void PlayNextLevel()
+    {
+        if (Instance is { IsAlive: true } town)
+        {
+            town.PlayLevel();
+        }
+        else if (Services.Instance is { } services)
+        {
+            LevelLauncher.Play(Math.Max(1, services.GameInfo.CurrentLevel));
+        }
+    }
+
     /// <summary>Shows the bonus box screen with <paramref name="bonuses"/>; the caller waits on its <see cref="BonusScreenView.IsOpened"/>.</summary>
     public BonusScreenView? ShowBonusView(BonusRange[] bonuses, BoxColorType boxType)
     {

@@ -77,9 +77,9 @@ public sealed class MultiQuestDialog : BaseQuestDialog
         (var rightPlate, _rightName) = QuestLook.NamePlate("RightName", bottom.Transform, new Vector2(1f, 0f), new Vector2(-230f, -10f));
         _leftNameGo = leftPlate.SceneObject;
         _rightNameGo = rightPlate.SceneObject;
-        _leftSpeaker = Marker("LeftSpeaker", bottom, new Vector2(230f, -78f));
-        _rightSpeaker = Marker("RightSpeaker", bottom, new Vector2(-230f, -78f), right: true);
-        _messageText = QuestLook.Message(bottom, 80f);
+        _leftSpeaker = Marker("LeftSpeaker", bottom, new Vector2(230f, 52f));
+        _rightSpeaker = Marker("RightSpeaker", bottom, new Vector2(-230f, 52f), right: true);
+        _messageText = QuestLook.Message(bottom, 90f);
         _arrow = QuestLook.Arrow(bottom);
         if (parameters.Length < 1 || parameters[0] is not MultiDialogNode node)
         {
@@ -109,8 +109,7 @@ public sealed class MultiQuestDialog : BaseQuestDialog
 
     private static SceneObject Marker(string name, RectTransform bottom, Vector2 at, bool right = false)
     {
-        var marker = UiKit.Element(name, bottom.Transform, new Vector2(right ? 1f : 0f, 0f), at, new Vector2(60f, 40f));
-        UiKit.Label("Tail", marker.Transform, "▲", 44f, QuestLook.NameRed);
+        var marker = UiKit.Plate(name, bottom.Transform, new Vector2(right ? 1f : 0f, 0f), at, new Vector2(300f, 10f), QuestLook.NameRed, 0.3f);
         return marker.SceneObject;
     }
 
@@ -141,7 +140,7 @@ public sealed class MultiQuestDialog : BaseQuestDialog
         {
             other.Transform.KillTweens();
             other.Transform.ScaleTo(1f, 1f).SetEase(Ease.OutCubic).SetUpdate(unscaled: true);
-            other.Color = Color.FromBytes(0xB8, 0xB8, 0xC8);
+            other.Color = Color.FromBytes(0xA4, 0xA4, 0xB8);
         }
     }
 }

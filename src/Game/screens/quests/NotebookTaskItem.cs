@@ -99,7 +99,7 @@ public sealed class NotebookTaskItem : Component
     private void PlayInstead()
     {
         CloseNotebook();
-        MetaUIManager.Instance?.PlayLevel();
+        MetaUIManager.PlayNextLevel();
     }
 
     private void Build()
@@ -109,11 +109,11 @@ public sealed class NotebookTaskItem : Component
         UiKit.Plate("Rim", Transform, new Vector2(0f, 0.5f), new Vector2(10f, 0f), new Vector2(14f, NotebokTasksView.TaskHeight - 40f), QuestLook.NameRed, 0.4f);
         UiKit.Plate("IconBack", Transform, new Vector2(0f, 0.5f), new Vector2(120f, 0f), new Vector2(170f, 170f), Color.FromBytes(0xF3, 0xDF, 0xBE), 2.6f);
         _icon = UiKit.Image("Icon", Transform, null, new Vector2(0f, 0.5f), new Vector2(120f, 0f), new Vector2(150f, 150f));
-        var title = UiKit.Element("Title", Transform, new Vector2(0f, 0f), new Vector2(420f, 75f), new Vector2(440f, 110f));
+        var title = UiKit.Element("Title", Transform, new Vector2(0f, 0f), new Vector2(455f, 75f), new Vector2(400f, 110f));
         _text = UiKit.Label("Text", title.Transform, "", 42f, QuestLook.Ink, TextAlign.Left);
         _text.WordWrap = true;
         _text.BestFit = true;
-        var prices = UiKit.Element("Prices", Transform, new Vector2(0f, 1f), new Vector2(420f, -55f), new Vector2(440f, 80f));
+        var prices = UiKit.Element("Prices", Transform, new Vector2(0f, 1f), new Vector2(455f, -55f), new Vector2(400f, 80f));
         _priceTokens = Price("Tokens", prices, GamePictures.Star, -150f);
         _priceTime = Price("Time", prices, QuestPictures.Clock, 0f);
         _priceCoins = Price("Coins", prices, GamePictures.Coin, 150f);

@@ -39,7 +39,7 @@ public static class QuestLook
 
         var shade = UiKit.Stretch("Shade", o.Transform).AddComponent<UiImage>();
         shade.Picture = GamePictures.Pixel;
-        shade.Color = Color.FromBytes(0x0E, 0x0A, 0x2A, 0x66);
+        shade.Color = Color.FromBytes(0x0E, 0x0A, 0x2A, 0x8C);
         shade.RaycastTarget = true;
         var tap = shade.AddComponent<Button>();
         tap.OnClick.AddListener(onTap);
@@ -94,8 +94,8 @@ public static class QuestLook
         var button = UiKit.Button(name, parent, "", new Vector2(0.5f, 0f), position, new Vector2(860f, 130f), onClick);
         if (UiKit.Caption(button) is { } caption)
         {
-            caption.FontSize = 44f;
-            caption.BestFit = true;
+            // The caption's shadow keeps the caption's own size, so the size is set, not fitted.
+            caption.FontSize = 42f;
         }
 
         return button;

@@ -13,6 +13,9 @@ public static class QuestScreens
         typeof(EnterNickNameDialog), typeof(NotebookDialog), typeof(NotEnoughStarsDialog),
     ];
 
+    /// <summary>The dialogs in the shared frame, which lays out the object's own rectangle.</summary>
+    private static readonly HashSet<Type> FramedByDialogLayout = [typeof(EnterNickNameDialog), typeof(NotebookDialog), typeof(QuestNotepadDialog)];
+
     /// <summary>A short conversation of two of the town's people, for the testers' list of dialogs.</summary>
     public static MultiDialogNode SampleConversation()
     {
@@ -33,7 +36,11 @@ public static class QuestScreens
             ? o =>
             {
                 o.Name = type.Name;
-                o.AddComponent<RectTransform>();
+                if (!FramedByDialogLayout.Contains(type))
+                {
+                    o.AddComponent<RectTransform>();
+                }
+
                 o.AddComponent(type);
             }
             : null;
