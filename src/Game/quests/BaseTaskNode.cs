@@ -4,7 +4,7 @@ namespace Tilebrook.Game.Quests;
 public abstract class BaseTaskNode : QuestNode
 {
     /// <summary>The task's picture in the notebook.</summary>
-    [QuestSetting]
+    [QuestSetting(Picture = true)]
     public string Icon = "";
 
     [QuestSetting(Text = true)]

@@ -16,7 +16,7 @@ public sealed class DialogStep
     [QuestSetting]
     public DialogStepType Type;
 
-    [QuestSetting]
+    [QuestSetting(Picture = true)]
     public string Image = "";
 
     [QuestSetting(Text = true)]

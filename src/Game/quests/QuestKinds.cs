@@ -36,4 +36,11 @@ public static class QuestKinds
             .ToDictionary(f => f.Name, StringComparer.Ordinal);
 
     public static bool IsText(FieldInfo field) => field?.GetCustomAttribute<QuestSetting>()?.Text ?? false;
+
+    public static bool IsPicture(FieldInfo field) => field?.GetCustomAttribute<QuestSetting>()?.Picture ?? false;
+
+    /// <summary>The pictures a quest file may name.</summary>
+    public static IReadOnlySet<string> Pictures { get; } = new HashSet<string>(
+        [.. Content.Art.QuestPictures.StoryPictures, Content.Art.GamePictures.Star, Content.Art.GamePictures.Coin, Content.Art.GamePictures.Heart],
+        StringComparer.Ordinal);
 }

@@ -16,7 +16,7 @@ public static class QuestSettings
     {
         ArgumentNullException.ThrowIfNull(field);
         ArgumentNullException.ThrowIfNull(strings);
-        return Check(field.Name, field.FieldType, QuestKinds.IsText(field), value, strings);
+        return Check(field.Name, field.FieldType, QuestKinds.IsText(field), value, strings, QuestKinds.IsPicture(field));
     }
 
     /// <summary>Sets every setting of <paramref name="settings"/> on <paramref name="target"/>; returns the faults (unknown or ill-typed settings are left alone).</summary>
@@ -46,7 +46,7 @@ public static class QuestSettings
         return faults;
     }
 
-    private static string? Check(string name, Type type, bool text, JsonNode? value, IReadOnlyDictionary<string, string> strings)
+    private static string? Check(string name, Type type, bool text, JsonNode? value, IReadOnlyDictionary<string, string> strings, bool picture = false)
     {
         if (value is null)
         {
@@ -58,6 +58,11 @@ public static class QuestSettings
             if (!TryString(value, out var s))
             {
                 return $"setting \"{name}\" must be a text";
+            }
+
+            if (picture && s.Length > 0 && !QuestKinds.Pictures.Contains(s))
+            {
+                return $"setting \"{name}\": there is no picture \"{s}\" (known: {string.Join(", ", QuestKinds.Pictures)})";
             }
 
             return text && s.Length > 0 && !strings.ContainsKey(s) ? $"setting \"{name}\": the text key \"{s}\" is not in the strings file" : null;
@@ -108,7 +113,7 @@ public static class QuestSettings
                         return $"setting \"{name}\" entry {i + 1}: unknown setting \"{key}\"";
                     }
 
-                    if (Check($"{name}[{i + 1}].{key}", field.FieldType, QuestKinds.IsText(field), inner, strings) is { } fault)
+                    if (Check($"{name}[{i + 1}].{key}", field.FieldType, QuestKinds.IsText(field), inner, strings, QuestKinds.IsPicture(field)) is { } fault)
                     {
                         return fault;
                     }

@@ -27,6 +27,8 @@ public sealed class QuestCheckerTests
         { """{ "id": "start", "kind": "StartNode", "links": { "->": ["a", "b"] } }, { "id": "a", "kind": "DialogNode", "settings": { "Message": "hi" }, "links": { "->": ["end"] } }, { "id": "b", "kind": "DialogVariantNode", "settings": { "Answer1": "hi", "Answer2": "hi" }, "links": { "answer1->": ["end"], "answer2->": ["end"] } }, """ + End, "start", "share saved keys" },
         { Start + """, { "id": "a", "kind": "DialogNode", "settings": { "Message": "hi" }, "links": { "->": ["end"] } }, { "id": "lost", "kind": "WaitForTimeNode", "links": { "->": ["end"] } }, """ + End, "lost", "is never reached" },
         { Start + """, { "id": "a", "kind": "FinishNode", "links": { "->": ["start"] } }""", "a", "has no outputs" },
+        { Start + """, { "id": "a", "kind": "MultiDialogNode", "settings": { "Steps": [ { "Type": "Left", "Image": "PortraitNobody" } ] }, "links": { "->": ["end"] } }, """ + End, "a", "there is no picture \"PortraitNobody\"" },
+        { Start + """, { "id": "a", "kind": "MultiDialogNode", "settings": { "Steps": [ { "Type": "Up" } ] }, "links": { "->": ["end"] } }, """ + End, "a", "must be one of Left, Right" },
     };
 
     [Theory]
