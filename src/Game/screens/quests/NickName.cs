@@ -35,6 +35,11 @@ public static class NickName
     /// <summary>The nickname as it goes into a story text: escaped and in the story's name colour.</summary>
     public static string Shown(string? name) => $"<color={QuestLook.NameColor}>{Escape(name)}</color>";
 
-    /// <summary>The player's current nickname.</summary>
-    public static string Current => Services.Services.Instance?.GameInfo.UserNickName ?? "";
+    /// <summary>What the story calls a player who has given no name yet.</summary>
+    public const string Unnamed = "friend";
+
+    /// <summary>The player's current nickname; <see cref="Unnamed"/> while none was given.</summary>
+    public static string Current => Services.Services.Instance?.GameInfo.UserNickName is { } name && Clean(name).Length > 0 && name != Services.SettingKeys.DefaultNickName
+        ? name
+        : Unnamed;
 }
