@@ -31,7 +31,7 @@ public sealed class MetaUIManager : Component
         ArgumentNullException.ThrowIfNull(root);
         var manager = root.SceneObject.AddComponent<MetaUIManager>();
         manager.Map = map;
-        manager.NotebookButton = UiKit.Button("Notebook", root, "Notebook", new Vector2(0f, 1f), new Vector2(200f, -270f), new Vector2(330f, 140f), manager.ShowNotebook);
+        manager.NotebookButton = UiKit.Button("Notebook", root, "Notebook", new Vector2(1f, 0f), new Vector2(-190f, 260f), new Vector2(320f, 110f), manager.ShowNotebook);
         var badge = UiKit.Plate("Badge", manager.NotebookButton.Transform, new Vector2(1f, 0f), new Vector2(-14f, 10f), new Vector2(70f, 70f), QuestLook.NameRed, 3f);
         manager._badge = UiKit.ShadowLabel("Count", badge.Transform, "0", 42f, Color.White);
         manager._badgeObject = badge.SceneObject;
