@@ -99,6 +99,31 @@ public sealed class QuestNodesTests : QuestTest
         Assert.True(Host.RunUntil(() => replay.IsStoryComplete, 60));
     }
 
+    [Fact]
+    public void A_tap_task_waits_for_the_tap_on_its_object_not_for_the_notebook()
+    {
+        const string tap = """
+            { "name": "Tap", "nodes": [
+              { "id": "start", "kind": "StartNode", "links": { "->": ["tap"] } },
+              { "id": "tap", "kind": "WaitForActionNode", "settings": { "Title": "Find the cat", "Object": "Square/Cat" }, "links": { "->": ["end"] } },
+              { "id": "end", "kind": "FinishNode" } ] }
+            """;
+        var cat = new SceneObject("Cat", new SceneObject("Square").Transform);
+        var story = Story(tap);
+        Assert.True(Host.RunUntil(() => story.GetActiveTasks().Length == 1, 30));
+        var task = story.GetActiveTasks()[0];
+
+        Assert.False(task.Complete());
+        Host.StepSeconds(2f);
+        Assert.Single(story.GetActiveTasks());
+        Assert.False(story.HasActiveNodes());
+
+        cat.GetComponent<Tilebrook.Game.Town.InteractableObject>()!.OnClick!();
+        Assert.True(Host.RunUntil(() => story.IsStoryComplete, 120));
+        Host.Step();
+        Assert.Null(cat.GetComponent<Tilebrook.Game.Town.InteractableObject>());
+    }
+
     private static string QuestPicturesName(string box) => "BonusBox" + box;
 
     private static (Button Button, SceneObject Overlay) Buttons()

@@ -23,12 +23,15 @@ public static class QuestPictures
     public const string BoxPink = "BonusBoxPink";
     public const string Burst = "BonusBurst";
 
+    /// <summary>The bubble over what the story asks the player to tap: "!" on an orange disc.</summary>
+    public const string Exclaim = "QuestExclaim";
+
     private const int PortraitWidth = 400;
     private const int PortraitHeight = 500;
 
     /// <summary>Every picture name the quest files may use for portraits and task pictures.</summary>
     public static IReadOnlyList<string> StoryPictures { get; } =
-        [PortraitMayor, PortraitBaker, PortraitBuilder, TaskBroom, TaskOven, TaskBench, TaskLamp, TaskFlowers];
+        [PortraitMayor, PortraitBaker, PortraitBuilder, TaskBroom, TaskOven, TaskBench, TaskLamp, TaskFlowers, Exclaim];
 
     public static void Register(PictureLibrary library)
     {
@@ -46,6 +49,7 @@ public static class QuestPictures
         library.Register(BoxYellow, 256, 256, c => PaintBox(c, Rgba.FromHex("#FFB81F"), Rgba.FromHex("#E8475A")));
         library.Register(BoxPink, 256, 256, c => PaintBox(c, Rgba.FromHex("#FF7FB0"), Rgba.FromHex("#6BC8F0")));
         library.Register(Burst, 256, 256, PaintBurst);
+        library.Register(Exclaim, 128, 128, PaintExclaim);
     }
 
     private static readonly Rgba Skin = Rgba.FromHex("#F7C9A3");
@@ -244,6 +248,16 @@ public static class QuestPictures
         c.Fill(Shape.Circle(128f, 66f, 18f), ribbon.Lighter(0.1f));
         c.Gloss(lid, 0.5f);
         c.Gloss(body, 0.3f);
+    }
+
+    private static void PaintExclaim(Painter c)
+    {
+        var disc = Shape.Circle(64f, 62f, 54f);
+        c.Shadow(disc, 0f, 5f, 5f, GamePalette.Shade.Fade(0.35f));
+        c.Fill(disc, Brush.Linear(0f, 8f, GamePalette.Orange.Lighter(0.2f), 0f, 116f, GamePalette.Orange.Darker(0.15f)));
+        c.Fill(Shape.RoundedRect(54f, 24f, 20f, 54f, 10f), Rgba.White);
+        c.Fill(Shape.Circle(64f, 94f, 11f), Rgba.White);
+        c.Gloss(disc, 0.45f);
     }
 
     private static void PaintBurst(Painter c)

@@ -177,10 +177,16 @@ public sealed class NotebokTasksView : Component
         _scrollRect.Content = _itemsContainer;
     }
 
-    /// <summary>The carry-out: a build task would open its build dialog; any other task completes (a paying one pays), then the notebook closes.</summary>
+    /// <summary>The carry-out: a build task opens the build choice; any other task completes (a paying one pays; a tap task shows where to tap), then the notebook closes.</summary>
     private static void Carry(NotebookDialog dialog, BaseTaskNode task)
     {
-        task.Complete();
         dialog.CloseAction();
+        if (task is Game.Town.IBuildTask build)
+        {
+            Services.Instance?.DialogService.Open<Screens.Town.BuildMapObjectDialog>(build);
+            return;
+        }
+
+        task.Complete();
     }
 }

@@ -22,13 +22,15 @@ public sealed class NotebookTests : QuestTest
           { "id": "t1", "kind": "TaskNode", "settings": { "Title": "one", "Tokens": 3, "TimeInMinutes": 20 }, "links": { "->": ["f1"] } },
           { "id": "t2", "kind": "TaskNode", "settings": { "Title": "two", "Coins": 50 }, "links": { "->": ["f2"] } },
           { "id": "t3", "kind": "TaskNode", "settings": { "Title": "three" }, "links": { "->": ["f3"] } },
-          { "id": "tap", "kind": "WaitForActionNode", "settings": { "Title": "four" }, "links": { "->": ["f4"] } },
+          { "id": "tap", "kind": "WaitForActionNode", "settings": { "Title": "four", "Object": "Spot" }, "links": { "->": ["f4"] } },
           { "id": "f1", "kind": "FinishNode" }, { "id": "f2", "kind": "FinishNode" }, { "id": "f3", "kind": "FinishNode" }, { "id": "f4", "kind": "FinishNode" } ] }
         """;
 
     private const string Later = """
         { "name": "C", "nodes": [ { "id": "start", "kind": "StartNode", "links": { "->": ["end"] } }, { "id": "end", "kind": "FinishNode" } ] }
         """;
+
+    public NotebookTests() => _ = new Tilebrook.Engine.Core.SceneObject("Spot");
 
     [Fact]
     public void The_day_shows_the_share_of_its_quests_done_and_four_tasks_scroll_between_advert_entries()
