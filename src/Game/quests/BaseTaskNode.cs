@@ -10,6 +10,17 @@ public abstract class BaseTaskNode : QuestNode
     [QuestSetting(Text = true)]
     public string Title = "";
 
+    /// <summary>A task hands the camera back to the player: the follower stops before the common hand-over.</summary>
+    public override System.Collections.IEnumerator Execute(string path, bool forceComplete)
+    {
+        if (QuestsContoller.Instance?.CameraFollow is { } camera)
+        {
+            camera.IsActive = false;
+        }
+
+        return base.Execute(path, forceComplete);
+    }
+
     /// <summary>Carries the task out; true when it completed now. A second call does nothing.</summary>
     public virtual bool Complete()
     {

@@ -1,6 +1,5 @@
 namespace Tilebrook.Game.Quests;
 
-using System.Globalization;
 using System.Text.Json.Nodes;
 
 /// <summary>
@@ -299,6 +298,4 @@ public static class QuestChecker
     }
 
     private static int? Int(JsonNode? node) => node is JsonValue v && v.TryGetValue<int>(out var i) ? i : null;
-
-    internal static string Count(int n) => n.ToString(CultureInfo.InvariantCulture);
 }

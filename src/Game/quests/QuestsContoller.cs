@@ -15,12 +15,20 @@ public sealed class QuestsContoller : Component
     private readonly List<QuestDay> _quests = [];
     private QuestDay? _currentQuestDay;
     private Routine? _routine;
+    private Town.CameraFollow? _cameraFollow;
 
     /// <summary>The controller of the loaded town; null outside it.</summary>
     public static QuestsContoller? Instance { get; private set; }
 
     /// <summary>The town's interface layer, hidden during camera moves and shown while the story waits for the player.</summary>
     public SceneObject? UICanvas { get; set; }
+
+    /// <summary>The town camera's follower, which the story points at characters and buildings; found in the town when not set.</summary>
+    public Town.CameraFollow? CameraFollow
+    {
+        get => _cameraFollow is { IsAlive: true } c ? c : _cameraFollow = SceneObject.FindFirstOfType<Town.CameraFollow>();
+        set => _cameraFollow = value;
+    }
 
     /// <summary>The dimming layer shown while a node waits for a button press.</summary>
     public SceneObject? GrayOverlay { get; set; }

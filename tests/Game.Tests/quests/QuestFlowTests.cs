@@ -12,6 +12,7 @@ public sealed class QuestFlowTests : QuestTest
     public void The_second_answer_leads_down_its_branch_and_a_restart_replays_it_without_showing_a_dialog_again()
     {
         var story = Story(Fixtures.Choice);
+        Assert.True(Services.Instance!.SettingsService.Get("Q1_S_IsActive", false));
         Answer(WaitFor<QuestDialog>());
         WaitFor<QuestVariantDialog>().OkIsPressed(1);
         Assert.True(Host.RunUntil(() => story.GetActiveTasks().Length == 1, 120));
