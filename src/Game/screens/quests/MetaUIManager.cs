@@ -84,6 +84,12 @@ public sealed class MetaUIManager : Component
 
     protected override void Update()
     {
+        // Twice a second is enough for a badge, and spares the story's lists every frame.
+        if (Time.FrameCount % 30 != 0)
+        {
+            return;
+        }
+
         var count = QuestsContoller.Instance?.GetActiveTasks().Length ?? 0;
         _badgeObject?.SetActive(count > 0);
         if (_badge is not null && count > 0)

@@ -91,8 +91,8 @@ public sealed class MultiQuestDialog : BaseQuestDialog
         _messageText.Text = "";
         _leftPortrait.SceneObject.SetActive(false);
         _rightPortrait.SceneObject.SetActive(false);
-        _leftName.Text = NickName.Escape(node.LeftName.Replace(NickName.Marker, NickName.Current, StringComparison.Ordinal));
-        _rightName.Text = NickName.Escape(node.RightName.Replace(NickName.Marker, NickName.Current, StringComparison.Ordinal));
+        _leftName.Text = node.LeftName.Replace(NickName.Marker, NickName.Escape(NickName.Current), StringComparison.Ordinal);
+        _rightName.Text = node.RightName.Replace(NickName.Marker, NickName.Escape(NickName.Current), StringComparison.Ordinal);
         _leftNameGo.SetActive(false);
         _rightNameGo.SetActive(false);
         _leftSpeaker.SetActive(false);
