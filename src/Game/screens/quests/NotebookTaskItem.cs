@@ -47,6 +47,7 @@ public sealed class NotebookTaskItem : Component
         var paid = task as TaskNode;
         SetState(_priceTokens!, paid?.Tokens ?? 0);
         SetState(_priceTime!, paid?.TimeInMinutes ?? 0);
+        _priceTime!.Text += " min";
         SetState(_priceCoins!, paid?.Coins ?? 0);
     }
 
@@ -125,7 +126,7 @@ public sealed class NotebookTaskItem : Component
     {
         var holder = UiKit.Element(name, parent.Transform, new Vector2(0.5f), new Vector2(x, 0f), new Vector2(140f, 70f));
         UiKit.Image("Icon", holder.Transform, icon, new Vector2(0f, 0.5f), new Vector2(30f, 0f), new Vector2(64f, 64f));
-        var value = UiKit.Element("Value", holder.Transform, new Vector2(0f, 0.5f), new Vector2(100f, 0f), new Vector2(80f, 60f));
+        var value = UiKit.Element("Value", holder.Transform, new Vector2(0f, 0.5f), new Vector2(125f, 0f), new Vector2(130f, 60f));
         return UiKit.Label("Text", value.Transform, "0", 40f, QuestLook.Ink, TextAlign.Left);
     }
 }
