@@ -13,7 +13,8 @@ internal static class Program
         Each game uses seed S, S+1, ... and prints one JSON line: level, seed, won, movesUsed,
         movesLeft, score, stars, gameSeconds, wallMs (and "stuck": true with the board when a game
         has not ended within its bound of game time). After each level a summary line follows:
-        win rate, mean moves used, mean score, and how much faster than real time the games ran.
+        win rate, mean moves used, mean score, how much faster than real time the games ran, and how
+        often each bomb kind went off ("bombs") and each combination ran ("combinations").
 
         Move choice: once the board stands still, the move with the highest rating — the session's
         own rating of the group it makes (and 100 more for a combination of two powerups), doubled
@@ -35,6 +36,7 @@ internal static class Program
         for (var level = from; level <= to; level++)
         {
             var results = new List<BotResult>();
+            using var bombs = new BombTally();
             for (var g = 0; g < games; g++)
             {
                 var r = BotGame.Play(level, seed + g);
@@ -43,7 +45,7 @@ internal static class Program
                 Console.WriteLine(BotGame.ToJson(r));
             }
 
-            Console.WriteLine(BotSummary.Line(level, results));
+            Console.WriteLine(BotSummary.Line(level, results, bombs));
         }
 
         return failed ? 1 : 0;

@@ -259,8 +259,8 @@ public sealed partial class SessionAssistant
 
     /// <summary>
     /// The player tapped a notice of the win sequence: the sequence stops for good, the level reward is
-    /// paid if it was not yet, every bomb on the board or in flight and every move left is paid as a
-    /// coin once, and the win shows. A second call does nothing.
+    /// paid if it was not yet, every bomb on the board or exploding pays its final reward and every
+    /// bomb in flight and every move left a coin, once each, and the win shows. A second call does nothing.
     /// </summary>
     public void SkipAnimation()
     {
@@ -273,7 +273,10 @@ public sealed partial class SessionAssistant
         _baseRoutine?.Stop();
         StopAllRoutines();
         PayLevelReward();
-        var bombs = FindExistingBombs().Count + _flyingBombs;
+        // Each bomb left on the board or exploding now pays its own reward here, once: marked paid,
+        // it pays nothing more when its explosion ends after the win has shown.
+        var bombs = _flyingBombs + IBomb.SettleFinalRewards();
+
         var left = IsTimeLevel ? (int)Math.Ceiling(timeLeft / 3f) : Math.Max(MovesCount, 0);
         AddReward(bombs + left);
         _flyingBombs = 0;
