@@ -14,7 +14,6 @@ public sealed class SettingsGameplayDialog : PlaceholderDialog;
 
 public sealed class BuyBoosterDialog : PlaceholderDialog;
 
-public sealed class BuildMapObjectDialog : PlaceholderDialog;
 
 public sealed class DailyBonusDialog : PlaceholderDialog;
 
