@@ -1,17 +1,89 @@
 namespace Tilebrook.Game.Quests;
 
 using System.Collections;
+using System.Numerics;
+using Tilebrook.Engine.Core;
 using Tilebrook.Engine.Routines;
+using Tilebrook.Game.Content.Art;
+using Tilebrook.Game.Quests.Town;
+using Tilebrook.Game.Town;
 
 /// <summary>
-/// A task done by tapping something in the town. The town map that holds the objects comes later;
-/// until then the node waits until <see cref="BaseTaskNode.Complete"/> is called for it.
+/// A task done by tapping something in the town: a bubble with <see cref="Sprite"/> floats over
+/// <see cref="Object"/> until the player taps it. While something else of the story plays, the bubble
+/// fades out, and back in after. From the notebook it does not complete: the camera glides to the
+/// object so the player can find it.
 /// </summary>
 public sealed class WaitForActionNode : BaseTaskNode
 {
+    [QuestSetting]
+    public string Sprite = TownPictures.SmileExclaim;
+
+    [QuestSetting(Town = TownRef.Object)]
+    public string Object = "";
+
+    [QuestSetting]
+    public float OffsetY = 0.8f;
+
+    private bool _completeAction;
+
     public override IEnumerator ExecuteInternal()
     {
+        var target = TownLinks.Object(Object, this);
+        if (target is null)
+        {
+            // Nothing to tap: the task waits for the notebook, as a plain task would.
+            UICanvas?.SetActive(true);
+            yield return Wait.While(() => !IsCompleted);
+            yield break;
+        }
+
+        if (!target.ActiveInHierarchy)
+        {
+            yield return null;
+        }
+
         UICanvas?.SetActive(true);
-        yield return Wait.While(() => !IsCompleted);
+        _completeAction = false;
+        var bubble = MapMessageManager.Instance?.ShowSmile(Sprite, -1f, new Vector3(0f, OffsetY, 0f), target.Transform);
+        var tap = target.GetComponent<InteractableObject>() ?? target.AddComponent<InteractableObject>();
+        tap.OnClick = () =>
+        {
+            if (_completeAction)
+            {
+                return;
+            }
+
+            _completeAction = true;
+            SceneObject.Destroy(tap);
+            bubble?.HideDestroy();
+        };
+
+        while (!_completeAction)
+        {
+            yield return new WaitSeconds(1f);
+            if (bubble is { IsAlive: true, Removing: false })
+            {
+                if (QuestsContoller.Instance?.HasActiveNodes() == true)
+                {
+                    bubble.Hide(false);
+                }
+                else
+                {
+                    bubble.Show();
+                }
+            }
+        }
+    }
+
+    /// <summary>Shows the player where to tap: the camera glides to the object. Never completes the task.</summary>
+    public override bool Complete()
+    {
+        if (TownLinks.Object(Object, this) is { } target && TownLinks.Follower is { } follower)
+        {
+            follower.MoveTo(target.Transform.Position);
+        }
+
+        return false;
     }
 }

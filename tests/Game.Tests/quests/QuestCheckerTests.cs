@@ -27,6 +27,9 @@ public sealed class QuestCheckerTests
         { """{ "id": "start", "kind": "StartNode", "links": { "->": ["a", "b"] } }, { "id": "a", "kind": "DialogNode", "settings": { "Message": "hi" }, "links": { "->": ["end"] } }, { "id": "b", "kind": "DialogVariantNode", "settings": { "Answer1": "hi", "Answer2": "hi" }, "links": { "answer1->": ["end"], "answer2->": ["end"] } }, """ + End, "start", "share saved keys" },
         { Start + """, { "id": "a", "kind": "DialogNode", "settings": { "Message": "hi" }, "links": { "->": ["end"] } }, { "id": "lost", "kind": "WaitForTimeNode", "links": { "->": ["end"] } }, """ + End, "lost", "is never reached" },
         { Start + """, { "id": "a", "kind": "FinishNode", "links": { "->": ["start"] } }""", "a", "has no outputs" },
+        { Start + """, { "id": "a", "kind": "BuildTaskNode", "settings": { "Title": "hi", "MapObject": "castle" }, "links": { "->": ["end"] } }, """ + End, "a", "\"MapObject\" names \"castle\", which is not a buildable spot on the town map" },
+        { Start + """, { "id": "a", "kind": "UnlockLocationNode", "settings": { "ShadowObject": "cottage" }, "links": { "->": ["end"] } }, """ + End, "a", "not a district on the town map" },
+        { Start + """, { "id": "a", "kind": "HideObjectNode", "settings": { "Object": "moon" }, "links": { "->": ["end"] } }, """ + End, "a", "\"Object\" names \"moon\", which is not a named object" },
     };
 
     [Theory]

@@ -6,7 +6,9 @@ using Tilebrook.Engine.Core;
 using Tilebrook.Engine.UI;
 using Tilebrook.Game.Content.Art;
 using Tilebrook.Game.Quests;
+using Tilebrook.Game.Screens.Town;
 using Tilebrook.Game.Services;
+using Tilebrook.Game.Town;
 
 /// <summary>
 /// The town's task list: "Day {0}" with the current day of the story, the share of the day's quests
@@ -180,7 +182,15 @@ public sealed class NotebokTasksView : Component
     /// <summary>The carry-out: a build task would open its build dialog; any other task completes (a paying one pays), then the notebook closes.</summary>
     private static void Carry(NotebookDialog dialog, BaseTaskNode task)
     {
-        task.Complete();
+        if (task is IBuildTask build)
+        {
+            Services.Instance?.DialogService.Open<BuildMapObjectDialog>(build);
+        }
+        else
+        {
+            task.Complete();
+        }
+
         dialog.CloseAction();
     }
 }
