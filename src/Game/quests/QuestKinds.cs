@@ -44,6 +44,6 @@ public static class QuestKinds
 
     /// <summary>The pictures a quest file may name.</summary>
     public static IReadOnlySet<string> Pictures { get; } = new HashSet<string>(
-        [.. Content.Art.QuestPictures.StoryPictures, Content.Art.GamePictures.Star, Content.Art.GamePictures.Coin, Content.Art.GamePictures.Heart],
+        [.. Content.Art.QuestPictures.StoryPictures, .. Content.Art.TownPictures.Names, Content.Art.GamePictures.Star, Content.Art.GamePictures.Coin, Content.Art.GamePictures.Heart],
         StringComparer.Ordinal);
 }

@@ -3,6 +3,7 @@ namespace Tilebrook.Game.Quests;
 using System.Collections;
 using System.Numerics;
 using Tilebrook.Engine.Core;
+using Tilebrook.Engine.Logging;
 using Tilebrook.Engine.Routines;
 using Tilebrook.Game.Content.Art;
 using Tilebrook.Game.Quests.Town;
@@ -20,7 +21,8 @@ public sealed class WaitForActionNode : BaseTaskNode
     [QuestSetting(Picture = true)]
     public string Sprite = QuestPictures.Exclaim;
 
-    [QuestSetting(Town = TownRef.Object)]
+    /// <summary>What to tap: a town object by its id or name, else any object by its path ("Square/Cat").</summary>
+    [QuestSetting]
     public string Object = "";
 
     [QuestSetting]
@@ -30,12 +32,10 @@ public sealed class WaitForActionNode : BaseTaskNode
 
     public override IEnumerator ExecuteInternal()
     {
-        var target = TownLinks.Object(Object, this);
+        var target = Target();
         if (target is null)
         {
-            // Nothing to tap: the task waits for the notebook, as a plain task would.
-            UICanvas?.SetActive(true);
-            yield return Wait.While(() => !IsCompleted);
+            Log.Error($"Quest node \"{Id}\": there is no \"{Object}\" in the town to tap; the story goes on.");
             yield break;
         }
 
@@ -80,11 +80,13 @@ public sealed class WaitForActionNode : BaseTaskNode
     /// <summary>Shows the player where to tap: the camera glides to the object. Never completes the task.</summary>
     public override bool Complete()
     {
-        if (TownLinks.Object(Object, this) is { } target && TownLinks.Follower is { } follower)
+        if (Target() is { } target && TownLinks.Follower is { } follower)
         {
             follower.MoveTo(target.Transform.Position);
         }
 
         return false;
     }
+
+    private SceneObject? Target() => TownView.Instance?.FindObject(Object) ?? SceneObject.Find(Object);
 }
