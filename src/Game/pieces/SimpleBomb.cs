@@ -52,8 +52,8 @@ public sealed class SimpleBomb : IBomb, IChipLogic, IAnimateChip
 
     /// <summary>
     /// The explosion: the birth check; the pop and its sound; the jelly under it; the push; then each
-    /// of the eight neighbours is hit once: a blocker there takes the hit and shields its chip, a chip
-    /// is destroyed (taking its jelly), an empty cell loses its jelly.
+    /// of the eight neighbours is hit: its chip is destroyed (a chip under a blocker hits the blocker
+    /// instead), then the cell's blocker and jelly are crushed.
     /// </summary>
     public IEnumerator Destroying()
     {
@@ -81,19 +81,13 @@ public sealed class SimpleBomb : IBomb, IChipLogic, IAnimateChip
                         continue;
                     }
 
-                    if (slot.block is not null)
+                    if (slot.chip is { } hit)
                     {
-                        BombBoard.BlockCrush(slot, false, false);
-                    }
-                    else if (slot.chip is { } hit)
-                    {
-                        // The chip's own destruction crushes the jelly under it.
                         BombBoard.Hit(hit, c.jamType);
                     }
-                    else
-                    {
-                        BombBoard.JellyCrush(slot);
-                    }
+
+                    BombBoard.BlockCrush(slot, false, false);
+                    BombBoard.JellyCrush(slot);
                 }
             }
 
