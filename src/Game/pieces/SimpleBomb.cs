@@ -32,8 +32,9 @@ public sealed class SimpleBomb : IBomb, IChipLogic, IAnimateChip
         stack.Add(c);
         if (c.slot is { } own)
         {
-            foreach (var side in Utils.allSides)
+            for (var sideIndex = 0; sideIndex < Utils.allSides.Count; sideIndex++)
             {
+                var side = Utils.allSides[sideIndex];
                 own[side]?.chip?.GetDangeredChips(stack);
             }
         }
@@ -74,8 +75,9 @@ public sealed class SimpleBomb : IBomb, IChipLogic, IAnimateChip
             yield return null;
             if (c.slot is { } own)
             {
-                foreach (var side in Utils.allSides)
+                for (var sideIndex = 0; sideIndex < Utils.allSides.Count; sideIndex++)
                 {
+                    var side = Utils.allSides[sideIndex];
                     if (BombBoard.At(own.x + Utils.SideOffsetX(side), own.y + Utils.SideOffsetY(side)) is not { } slot)
                     {
                         continue;
