@@ -95,6 +95,7 @@ public sealed class CrossBomb : IBomb, IChipLogic, IAnimateChip
                 }
 
                 var (cx, cy) = (own.x, own.y);
+                AnimationAssistant.main?.CrossBeams(own.Transform.Position, own.coord, sides, BombBoard.ColourOf(c));
                 c.ParentRemove();
                 BombBoard.BlockCrush(own, false, false);
                 BombBoard.JellyCrush(own);
