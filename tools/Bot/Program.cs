@@ -2,6 +2,7 @@ namespace Tilebrook.Bot;
 
 using System.Globalization;
 using Tilebrook.Engine.Logging;
+using Tilebrook.Game.Board;
 
 internal static class Program
 {
@@ -20,6 +21,7 @@ internal static class Program
         own rating of the group it makes (and 100 more for a combination of two powerups), doubled
         when the group is of a colour the level still asks for; ties are broken by the seed. The
         out-of-moves offer is always refused.
+        Levels are numbered 1 to 9999; --games is 1 to 10000.
         Exit code: 0, or 1 when any game was stuck or failed.
         """;
 
@@ -39,7 +41,7 @@ internal static class Program
             using var bombs = new BombTally();
             for (var g = 0; g < games; g++)
             {
-                var r = BotGame.Play(level, seed + g);
+                var r = BotGame.Play(level, unchecked(seed + g));
                 results.Add(r);
                 failed |= r.Stuck || r.Error is not null;
                 Console.WriteLine(BotGame.ToJson(r));
@@ -51,7 +53,7 @@ internal static class Program
         return failed ? 1 : 0;
     }
 
-    private static bool TryParse(string[] args, out int from, out int to, out int games, out int seed)
+    internal static bool TryParse(string[] args, out int from, out int to, out int games, out int seed)
     {
         from = 0;
         to = -1;
@@ -87,6 +89,6 @@ internal static class Program
             to = from;
         }
 
-        return from >= 1 && to >= from && games >= 1;
+        return from >= 1 && to >= from && to <= Level.MaxLevelNumber && games is >= 1 and <= 10000;
     }
 }

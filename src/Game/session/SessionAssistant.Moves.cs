@@ -108,18 +108,19 @@ public sealed partial class SessionAssistant
     /// <summary>
     /// After 1 s, while the goals are open: whenever the board has stood settled for more than
     /// <see cref="HintDelay"/> seconds and something happened since the last hint, a hint shows.
-    /// Waits frame by frame while the session is not playing.
+    /// Waits frame by frame while the session is not playing. A level without goals has them all
+    /// reached from the start, so it shows none.
     /// </summary>
     private IEnumerator HintRoutine()
     {
         yield return new WaitSeconds(1f);
-        if (targetRoutineIsOver)
+        if (targetRoutineIsOver || ReachedTarget())
         {
             yield break;
         }
 
         var shownAt = int.MinValue;
-        while (!targetRoutineIsOver)
+        while (!targetRoutineIsOver && !ReachedTarget())
         {
             if (!isPlaying)
             {
@@ -128,7 +129,7 @@ public sealed partial class SessionAssistant
             }
 
             yield return Utils.WaitFor(CanIWait, HintDelay);
-            if (eventCount != shownAt && isPlaying)
+            if (eventCount != shownAt && isPlaying && !ReachedTarget())
             {
                 shownAt = eventCount;
                 ShowHint();

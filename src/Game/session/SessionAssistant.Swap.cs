@@ -282,7 +282,7 @@ public sealed partial class SessionAssistant
                 released = true;
                 MixChips(a, b);
                 yield return new WaitSeconds(0.3f);
-                MovesCount--;
+                SpendMove();
                 RaiseOnSwap();
                 yield break;
             }
@@ -339,7 +339,7 @@ public sealed partial class SessionAssistant
             firstChipGeneration = false;
             if (!byAI)
             {
-                MovesCount -= moves;
+                SpendMove(moves);
             }
 
             ReleaseSwap(a, b);
