@@ -1,6 +1,8 @@
 namespace Tilebrook.Game.Quests;
 
+using System.Reflection;
 using System.Text.Json.Nodes;
+using Tilebrook.Game.Quests.Town;
 
 /// <summary>
 /// The strict check of the quest files, shared by the game's loader (which leaves out a scene with
@@ -121,7 +123,7 @@ public static class QuestChecker
     {
         var byId = scene.Nodes.ToDictionary(n => n.Id, StringComparer.Ordinal);
         var memo = new Dictionary<string, int>(StringComparer.Ordinal);
-        int Cost(QuestFileNode n) => n.Kind == nameof(TaskNode) ? Math.Max(0, Int(n.Settings["Tokens"]) ?? 0) : 0;
+        int Cost(QuestFileNode n) => n.Kind is nameof(TaskNode) or nameof(BuildTaskNode) ? Math.Max(0, Int(n.Settings["Tokens"]) ?? 0) : 0;
 
         // Stars paid on the dearest route up to and including each node (the graph has no cycle here).
         int UpTo(string id)
@@ -143,7 +145,7 @@ public static class QuestChecker
         {
             var total = before + UpTo(node.Id);
             most = Math.Max(most, UpTo(node.Id));
-            if (node.Kind == nameof(TaskNode) && total > shippedLevels)
+            if (node.Kind is nameof(TaskNode) or nameof(BuildTaskNode) && total > shippedLevels)
             {
                 problems.Add(new QuestProblem(scene.Path, node.Id, $"the story has cost {total} stars by this task, but the {shippedLevels} shipped levels give at most {shippedLevels}"));
             }
@@ -171,6 +173,11 @@ public static class QuestChecker
             else if (QuestSettings.Check(field, value, strings) is { } fault)
             {
                 add(node.Id, fault);
+            }
+            else if (field.GetCustomAttribute<QuestSetting>() is { Town: not TownRef.None } setting && value is JsonValue text && text.TryGetValue<string>(out var id)
+                && TownReferences.Check(setting.Town, id) is { } missing)
+            {
+                add(node.Id, $"\"{name}\" {missing}");
             }
         }
 

@@ -1,6 +1,7 @@
 namespace Tilebrook.Game.Quests;
 
 using System.Reflection;
+using Tilebrook.Game.Quests.Town;
 
 /// <summary>The node kinds a quest file may name, with their ports and the settings the files may set.</summary>
 public static class QuestKinds
@@ -10,6 +11,8 @@ public static class QuestKinds
         typeof(StartNode), typeof(FinishNode), typeof(DialogNode), typeof(DialogVariantNode), typeof(MultiDialogNode),
         typeof(TaskNode), typeof(WaitForActionNode), typeof(WaitForLevelNode), typeof(WaitForTimeNode), typeof(WaitUIActionNode),
         typeof(BonusNode),
+        typeof(BuildTaskNode), typeof(CameraFollowNode), typeof(ShowObjectNode), typeof(HideObjectNode), typeof(UnlockLocationNode),
+        typeof(ActivateMapObject), typeof(AnimateMapObject), typeof(BuildAnimationNode), typeof(HintNode), typeof(SmileNode),
     }.ToDictionary(t => t.Name, StringComparer.Ordinal);
 
     public static IEnumerable<string> Names => Kinds.Keys;
@@ -27,7 +30,7 @@ public static class QuestKinds
     public static bool HasInput(string kind) => kind != nameof(StartNode);
 
     /// <summary>Kinds that pay or grant: their state must be saved, or a restart would repeat it.</summary>
-    public static bool Pays(string kind) => kind is nameof(TaskNode) or nameof(BonusNode);
+    public static bool Pays(string kind) => kind is nameof(TaskNode) or nameof(BuildTaskNode) or nameof(BonusNode);
 
     /// <summary>The settings of a kind (or of a record inside one) by name.</summary>
     public static IReadOnlyDictionary<string, FieldInfo> Settings(Type type) =>
@@ -41,6 +44,6 @@ public static class QuestKinds
 
     /// <summary>The pictures a quest file may name.</summary>
     public static IReadOnlySet<string> Pictures { get; } = new HashSet<string>(
-        [.. Content.Art.QuestPictures.StoryPictures, Content.Art.GamePictures.Star, Content.Art.GamePictures.Coin, Content.Art.GamePictures.Heart],
+        [.. Content.Art.QuestPictures.StoryPictures, .. Content.Art.TownPictures.Names, Content.Art.GamePictures.Star, Content.Art.GamePictures.Coin, Content.Art.GamePictures.Heart],
         StringComparer.Ordinal);
 }

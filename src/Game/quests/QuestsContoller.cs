@@ -15,7 +15,7 @@ public sealed class QuestsContoller : Component
     private readonly List<QuestDay> _quests = [];
     private QuestDay? _currentQuestDay;
     private Routine? _routine;
-    private Town.CameraFollow? _cameraFollow;
+    private Game.Town.CameraFollow? _cameraFollow;
 
     /// <summary>The controller of the loaded town; null outside it.</summary>
     public static QuestsContoller? Instance { get; private set; }
@@ -24,9 +24,9 @@ public sealed class QuestsContoller : Component
     public SceneObject? UICanvas { get; set; }
 
     /// <summary>The town camera's follower, which the story points at characters and buildings; found in the town when not set.</summary>
-    public Town.CameraFollow? CameraFollow
+    public Game.Town.CameraFollow? CameraFollow
     {
-        get => _cameraFollow is { IsAlive: true } c ? c : _cameraFollow = SceneObject.FindFirstOfType<Town.CameraFollow>();
+        get => _cameraFollow is { IsAlive: true } c ? c : _cameraFollow = SceneObject.FindFirstOfType<Game.Town.CameraFollow>();
         set => _cameraFollow = value;
     }
 

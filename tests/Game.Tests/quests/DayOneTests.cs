@@ -6,8 +6,10 @@ using Tilebrook.Engine.Logging;
 using Tilebrook.Game.Quests;
 using Tilebrook.Game.Screens.Level;
 using Tilebrook.Game.Screens.Quests;
+using Tilebrook.Game.Screens.Town;
 using Tilebrook.Game.Services;
 using Tilebrook.Game.Session;
+using Tilebrook.Game.Town;
 using Xunit.Abstractions;
 
 /// <summary>
@@ -49,7 +51,46 @@ public sealed class DayOneTests(ITestOutputHelper output) : QuestTest
         Assert.Equal(0, Services.Instance.GameInfo.Tokens);
         Assert.Equal(1, Services.Instance.GameInfo.Boosters.Single(b => b.BoosterType == BoosterType.Hammer).Count);
         Assert.DoesNotContain(Logged, l => l.Level == LogLevel.Error);
+
+        // The town shows what day 1 built: the chosen looks, the bakery's counter, Market street out of the shade, the square cleared and planted.
+        var town = TownView.Instance!;
+        var look = answer == 0 ? "Look2" : "Look3";
+        Assert.True(town.Plots["cottage"].Transform.Find(look)!.SceneObject.ActiveSelf);
+        Assert.True(town.Plots["bakery"].Transform.Find(look)!.SceneObject.ActiveSelf);
+        Assert.True(town.Stores["store_bakery"].SceneObject.ActiveSelf);
+        Assert.False(town.Districts["Market"].Shaded);
+        Assert.True(town.Districts["Hilltop"].Shaded);
+        Assert.False(town.FindObject("fallen_branches")!.ActiveSelf);
+        Assert.True(town.FindObject("fountain_flowers")!.ActiveSelf);
         output.WriteLine($"Day 1 took {_levels} levels and {_townFrames / 3600f:0.0} minutes in town at the dialogs' typing speed.");
+    }
+
+    [Fact]
+    public void After_a_restart_the_town_looks_as_day_one_left_it_without_playing_anything_again()
+    {
+        StartAt(NavigationService.META_SCENE_NAME);
+        var guard = 0;
+        while (QuestsContoller.Instance is not { IsStoryComplete: true } && guard++ < 4000)
+        {
+            Act(0);
+        }
+
+        var coins = Services.Instance!.GameInfo.Coins;
+        Restart(TimeSpan.FromSeconds(30));
+        StartAt(NavigationService.META_SCENE_NAME);
+        Host.Step(10);
+
+        var town = TownView.Instance!;
+        Assert.True(town.Plots["cottage"].Transform.Find("Look2")!.SceneObject.ActiveSelf);
+        Assert.False(town.Plots["cottage"].Transform.Find("Lot")!.SceneObject.ActiveSelf);
+        Assert.True(town.Plots["bakery"].Transform.Find("Look2")!.SceneObject.ActiveSelf);
+        Assert.True(town.Stores["store_bakery"].SceneObject.ActiveSelf);
+        Assert.False(town.Districts["Market"].Shaded);
+        Assert.False(town.FindObject("fallen_branches")!.ActiveSelf);
+        Assert.True(town.FindObject("fountain_flowers_2")!.ActiveSelf);
+        Assert.False(town.Sites["bakery"].SceneObject.ActiveSelf);   // the construction is not shown again
+        Assert.False(Dialogs.HasOpenedDialogs());
+        Assert.Equal(coins, Services.Instance!.GameInfo.Coins);
     }
 
     private const string VantorName = "2_name_enter";
@@ -90,6 +131,18 @@ public sealed class DayOneTests(ITestOutputHelper output) : QuestTest
         {
             start.Play();
             WinLevel();
+        }
+        else if (Open<BuildMapObjectDialog>() is { IsOpened: true, IsClosed: false } build)
+        {
+            // The player looks at each of the three, then keeps the second (or the third).
+            foreach (var look in build.View!.Items)
+            {
+                look.Select();
+                Host.Step(10);
+            }
+
+            build.View.Items[answer == 0 ? 1 : 2].Select();
+            build.BuildClick();
         }
         else if (Open<NotebookDialog>() is { IsOpened: true, IsClosed: false } notebook)
         {

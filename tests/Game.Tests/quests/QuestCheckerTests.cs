@@ -29,6 +29,9 @@ public sealed class QuestCheckerTests
         { Start + """, { "id": "a", "kind": "FinishNode", "links": { "->": ["start"] } }""", "a", "has no outputs" },
         { Start + """, { "id": "a", "kind": "MultiDialogNode", "settings": { "Steps": [ { "Type": "Left", "Image": "PortraitNobody" } ] }, "links": { "->": ["end"] } }, """ + End, "a", "there is no picture \"PortraitNobody\"" },
         { Start + """, { "id": "a", "kind": "MultiDialogNode", "settings": { "Steps": [ { "Type": "Up" } ] }, "links": { "->": ["end"] } }, """ + End, "a", "must be one of Left, Right" },
+        { Start + """, { "id": "a", "kind": "BuildTaskNode", "settings": { "Title": "hi", "MapObject": "castle" }, "links": { "->": ["end"] } }, """ + End, "a", "\"MapObject\" names \"castle\", which is not a buildable spot on the town map" },
+        { Start + """, { "id": "a", "kind": "UnlockLocationNode", "settings": { "ShadowObject": "cottage" }, "links": { "->": ["end"] } }, """ + End, "a", "not a district on the town map" },
+        { Start + """, { "id": "a", "kind": "HideObjectNode", "settings": { "Object": "moon" }, "links": { "->": ["end"] } }, """ + End, "a", "\"Object\" names \"moon\", which is not a named object" },
     };
 
     [Theory]

@@ -3,6 +3,7 @@ namespace Tilebrook.Game.Screens.Quests;
 using System.Globalization;
 using System.Numerics;
 using Tilebrook.Engine.Core;
+using Tilebrook.Engine.Tweens;
 using Tilebrook.Engine.UI;
 using Tilebrook.Game.Quests;
 using Tilebrook.Game.Services;
@@ -78,6 +79,45 @@ public sealed class MetaUIManager : Component
         view.SceneObject.SetActive(true);
         view.Show(bonuses, boxType);
         return view;
+    }
+
+    /// <summary>Seconds the panels take to slide, and how far they go (interface units).</summary>
+    public const float PanelsDuration = 1f;
+    public const float PanelsDistance = 200f;
+
+    private static readonly string[] TopElements = ["TopBar", "Levels", "Notebook"];
+    private static readonly string[] BottomElements = ["Card", "Home", "Settings"];
+    private readonly Dictionary<RectTransform, Vector2> _home = [];
+
+    /// <summary>Slides the town's panels back to their places (from wherever they are).</summary>
+    public void ShowPanels() => SlidePanels(0f);
+
+    /// <summary>Slides the top panels up and the bottom ones down, out of the way; twice is the same as once.</summary>
+    public void HidePanels() => SlidePanels(PanelsDistance);
+
+    private void SlidePanels(float away)
+    {
+        foreach (var (names, sign) in new[] { (TopElements, -1f), (BottomElements, 1f) })
+        {
+            foreach (var name in names)
+            {
+                if (Transform.Find(name)?.SceneObject.GetComponent<RectTransform>() is not { } panel)
+                {
+                    continue;
+                }
+
+                // Moves go to places remembered the first time, never relative to where a panel is now.
+                if (!_home.TryGetValue(panel, out var home))
+                {
+                    _home[panel] = home = panel.AnchoredPosition;
+                }
+
+                var from = panel.AnchoredPosition;
+                var to = home + new Vector2(0f, sign * away);
+                Tween.Kill(panel);
+                Tween.Float(0f, 1f, PanelsDuration, t => panel.AnchoredPosition = Vector2.Lerp(from, to, t)).SetTarget(panel).SetUpdate(unscaled: true);
+            }
+        }
     }
 
     protected override void Awake() => Instance = this;

@@ -6,7 +6,9 @@ using Tilebrook.Engine.Core;
 using Tilebrook.Engine.UI;
 using Tilebrook.Game.Content.Art;
 using Tilebrook.Game.Quests;
+using Tilebrook.Game.Screens.Town;
 using Tilebrook.Game.Services;
+using Tilebrook.Game.Town;
 
 /// <summary>
 /// The town's task list: "Day {0}" with the current day of the story, the share of the day's quests
