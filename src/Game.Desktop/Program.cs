@@ -50,8 +50,11 @@ internal static class Program
         var pictures = new PictureLibrary(message => Log.Warning(message));
         GamePictures.Register(pictures);
         BoardMarkPictures.Register(pictures);
+        BlockerPictures.Register(pictures);
+        TargetPictures.Register(pictures);
         var sounds = new SoundLibrary(message => Log.Warning(message));
         GameSounds.Register(sounds);
+        BlockerSounds.Register(sounds);
 
         if (options.Headless)
         {

@@ -181,6 +181,7 @@ public sealed class AudioAssistant : Component
         new("TargetIsReached", GameSounds.StarEarned),
         new("YouWin", GameSounds.LevelWon),
         new("YouLose", GameSounds.LevelLost),
+        .. BlockerSounds.Names.Select(n => new Sound(n, n)),
     ];
 
     public static List<MusicTrack> DefaultTracks() =>
