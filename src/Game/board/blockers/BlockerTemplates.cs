@@ -17,15 +17,20 @@ using Tilebrook.Game.Pieces.Targets;
 public static class BlockerTemplates
 {
     /// <summary>Registers every blocker template not registered yet (a template registered elsewhere wins) and the board set-up hook.</summary>
-    public static void RegisterMissing()
+    public static void RegisterMissing() => Register(replace: false);
+
+    /// <summary>Registers the blocker templates; <paramref name="replace"/> puts them over templates of the same names.</summary>
+    internal static void Register(bool replace)
     {
+        _replace = replace;
         Add<Ice>("Ice", 0);
         Add<Box>("Box", 2);
         Add<Chain>("Chain", 3);
         Add("Amber", o =>
         {
-            Sprite(o, 1);
+            var sprite = Sprite(o, 1);
             var amber = o.AddComponent<Amber>();
+            sprite.Sprite = amber.PictureOf(0);
             amber.tileSelector = TargetTemplates.AddTiles<AmberTileSelector>(o, o.Transform, cornersOnly: true, SortingLayers.Blocks, 2);
         });
         Add<Poison>("Poison", 0);
@@ -33,6 +38,8 @@ public static class BlockerTemplates
         FieldAssistant.FieldSetUp -= OnFieldSetUp;
         FieldAssistant.FieldSetUp += OnFieldSetUp;
     }
+
+    private static bool _replace;
 
     private static float Cell => ProjectParameters.main.slot_offset;
 
@@ -48,8 +55,8 @@ public static class BlockerTemplates
         where TBlock : BoardBlock, new() =>
         Add(name, o =>
         {
-            Sprite(o, order);
-            o.AddComponent<TBlock>();
+            var sprite = Sprite(o, order);
+            sprite.Sprite = o.AddComponent<TBlock>().PictureOf(0);
         });
 
     /// <summary>The blocker's picture, a cell wide, over the chips.</summary>
@@ -64,7 +71,7 @@ public static class BlockerTemplates
 
     private static void Add(string name, Action<SceneObject> recipe)
     {
-        if (!Templates.Has(name))
+        if (_replace || !Templates.Has(name))
         {
             Templates.Register(name, recipe);
         }
