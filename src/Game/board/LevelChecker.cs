@@ -40,6 +40,7 @@ public static partial class LevelChecker
         CheckGoals(profile, c);
         CheckSlots(profile, c);
         CheckWalls(profile, c);
+        CheckPieces(profile, c);
         return c.Problems;
     }
 
