@@ -13,7 +13,7 @@ public static partial class LevelChecker
     public static readonly IReadOnlyList<string> KnownChipKinds =
     [
         "SimpleChip", "Dynamite", "RoundBomb", "TimerBomb", "NuclearBomb", "Firework", "SimpleBomb", "CrossBomb",
-        "ColorBomb", "UltraColorBomb", "RainbowHeart", "Barrel", "Wheel", "Artifact", "AmberItem",
+        "ColorBomb", "UltraColorBomb", "RainbowHeart", "Barrel", "Wheel", "Artifact", "AmberItem", "CountBackChip",
     ];
 
     private static readonly string[] WeightNames =

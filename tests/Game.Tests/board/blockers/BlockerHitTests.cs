@@ -191,4 +191,19 @@ public class BlockerHitTests : BlockerTest
         Assert.Null(slot.block);
         Assert.Equal(1.5f, anim.TimeScale);
     }
+
+    [Fact]
+    public void A_square_beside_a_boxed_chip_of_its_colour_still_clears_and_leaves_the_boxed_chip()
+    {
+        // The square of 0s at the left; the 0 at (2, 0) is under a box.
+        Play(Goals(With(Picture("0012", "0103", "1234"), 2, 1, "Box", 1), FieldTarget.Box));
+        var boxed = ChipAt(2, 1);
+        ChipAt(1, 1).id = 0;
+        Session.lastMovementId++;
+        Assert.True(Quiet());
+
+        Assert.True(boxed.IsAlive);
+        Assert.Equal(0, SlotAt(2, 1).block!.level);
+        Assert.True(Session.score > 0);
+    }
 }
