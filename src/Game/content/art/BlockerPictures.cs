@@ -181,8 +181,8 @@ public static class BlockerPictures
     {
         var all = Shape.RoundedRect(0f, 0f, 128f, 128f, 0f);
         c.Fill(all, Brush.Radial(44f, 38f, 110f,
-            new GradientStop(0f, AmberColour.Lighter(0.45f).Fade(cracked ? 0.42f : 0.58f)),
-            new GradientStop(1f, AmberColour.Darker(0.15f).Fade(cracked ? 0.5f : 0.68f))));
+            new GradientStop(0f, AmberColour.Lighter(0.45f).Fade(cracked ? 0.5f : 0.62f)),
+            new GradientStop(1f, AmberColour.Darker(0.15f).Fade(cracked ? 0.6f : 0.74f))));
         c.Fill(Shape.Ellipse(40f, 34f, 22f, 10f).Rotate(-0.6f, 40f, 34f), Rgba.White.Fade(0.45f));
         if (cracked)
         {

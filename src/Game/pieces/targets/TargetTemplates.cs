@@ -63,9 +63,9 @@ public static class TargetTemplates
                 o.AddComponent<SimpleChip>();
                 var badge = new SceneObject("Badge", sprite.Transform);
                 badge.Transform.LocalPosition = new Vector3(0f, -Cell * 0.05f, 0f);
-                Picture(badge, TargetPictures.CountBadge, Cell * 0.46f, SortingLayers.Chips, 1);
+                Picture(badge, TargetPictures.CountBadge, Cell * 0.56f, SortingLayers.Chips, 1);
                 var text = new SceneObject("Count", badge.Transform).AddComponent<TextRenderer>();
-                text.FontSize = Cell * 0.3f;
+                text.FontSize = Cell * 0.36f;
                 text.SortingLayer = SortingLayers.Chips;
                 text.SortingOrder = 2;
                 o.AddComponent<CountBackChip>()._timerText = text;
