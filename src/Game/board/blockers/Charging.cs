@@ -9,6 +9,7 @@ using Tilebrook.Engine.Rendering.World;
 using Tilebrook.Engine.Tweens;
 using Tilebrook.Game.Board;
 using Tilebrook.Game.Content.Art;
+using Tilebrook.Game.Pieces;
 using Tilebrook.Game.Session;
 
 /// <summary>
@@ -97,15 +98,23 @@ public sealed class Charging : Component
     /// <summary>The text the factor view shows now, or null while it is hidden.</summary>
     public string? FactorText => _factorView is { } v && v.SceneObject.ActiveSelf ? v.Text : null;
 
-    protected override void Awake() => Instance = this;
+    protected override void Awake()
+    {
+        Instance = this;
+        IBomb.Charged += OnBombCharged;
+    }
 
     protected override void OnDestroy()
     {
+        IBomb.Charged -= OnBombCharged;
         if (Instance == this)
         {
             Instance = null;
         }
     }
+
+    /// <summary>A bomb of the dynamite family went off in play.</summary>
+    private void OnBombCharged(Chip bomb, int amount) => Charge(amount);
 
     private static bool CanTake(Slot s) => s.IsAlive && s.block is null && s.chip is { destroying: false, busy: false } c
         && c.Transform.LocalPosition == Vector3.Zero && c.chipType == "SimpleChip";

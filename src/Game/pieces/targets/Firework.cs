@@ -30,13 +30,6 @@ public sealed class Firework : IBomb, IChipLogic, IAnimateChip
     /// <summary>A preset target slot.</summary>
     public Slot? target;
 
-    /// <summary>The session's event count when the firework was made.</summary>
-    public int birth = -1;
-
-    private Chip? _chip;
-
-    public Chip? chip => _chip ??= GetComponent<Chip>();
-
     public string GetChipType() => "Firework";
 
     public bool IsMatchable() => true;
@@ -124,11 +117,12 @@ public sealed class Firework : IBomb, IChipLogic, IAnimateChip
             yield break;
         }
 
-        if (SessionAssistant.main is { } session && birth == session.eventCount)
+        if (CalledOffByBirth(c))
         {
-            c.destroying = false;
             yield break;
         }
+
+        RaiseExploded(c, "Firework");
 
         var picture = c.Sprite;
         using (BusyMark.Hold(c))
@@ -207,14 +201,6 @@ public sealed class Firework : IBomb, IChipLogic, IAnimateChip
         Jam.JamIt(cell, jamType);
     }
 
-    protected override void Awake()
-    {
-        chip?.Bind(this);
-        if (SessionAssistant.main is { } session)
-        {
-            birth = session.eventCount;
-        }
-    }
 
     /// <summary>The arc: a quadratic curve through a point high above the middle, a second at most, turned along its path, smoke left every 0.1 s.</summary>
     private static IEnumerator Fly(Chip c, Slot aim)

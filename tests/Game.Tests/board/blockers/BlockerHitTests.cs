@@ -170,7 +170,7 @@ public class BlockerHitTests : BlockerTest
         {
             var chip = o.AddComponent<Chip>();
             chip.id = Chip.uncoloredId;
-            o.AddComponent<Game.Pieces.PowerupChip>().type = "Dynamite";
+            o.AddComponent<Game.Pieces.Dynamite>();
             o.AddComponent<Engine.Skeletal.SkeletonAnimation>().TimeScale = 1.5f;
         });
         Play(Picture("012"));
