@@ -108,6 +108,7 @@ public static class TargetTemplates
         {
             var middle = Picture(new SceneObject("TileMiddle", parent), selector.Prefix + "41", third * 1.02f, layer, order);
             middle.Transform.LocalPosition = Vector3.Zero;
+            selector._middle = middle;
         }
 
         return selector;

@@ -22,6 +22,9 @@ public abstract class TileSelector : Component
 
     public bool _initialize;
 
+    /// <summary>The middle piece (areas that have one); inside an area it alone covers the whole cell.</summary>
+    public SpriteRenderer? _middle;
+
     /// <summary>The picture names' prefix ("Jam", "Amber"); a tile's name is the prefix and its number.</summary>
     public abstract string Prefix { get; }
 
@@ -43,7 +46,7 @@ public abstract class TileSelector : Component
 
     /// <summary>The number shown on a cell now, or null when it shows nothing.</summary>
     public string? TileOf(Side cell) =>
-        _tileCells.TryGetValue(cell, out var s) && s.Enabled && s.Sprite is { } n && n.StartsWith(Prefix, StringComparison.Ordinal) ? n[Prefix.Length..] : null;
+        _tileCells.TryGetValue(cell, out var s) && (s.Enabled || _initialize) && s.Sprite is { } n && n.StartsWith(Prefix, StringComparison.Ordinal) ? n[Prefix.Length..] : null;
 
     /// <summary>Whether the extra piece of a corner is on.</summary>
     public bool ExtraOn(Side corner) => _extras.TryGetValue(corner, out var e) && e.Enabled;
@@ -134,6 +137,17 @@ public sealed class JamTileSelector : TileSelector
             if (v && h && !d)
             {
                 SetExtra(corner, true);
+            }
+        }
+
+        // A cell inside the area draws one piece instead of nine.
+        var inside = _tileCells.Keys.All(side => TileOf(side) == "41") && !_extras.Values.Any(e => e.Enabled);
+        if (_middle is { } middle)
+        {
+            middle.Transform.LocalScale = inside ? new System.Numerics.Vector3(3f, 3f, 1f) : System.Numerics.Vector3.One;
+            foreach (var cell in _tileCells.Values)
+            {
+                cell.Enabled = !inside;
             }
         }
     }

@@ -3,8 +3,10 @@ namespace Tilebrook.Game.Tests.Content.Art;
 using Tilebrook.Engine.Art;
 using Tilebrook.Engine.Rendering.World;
 using Tilebrook.Engine.Resources;
+using Tilebrook.Game.Board;
 using Tilebrook.Game.Content.Art;
 using Tilebrook.Game.Pieces.Targets;
+using Tilebrook.Game.Screens.Level;
 using Tilebrook.Game.Tests.Board.Blockers;
 
 public class BlockerAndTargetPicturesTests : BlockerTest
@@ -74,5 +76,16 @@ public class BlockerAndTargetPicturesTests : BlockerTest
         {
             Assert.NotNull(Library.Value.Get(TargetPictures.JamTilePrefix + tile));
         }
+    }
+
+    [Fact]
+    public void Every_goal_kind_has_a_counter_picture_of_its_own()
+    {
+        FieldTarget[] kinds = [FieldTarget.Jelly, FieldTarget.Box, FieldTarget.ArtifactDrop, FieldTarget.Jam, FieldTarget.NuclearCase, FieldTarget.Poison, FieldTarget.FireFlies, FieldTarget.Wheel];
+        var pictures = kinds.Select(k => LevelLook.GoalPicture(k, -1)).ToList();
+
+        Assert.Equal(kinds.Length, pictures.Distinct().Count());
+        Assert.All(pictures, n => Assert.NotNull(Library.Value.Get(n)));
+        Assert.DoesNotContain(GamePictures.Star, pictures);
     }
 }
