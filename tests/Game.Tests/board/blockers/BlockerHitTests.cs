@@ -206,4 +206,26 @@ public class BlockerHitTests : BlockerTest
         Assert.Equal(0, SlotAt(2, 1).block!.level);
         Assert.True(Session.score > 0);
     }
+
+    [Fact]
+    public void Touching_a_chained_slot_wiggles_the_chains_and_swaps_nothing()
+    {
+        var p = With(Picture("0123", "1230"), 1, 1, "Chain", 1);
+        Play(p);
+        AddCamera(p);
+        var chain = (Chain)SlotAt(1, 1).block!;
+        var chip = ChipAt(1, 1);
+        Host.Step(40);
+
+        Host.Tap(ScreenOf(1, 1));
+        var turned = false;
+        for (var i = 0; i < 10 && !turned; i++)
+        {
+            Host.Step();
+            turned = chain.Picture!.Transform.LocalEulerAngles.Z != 0f;
+        }
+
+        Assert.True(turned);
+        Assert.Same(chip, SlotAt(1, 1).chip);
+    }
 }
