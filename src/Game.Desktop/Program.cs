@@ -52,13 +52,14 @@ internal static class Program
         var pictures = new PictureLibrary(message => Log.Warning(message));
         GamePictures.Register(pictures);
         BoardMarkPictures.Register(pictures);
+        ScreenPictures.Register(pictures);
+        QuestPictures.Register(pictures);
         TownPictures.Register(pictures);
         BlockerPictures.Register(pictures);
         TargetPictures.Register(pictures);
         var sounds = new SoundLibrary(message => Log.Warning(message));
         GameSounds.Register(sounds);
         TownSounds.Register(sounds);
-        BlockerSounds.Register(sounds);
 
         if (options.Headless)
         {
