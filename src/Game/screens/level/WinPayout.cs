@@ -1,5 +1,6 @@
 namespace Tilebrook.Game.Screens.Level;
 
+using Tilebrook.Engine.Storage;
 using Tilebrook.Game.Services;
 
 /// <summary>What the win screen pays when the player presses Continue.</summary>
@@ -14,16 +15,21 @@ public static class WinPayout
     {
         ArgumentNullException.ThrowIfNull(info);
         ArgumentNullException.ThrowIfNull(lives);
-        if (level == info.CurrentLevel)
-        {
-            info.Tokens += tokens;
-            info.CurrentLevel = level + 1;
-        }
-        else if (level < info.CurrentLevel)
-        {
-            lives.TakeLives(1);
-        }
 
-        info.Coins += coins;
+        // One batch: a kill part-way never keeps the next level without its coins, or the coins twice.
+        Prefs.Batch(() =>
+        {
+            if (level == info.CurrentLevel)
+            {
+                info.Tokens += tokens;
+                info.CurrentLevel = level + 1;
+            }
+            else if (level < info.CurrentLevel)
+            {
+                lives.TakeLives(1);
+            }
+
+            info.Coins += coins;
+        });
     }
 }
