@@ -152,6 +152,15 @@ public sealed partial class KelroManagerScript
 
     private void OnMissOrder(VantorOrderInfo? order)
     {
+        if (order is { IsKnownProduct: false })
+        {
+            // Left with the SDK for a build that knows the product; the stored missed purchase stays as it is.
+            MissOrderChecked = true;
+            MissOrder = null;
+            MissOrderAnswered?.Invoke(null);
+            return;
+        }
+
         if (order is not null)
         {
             // The item first: a status of 1 never points at a stale item.
