@@ -23,6 +23,7 @@ using static Raylib_cs.Raylib;
 /// </summary>
 public sealed class WindowHost
 {
+    private static bool _windowOpened;
     private readonly WindowHostOptions _options;
     private readonly DrawList _list = new();
     private Letterbox _box = Letterbox.Fit(540, 960);
@@ -129,6 +130,12 @@ public sealed class WindowHost
 
     private bool OpenWindow()
     {
+        if (_windowOpened)
+        {
+            Log.Error("Cannot open a window: this process has already opened one; a second is never opened.");
+            return false;
+        }
+
         var problem = DisplayCheck.Problem();
         if (problem is not null)
         {
@@ -159,25 +166,26 @@ public sealed class WindowHost
             Log.Warning($"Cannot use the data folder {_options.DataDirectory}: {e.Message}");
         }
 
+        // One window per process, opened once: after a failed start the window library is in no state
+        // to try again (a refused multisampled window is reported, with --no-msaa as the way round).
+        _windowOpened = true;
+        RaylibLog.Install();
         try
         {
             SetConfigFlags(_options.Multisampling ? flags | ConfigFlags.Msaa4xHint : flags);
+            RaylibLog.Opening = true;
             InitWindow(Math.Max(64, _options.Width), Math.Max(64, _options.Height), _options.Title);
-            if (!IsWindowReady() && _options.Multisampling)
-            {
-                // Some drivers refuse a multisampled window outright; a plain one draws the same, only less smooth.
-                SetConfigFlags(flags);
-                InitWindow(Math.Max(64, _options.Width), Math.Max(64, _options.Height), _options.Title);
-            }
         }
         finally
         {
+            RaylibLog.Opening = false;
             Environment.CurrentDirectory = workingFolder;
         }
 
+        // Nothing touches the graphics driver before the window says it is ready.
         if (!IsWindowReady())
         {
-            Log.Error("Cannot open a window: the graphics driver refused one.");
+            Log.Error($"Cannot open a window: the graphics driver refused one{(_options.Multisampling ? " (try --no-msaa)" : string.Empty)}.");
             return false;
         }
 
