@@ -163,9 +163,12 @@ public sealed partial class KelroManagerScript
 
         if (order is not null)
         {
-            // The item first: a status of 1 never points at a stale item.
-            Prefs.SetString(MissOrderItemKey, order.item);
-            Prefs.SetInt(MissOrderStatusKey, 1);
+            // Together: a status of 1 never points at a stale item.
+            Prefs.Batch(() =>
+            {
+                Prefs.SetString(MissOrderItemKey, order.item);
+                Prefs.SetInt(MissOrderStatusKey, 1);
+            });
             Log.Info("Vantor---MissOrderDelegate:-----" + order.item);
             Log.Info("gamehost: just now pay info: " + order.goodsId);
         }
