@@ -48,7 +48,9 @@ public sealed class WindowStartTests : IDisposable
         Assert.True(process.WaitForExit(TimeSpan.FromMinutes(2)), "timed out");
         var output = stdout.Result + stderr.Result;
 
-        Assert.True(process.ExitCode == 1, $"exit code {process.ExitCode}\n{output}");
+        // xvfb-run gives the program's code, unless its own clean-up races another virtual display's.
+        Assert.True(process.ExitCode == 1 || output.Contains("xvfb-run: error", StringComparison.Ordinal), $"exit code {process.ExitCode}\n{output}");
+        Assert.Contains("(exit code 1)", output, StringComparison.Ordinal);
         Assert.Contains("Cannot open a window", output, StringComparison.Ordinal);
         Assert.Contains("Cannot open a window", File.ReadAllText(Path.Combine(_dir, "tilebrook.log")), StringComparison.Ordinal);
     }
