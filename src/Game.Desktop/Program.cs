@@ -64,8 +64,10 @@ internal static class Program
         var pictures = new PictureLibrary(message => Log.Warning(message));
         GamePictures.Register(pictures);
         BoardMarkPictures.Register(pictures);
+        TownPictures.Register(pictures);
         var sounds = new SoundLibrary(message => Log.Warning(message));
         GameSounds.Register(sounds);
+        TownSounds.Register(sounds);
 
         if (options.Headless)
         {
@@ -121,6 +123,7 @@ internal static class Program
         // --level N opens the level scene straight away; a level that cannot be played goes on to the town.
         Action build = options.Demo ? DemoScene.Build
             : options.Level > 0 ? () => GameApp.Start(NavigationService.GAME_SCENE_NAME, options.Level)
+            : options.Town ? () => GameApp.Start(NavigationService.META_SCENE_NAME)
             : () => GameApp.Start();
         var exitCode = host.Run(build);
         if (exitCode != 0)
