@@ -5,14 +5,18 @@ using Tilebrook.Engine.Logging;
 /// <summary>
 /// The progress and wallet over the settings store; keys and defaults in <see cref="SettingKeys"/>.
 /// Stored values the game cannot hold (a negative wallet, a current level past <see cref="MostLevel"/>,
-/// a negative booster count) are clamped when read, with a warning, and kept clamped.
+/// a booster count below 0 or past <see cref="MostBoosters"/>) are clamped when read, with a warning,
+/// and kept clamped.
 /// </summary>
 public sealed class GameInfoService : IGameInfoService
 {
     /// <summary>The highest current level a save can hold: far past any level shipped, and level + 1000 (the analytics' number) cannot overflow.</summary>
     public const int MostLevel = 100_000;
 
-    /// <summary>The most coins, stars or diamonds a save can hold; a payout on top cannot overflow.</summary>
+    /// <summary>The most of one booster a save can hold; a grant on top cannot overflow.</summary>
+    public const int MostBoosters = 99_999;
+
+    /// <summary>The most coins or stars a save can hold; a payout on top cannot overflow.</summary>
     public const int MostInWallet = 999_999_999;
 
     private readonly ISettingsService _settingsService;
@@ -69,10 +73,10 @@ public sealed class GameInfoService : IGameInfoService
         {
             var list = _settingsService.Get<List<Booster>?>(_boostersList, null) ?? [];
             list.RemoveAll(b => b is null);
-            if (list.Exists(b => b.Count < 0))
+            if (list.Exists(b => b.Count is < 0 or > MostBoosters))
             {
-                Log.Warning($"The stored \"{_boostersList}\" holds a negative count; it is read and kept as 0.");
-                list.ForEach(b => b.Count = Math.Max(0, b.Count));
+                Log.Warning($"The stored \"{_boostersList}\" holds a count outside 0 to {MostBoosters}; it is read and kept within them.");
+                list.ForEach(b => b.Count = Math.Clamp(b.Count, 0, MostBoosters));
                 _settingsService.Set(_boostersList, list);
             }
 

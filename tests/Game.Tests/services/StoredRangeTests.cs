@@ -57,6 +57,20 @@ public sealed class StoredRangeTests : ServicesTest
         Assert.Single(services.SceduleService.GetTriggers(TimeTriggerType.LIVES));
     }
 
+    [Theory]
+    [InlineData(-4, 0)]
+    [InlineData(int.MaxValue, GameInfoService.MostBoosters)]
+    public void A_booster_count_out_of_range_is_clamped_and_a_grant_on_top_does_not_wrap(int stored, int expected)
+    {
+        Store.SetString(SettingKeys.Boosters, $"{{\"List\":[{{\"BoosterType\":{(int)BoosterType.Hammer},\"Count\":{stored},\"IsSelected\":false}}]}}");
+        Services services = Start();
+
+        Assert.Equal(expected, BoosterInventory.CountOf(services.GameInfo, BoosterType.Hammer));
+        BoosterInventory.Grant(services.GameInfo, BoosterType.Hammer, 3);
+        Assert.Equal(Math.Min(expected + 3, GameInfoService.MostBoosters), BoosterInventory.CountOf(services.GameInfo, BoosterType.Hammer));
+        Assert.True(LoggedContaining(LogLevel.Warning, "\"Boosters\" holds a count outside"));
+    }
+
     [Fact]
     public void An_unreadable_booster_list_is_kept_under_a_backup_key_before_the_next_grant_overwrites_it()
     {
