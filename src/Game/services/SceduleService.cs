@@ -23,8 +23,8 @@ using Tilebrook.Engine.Storage;
 /// others still run.
 /// </para>
 /// <para>
-/// Reading the stored list: a trigger whose moments lie outside the calendar (a damaged save) is
-/// dropped with a warning and the others run; a list written by an older build, which kept local
+/// Reading the stored list: a trigger whose moments lie outside the calendar, or that does not read
+/// at all (a damaged save), is dropped with a warning and the others run; a list written by an older build, which kept local
 /// times, is turned into UTC once with the clock's present offset and stored again.
 /// </para>
 /// </summary>
@@ -68,20 +68,34 @@ public sealed class SceduleService : ISceduleService
 
     public void RefreshTriggers()
     {
-        TimeTriggerCollection collection;
+        TimeTriggerCollection? collection;
+        bool repaired = false;
         try
         {
-            collection = _settingsService.Get(TIME_TRIGGERS, new TimeTriggerCollection());
+            collection = _settingsService.Get<TimeTriggerCollection?>(TIME_TRIGGERS, null);
+            if (collection is null && _settingsService.HasKey(TIME_TRIGGERS))
+            {
+                // Unreadable as a whole (its text is kept aside by the settings): keep what reads of it.
+                collection = StoredTriggers.ReadEach(_settingsService.Get(TIME_TRIGGERS, string.Empty));
+                if (collection is not null)
+                {
+                    collection.Triggers.RemoveAll(t => t is null);
+                    Log.Warning($"{collection.Triggers.Count} readable time trigger(s) were kept from the damaged \"{TIME_TRIGGERS}\".");
+                    repaired = true;
+                }
+            }
         }
         catch (Exception e) when (e is FormatException or InvalidOperationException or NotSupportedException)
         {
             Log.Warning($"The stored time triggers cannot be read ({e.Message}); starting with none.");
-            collection = new TimeTriggerCollection();
+            collection = null;
         }
+
+        collection ??= new TimeTriggerCollection();
 
         collection.Triggers ??= [];
         collection.Triggers.RemoveAll(t => t is null);
-        bool repaired = FromLocalTimes(collection);
+        repaired |= FromLocalTimes(collection);
         repaired |= DropOutOfRange(collection);
         TriggersCollection = collection;
         if (repaired)

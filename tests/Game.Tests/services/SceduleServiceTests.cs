@@ -77,6 +77,26 @@ public sealed class SceduleServiceTests : ServicesTest
         Assert.DoesNotContain(settings.Get<TimeTriggerCollection>(SettingKeys.TIME_TRIGGERS)!.Triggers, t => (t.StartTime, t.Interval) == (start, interval));
     }
 
+    [Theory]
+    [InlineData("1e30")]
+    [InlineData("\"soon\"")]
+    [InlineData("99999999999999999999999")]
+    public void A_stored_trigger_that_does_not_read_is_dropped_and_the_others_are_kept(string badStart)
+    {
+        Store.SetString(
+            SettingKeys.TIME_TRIGGERS,
+            $"{{\"Triggers\":[{{\"StartTime\":{StartUtc.Ticks},\"Interval\":{TimeSpan.FromMinutes(30).Ticks},\"type\":1,\"IsCompleted\":false}},"
+            + $"{{\"StartTime\":{badStart},\"Interval\":0,\"type\":1,\"IsCompleted\":false}}],\"TimesInUtc\":true}}");
+
+        var schedule = new SceduleService(NewOwner(), settings);
+
+        TimeTrigger kept = Assert.Single(schedule.GetTriggers(TimeTriggerType.LIVES));
+        Assert.Equal(StartUtc.AddMinutes(30), kept.DueTime);
+        Assert.True(LoggedContaining(LogLevel.Warning, "it is dropped and the others run"));
+        Assert.Single(new SceduleService(NewOwner(), settings).GetTriggers(TimeTriggerType.LIVES));
+        Assert.True(Store.HasKey(SettingKeys.TIME_TRIGGERS + SettingsService.UnreadableSuffix));
+    }
+
     [Fact]
     public void A_restore_is_due_at_the_same_moment_in_another_time_zone()
     {
