@@ -18,14 +18,14 @@ using Tilebrook.Engine.Storage;
 /// run-out triggers, every completed-callback of that type runs, then those run-out triggers are
 /// removed and the collection stored at once, in one batch with whatever the callbacks wrote (the
 /// lives they gave back), so a kill never leaves lives granted with their restores still pending, or
-/// restores removed without their lives. A check asked for
-/// from inside a callback runs right after the current one. A callback that throws is logged and the
-/// others still run.
+/// restores removed without their lives. A check asked for from inside a callback runs right after
+/// the current one. A callback that throws is logged and the others still run.
 /// </para>
 /// <para>
 /// Reading the stored list: a trigger whose moments lie outside the calendar, or that does not read
-/// at all (a damaged save), is dropped with a warning and the others run; a list written by an older build, which kept local
-/// times, is turned into UTC once with the clock's present offset and stored again.
+/// at all (a damaged save), is dropped with a warning and the others run; a list written by an older
+/// build, which kept local times, is turned into UTC once with the clock's present offset and stored
+/// again.
 /// </para>
 /// </summary>
 public sealed class SceduleService : ISceduleService
