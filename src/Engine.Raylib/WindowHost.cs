@@ -23,7 +23,6 @@ using static Raylib_cs.Raylib;
 /// </summary>
 public sealed class WindowHost
 {
-    private static bool _windowOpened;
     private readonly WindowHostOptions _options;
     private readonly DrawList _list = new();
     private Letterbox _box = Letterbox.Fit(540, 960);
@@ -56,6 +55,9 @@ public sealed class WindowHost
     public void RequestClose() => _closeRequested = true;
 
     public int FramesRun { get; private set; }
+
+    /// <summary>True once this process asked for its window; a second is never opened, whatever came of the first.</summary>
+    internal static bool WindowOpened { get; set; }
 
     /// <summary>Where the logical screen sits in the window this frame.</summary>
     public Letterbox Letterbox => _box;
@@ -130,7 +132,7 @@ public sealed class WindowHost
 
     private bool OpenWindow()
     {
-        if (_windowOpened)
+        if (WindowOpened)
         {
             Log.Error("Cannot open a window: this process has already opened one; a second is never opened.");
             return false;
@@ -168,7 +170,7 @@ public sealed class WindowHost
 
         // One window per process, opened once: after a failed start the window library is in no state
         // to try again (a refused multisampled window is reported, with --no-msaa as the way round).
-        _windowOpened = true;
+        WindowOpened = true;
         RaylibLog.Install();
         try
         {

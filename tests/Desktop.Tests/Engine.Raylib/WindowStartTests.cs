@@ -28,6 +28,31 @@ public sealed class WindowStartTests : IDisposable
         Assert.Equal(ends, RaylibLog.IsPlatformFailure(message));
     }
 
+    [Fact]
+    public void A_second_window_is_never_opened_in_one_process()
+    {
+        var lines = new List<string>();
+        void Record(Tilebrook.Engine.Logging.LogLevel level, string line) => lines.Add(line);
+        var before = WindowHost.WindowOpened;
+        Tilebrook.Engine.Logging.Log.Written += Record;
+        try
+        {
+            WindowHost.WindowOpened = true;
+            var built = false;
+
+            var code = new WindowHost(new WindowHostOptions { DataDirectory = _dir }).Run(() => built = true);
+
+            Assert.Equal(1, code);
+            Assert.False(built);
+            Assert.Contains(lines, l => l.Contains("a second is never opened", StringComparison.Ordinal));
+        }
+        finally
+        {
+            Tilebrook.Engine.Logging.Log.Written -= Record;
+            WindowHost.WindowOpened = before;
+        }
+    }
+
     [DisplayFact]
     public void A_display_without_a_graphics_context_ends_the_start_with_a_message_not_a_crash()
     {
