@@ -5,6 +5,7 @@ using Tilebrook.Engine.Clock;
 using Tilebrook.Engine.Hosting;
 using Tilebrook.Engine.Logging;
 using Tilebrook.Engine.Storage;
+using Tilebrook.Game.Screens.Level;
 using Tilebrook.Game.Services;
 
 /// <summary>
@@ -17,10 +18,11 @@ using Tilebrook.Game.Services;
 /// Usage: Tilebrook.GameProbe trial DATA_DIR UTC_TICKS. One start of the kill trial: takes the data
 /// folder's lock as the game does, starts the services on a wall clock set to UTC_TICKS (which also
 /// grants a missed purchase and the lives restored while it was closed), prints "ready", then plays
-/// for ever: takes a life whenever it has one, lets 7 minutes pass so restores come back, grants pack 1,
-/// and every fourth round the SDK reports a missed purchase of pack 1 for the next start. Each action
-/// prints its name once it returned: "took", "granted", "missed", and "start-granted" for the grant
-/// at start. It is meant to be killed at any moment.
+/// for ever: takes a life whenever it has one, lets 7 minutes pass so restores come back, wins the
+/// current level (30 coins, a star, the next level), grants pack 1, and every fourth round the SDK
+/// reports a missed purchase of pack 1 for the next start. Each action prints its name once it
+/// returned: "took", "won", "granted", "missed", and "start-granted" for the grant at start. It is
+/// meant to be killed at any moment.
 /// </para>
 /// </summary>
 internal static class Program
@@ -95,6 +97,10 @@ internal static class Program
 
             clock.Advance(TimeSpan.FromMinutes(7));
             schedule.ChekTriggers();
+
+            // A level won: 30 coins, a star and the next level.
+            WinPayout.Pay(services.GameInfo.CurrentLevel, 30, 1, services.GameInfo, services.LifeService);
+            Console.Out.WriteLine("won");
 
             StoreProducts.TryGetContents(Pack, out int[] contents);
             services.AddPackFromMissorder(contents);

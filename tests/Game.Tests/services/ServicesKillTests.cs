@@ -47,9 +47,10 @@ public sealed class ServicesKillTests : ServicesTest
 
     /// <summary>
     /// A few dozen starts of the game on one data folder, each killed at a random moment while it takes
-    /// lives, lets them come back and grants purchases (paid ones and missed ones granted at start).
-    /// After every kill the stored values agree: every life is there or has a restore pending, coins and
-    /// boosters came in whole packs, and no grant was lost or given twice.
+    /// lives, lets them come back, wins levels and grants purchases (paid ones and missed ones granted
+    /// at start). After every kill the stored values agree: every life is there or has a restore
+    /// pending, each level won brought its star and coins, coins and boosters came in whole packs, and
+    /// no grant was lost or given twice.
     /// </summary>
     [Fact]
     public void Killed_at_random_moments_of_taking_lives_and_granting_purchases_the_stored_values_always_agree()
@@ -78,7 +79,9 @@ public sealed class ServicesKillTests : ServicesTest
             string at = $"after trial {trial} (killed {killAfter.TotalMilliseconds} ms in, {lines.Count} lines)";
 
             Assert.True(lives + pending == 5 && lives >= 0, $"{lives} lives and {pending} restores {at}");
-            Assert.True(info.Coins == 1000 * barrels, $"{info.Coins} coins for {barrels} packs {at}");
+            int won = info.CurrentLevel - 1;
+            Assert.True(info.Tokens == won, $"{info.Tokens} stars for {won} levels won {at}");
+            Assert.True(info.Coins == (1000 * barrels) + (30 * won), $"{info.Coins} coins for {barrels} packs and {won} levels won {at}");
             Assert.Equal((barrels, barrels), (BoosterInventory.CountOf(info, BoosterType.DoubleRoundBomb), BoosterInventory.CountOf(info, BoosterType.TimerBombAndBarrel)));
             Assert.True(barrels == granted || barrels == granted + 1, $"{barrels} packs stored, {granted} grants had returned {at}");
             Assert.True(reopened.GetInt(DirectPrefs.MissOrderStatus) == 0 || reopened.GetString(DirectPrefs.MissOrderItem) == "com.ardentloop.tovikpack1", at);
