@@ -9,9 +9,10 @@ public static class WinPayout
     /// <summary>
     /// Pays the win of <paramref name="level"/>: the current level adds the stars and moves the
     /// current level on; an earlier level, replayed, takes one life (the level gave back the life
-    /// its first move took). The coins are added either way.
+    /// its first move took). The coins are added either way, and the level's best score stars are
+    /// kept (<paramref name="scoreStars"/>, 0 keeps none). All of it is stored as one batch.
     /// </summary>
-    public static void Pay(int level, int coins, int tokens, IGameInfoService info, ILifeService lives)
+    public static void Pay(int level, int coins, int tokens, IGameInfoService info, ILifeService lives, int scoreStars = 0)
     {
         ArgumentNullException.ThrowIfNull(info);
         ArgumentNullException.ThrowIfNull(lives);
@@ -30,6 +31,7 @@ public static class WinPayout
             }
 
             info.Coins += coins;
+            LevelStars.Record(level, scoreStars);
         });
     }
 }
