@@ -32,6 +32,7 @@ internal sealed class CommandRenderer
     private Letterbox _box;
     private RBlend _blend;
     private RectF? _clip;
+    private uint _texture;
 
     public CommandRenderer(TextureBank textures, FontBook fonts)
     {
@@ -42,12 +43,17 @@ internal sealed class CommandRenderer
     /// <summary>Commands drawn in the last <see cref="Draw"/> (missing pictures and empty texts not counted).</summary>
     public int Drawn { get; private set; }
 
+    /// <summary>Batches the last <see cref="Draw"/> started: the first, then one for every change of texture, blend mode or clip.</summary>
+    public int Batches { get; private set; }
+
     /// <summary>Clears the target and draws <paramref name="list"/>; call between BeginDrawing/EndDrawing or BeginTextureMode/EndTextureMode.</summary>
     public void Draw(DrawList list, Letterbox box)
     {
         ArgumentNullException.ThrowIfNull(list);
         _box = box;
         Drawn = 0;
+        Batches = 0;
+        _texture = 0;
         ClearBackground(BarColor);
         BeginMode2D(new Camera2D { Offset = box.Offset, Target = Vector2.Zero, Rotation = 0f, Zoom = box.Scale });
         _blend = RBlend.AlphaPremultiply;
@@ -87,8 +93,23 @@ internal sealed class CommandRenderer
         EndMode2D();
     }
 
+    /// <summary>Notes the texture the next quads come from; a different one than before starts a new batch.</summary>
+    private void UseTexture(uint id)
+    {
+        if (id != _texture)
+        {
+            if (_texture != 0)
+            {
+                Batches++;
+            }
+
+            _texture = id;
+        }
+    }
+
     private void Scissor(RectF? clip)
     {
+        Batches++;
         EndScissorMode();
         var (x, y, w, h) = _box.ToWindowPixels(clip ?? new RectF(0, 0, Screen.Width, Screen.Height));
         BeginScissorMode(x, y, w, h);
@@ -101,6 +122,7 @@ internal sealed class CommandRenderer
         if (wanted != _blend)
         {
             _blend = wanted;
+            Batches++;
             BeginBlendMode(wanted);
         }
     }
@@ -112,6 +134,7 @@ internal sealed class CommandRenderer
         if (c.Picture is null)
         {
             Blend(c.Blend);
+            UseTexture(GetShapesTexture().Id);
             DrawRectanglePro(dest, origin, c.Rotation, ColorConvert.Premultiplied(c.Tint));
             Drawn++;
             return;
@@ -125,6 +148,7 @@ internal sealed class CommandRenderer
         // The source corner is the smallest one; a negative size mirrors the picture over that area.
         var source = new Rectangle(c.Source.X * texture.Width, c.Source.Y * texture.Height, c.Source.Width * texture.Width, c.Source.Height * texture.Height);
         Blend(c.Blend);
+        UseTexture(texture.Id);
         DrawTexturePro(texture, source, dest, origin, c.Rotation, ColorConvert.Premultiplied(c.Tint));
         if (c.Highlight > 0f)
         {
@@ -147,6 +171,7 @@ internal sealed class CommandRenderer
 
         _fonts.Require(c.Text);
         Blend(c.Blend);
+        UseTexture(_fonts.Font.Texture.Id);
         DrawTextPro(_fonts.Font, c.Text, c.Position, Vector2.Zero, c.Rotation, c.FontSize, 0f, ColorConvert.Premultiplied(c.Tint));
         Drawn++;
     }
@@ -171,6 +196,7 @@ internal sealed class CommandRenderer
         }
 
         Blend(c.Blend);
+        UseTexture(GetShapesTexture().Id);
         var half = c.Width / 2f;
         var shapes = GetShapesTextureRectangle();
         var u = (shapes.X + (shapes.Width / 2f)) / GetShapesTexture().Width;

@@ -35,6 +35,7 @@ public sealed class WindowHost
     private int _targetFps = -1;
     private int _builtInCaptures;
     private double _drawMs;
+    private double _firstFrameSeconds;
 
     public WindowHost(WindowHostOptions options)
     {
@@ -206,12 +207,19 @@ public sealed class WindowHost
             _box = CurrentLetterbox();
 
             _drawMs = 0;
+            var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
             var stepStart = clock.Elapsed.TotalMilliseconds;
             world.Step(delta);
             var stepMs = clock.Elapsed.TotalMilliseconds - stepStart;
             _audio?.Update();
             FramesRun++;
-            Recorder?.Add(stepMs - _drawMs, _drawMs, (clock.Elapsed.TotalSeconds - frameStart) * 1000.0);
+            if (FramesRun == 1)
+            {
+                _firstFrameSeconds = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds;
+                Log.Info(string.Create(CultureInfo.InvariantCulture, $"First frame drawn {_firstFrameSeconds:0.000} s after the process started."));
+            }
+            var allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
+            Recorder?.Add(stepMs - _drawMs, _drawMs, (clock.Elapsed.TotalSeconds - frameStart) * 1000.0, _list.Count, _renderer!.Batches, allocated);
             if (_options.MaxFrames > 0 && FramesRun >= _options.MaxFrames)
             {
                 break;
@@ -301,6 +309,7 @@ public sealed class WindowHost
         ["window"] = string.Create(CultureInfo.InvariantCulture, $"{GetScreenWidth()}x{GetScreenHeight()}"),
         ["multisampling"] = _options.Multisampling ? "4x asked" : "off",
         ["pictures"] = (_textures?.Count ?? 0).ToString(CultureInfo.InvariantCulture),
-        ["commands"] = _list.Count.ToString(CultureInfo.InvariantCulture),
+        ["firstFrameSeconds"] = _firstFrameSeconds.ToString("0.000", CultureInfo.InvariantCulture),
+        ["peakResidentMB"] = (Process.GetCurrentProcess().PeakWorkingSet64 / (1024.0 * 1024.0)).ToString("0.0", CultureInfo.InvariantCulture),
     };
 }

@@ -12,6 +12,8 @@ internal sealed class DesktopOptions
           --help                 show this list and exit
           --demo                 open the demo scene instead of the game
           --level N              open level N straight away
+          --autoplay             play levels automatically through the mouse path (the bot's moves)
+          --scene NAME           open the title or the town straight away (title, town)
           --debug                testers' keys in a level: F5 wins it, F6 loses it (also TILEBROOK_DEBUG=1)
           --frames N             quit after N frames
           --screenshot FILE      save the last frame as a PNG of the logical 1080x1920 screen
@@ -29,6 +31,12 @@ internal sealed class DesktopOptions
     public bool Help { get; private set; }
 
     public bool Demo { get; private set; }
+
+    /// <summary>Levels are played by the bot's move choice through the window's input.</summary>
+    public bool Autoplay { get; private set; }
+
+    /// <summary>"title" or "town" to open that scene first; null for the usual start.</summary>
+    public string? Scene { get; private set; }
 
     /// <summary>The testers' debug keys are on.</summary>
     public bool Debug { get; private set; }
@@ -76,7 +84,7 @@ internal sealed class DesktopOptions
                 name = name[..eq];
             }
 
-            if (name is "--help" or "-h" or "--demo" or "--no-msaa" or "--debug")
+            if (name is "--help" or "-h" or "--demo" or "--no-msaa" or "--debug" or "--autoplay")
             {
                 if (inline is not null)
                 {
@@ -87,6 +95,7 @@ internal sealed class DesktopOptions
                 o.Help |= name is "--help" or "-h";
                 o.Demo |= name == "--demo";
                 o.Debug |= name == "--debug";
+                o.Autoplay |= name == "--autoplay";
                 o.Multisampling &= name != "--no-msaa";
                 continue;
             }
@@ -96,6 +105,7 @@ internal sealed class DesktopOptions
                 "--frames" => "a number of frames",
                 "--level" => "a level number",
                 "--windowed" => "a size such as 540x960",
+                "--scene" => "a scene (title or town)",
                 "--data-dir" or "--sound-sheet" => "a folder",
                 "--screenshot" or "--bench" or "--sprite-sheet" => "a file",
                 _ => null,
@@ -141,6 +151,15 @@ internal sealed class DesktopOptions
                     }
 
                     (o.WindowWidth, o.WindowHeight) = (w, h);
+                    break;
+                case "--scene":
+                    if (value is not ("title" or "town"))
+                    {
+                        error = $"--scene needs title or town, not \"{value}\".";
+                        return false;
+                    }
+
+                    o.Scene = value;
                     break;
                 case "--screenshot":
                     o.Screenshot = value;

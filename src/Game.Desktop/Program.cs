@@ -3,6 +3,7 @@ namespace Tilebrook.Game.Desktop;
 using System.Diagnostics;
 using Tilebrook.Engine.Art;
 using Tilebrook.Engine.Audio;
+using Tilebrook.Engine.Core;
 using Tilebrook.Engine.Logging;
 using Tilebrook.Engine.Paths;
 using Tilebrook.Engine.Raylib;
@@ -105,9 +106,16 @@ internal static class Program
         GameDebug.Enabled |= options.Debug;
 
         // --level N opens the level scene straight away; a level that cannot be played goes on to the town.
-        Action build = options.Demo ? DemoScene.Build
+        Action start = options.Demo ? DemoScene.Build
             : options.Level > 0 ? () => GameApp.Start(NavigationService.GAME_SCENE_NAME, options.Level)
+            : options.Scene == "town" ? () => GameApp.Start(NavigationService.META_SCENE_NAME)
             : () => GameApp.Start();
+        Action build = !options.Autoplay ? start : () =>
+        {
+            // The autoplayer stands in front of the window's mouse, so its swipes take the player's path.
+            Runtime.World.InputSource = new Autoplay(Runtime.World.InputSource);
+            start();
+        };
         return host.Run(build);
     }
 }

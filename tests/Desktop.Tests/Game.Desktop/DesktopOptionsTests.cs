@@ -11,11 +11,14 @@ public class DesktopOptionsTests
         [
             "--demo", "--frames", "120", "--screenshot=/tmp/a.png", "--bench", "b.json", "--data-dir", "d",
             "--windowed", "800X600", "--no-msaa", "--sprite-sheet=s.png", "--sound-sheet", "snd", "--debug",
+            "--autoplay", "--scene=town",
         ];
 
         Assert.True(DesktopOptions.TryParse(args, out var o, out var error), error);
         Assert.True(o.Demo);
         Assert.True(o.Debug);
+        Assert.True(o.Autoplay);
+        Assert.Equal("town", o.Scene);
         Assert.Equal(120, o.Frames);
         Assert.Equal("/tmp/a.png", o.Screenshot);
         Assert.Equal("b.json", o.Bench);
@@ -49,6 +52,8 @@ public class DesktopOptionsTests
     [InlineData("--windowed needs a size such as 540x960 (64 to 16384 a side), not \"10x10\"", "--windowed", "10x10")]
     [InlineData("--demo takes no value", "--demo=yes")]
     [InlineData("--debug takes no value", "--debug=1")]
+    [InlineData("--autoplay takes no value", "--autoplay=yes")]
+    [InlineData("--scene needs title or town, not \"shop\"", "--scene", "shop")]
     public void A_bad_argument_is_named_with_the_reason(string expected, params string[] args)
     {
         Assert.False(DesktopOptions.TryParse(args, out _, out var error));
@@ -58,11 +63,11 @@ public class DesktopOptionsTests
     [Fact]
     public void The_help_lists_every_option_the_parser_takes()
     {
-        string[] options = ["--help", "--demo", "--frames", "--screenshot", "--bench", "--data-dir", "--windowed", "--no-msaa", "--sprite-sheet", "--sound-sheet"];
+        string[] options = ["--help", "--demo", "--frames", "--screenshot", "--bench", "--data-dir", "--windowed", "--no-msaa", "--sprite-sheet", "--sound-sheet", "--autoplay", "--scene"];
         foreach (var option in options)
         {
             Assert.Contains(option, DesktopOptions.HelpText, StringComparison.Ordinal);
-            var args = option is "--help" or "--demo" or "--no-msaa" ? new[] { option } : [option, option == "--windowed" ? "100x100" : "1"];
+            var args = option is "--help" or "--demo" or "--no-msaa" or "--autoplay" ? new[] { option } : [option, option switch { "--windowed" => "100x100", "--scene" => "title", _ => "1" }];
             Assert.True(DesktopOptions.TryParse(args, out _, out var error), error);
         }
     }
