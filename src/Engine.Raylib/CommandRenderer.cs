@@ -140,13 +140,13 @@ internal sealed class CommandRenderer
             return;
         }
 
-        if (!_textures.TryGet(c.Picture, out var texture))
+        if (!_textures.TryGet(c.Picture, out var texture, out var place))
         {
             return;
         }
 
         // The source corner is the smallest one; a negative size mirrors the picture over that area.
-        var source = new Rectangle(c.Source.X * texture.Width, c.Source.Y * texture.Height, c.Source.Width * texture.Width, c.Source.Height * texture.Height);
+        var source = new Rectangle(place.X + (c.Source.X * place.Width), place.Y + (c.Source.Y * place.Height), c.Source.Width * place.Width, c.Source.Height * place.Height);
         Blend(c.Blend);
         UseTexture(texture.Id);
         DrawTexturePro(texture, source, dest, origin, c.Rotation, ColorConvert.Premultiplied(c.Tint));

@@ -76,9 +76,9 @@ public sealed class WindowHost
             TextMetrics.Measurer = _fonts;
 
             var watch = Stopwatch.StartNew();
-            _textures = new TextureBank(_options.Pictures);
+            _textures = new TextureBank(_options.Pictures, _fonts);
             var uploaded = _textures.UploadAll();
-            Log.Info($"Uploaded {uploaded} pictures as textures in {watch.ElapsedMilliseconds} ms.");
+            Log.Info($"Uploaded {uploaded} pictures in {_textures.Pages} atlas page(s) in {watch.ElapsedMilliseconds} ms.");
             _renderer = new CommandRenderer(_textures, _fonts);
 
             if (_options.Sounds is not null)
@@ -202,6 +202,7 @@ public sealed class WindowHost
             last = frameStart;
 
             _fonts!.RebuildIfNeeded();
+            _textures!.Refresh();
             HostKeys(world);
             ApplyFrameRate();
             _box = CurrentLetterbox();
