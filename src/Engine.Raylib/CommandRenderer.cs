@@ -61,11 +61,22 @@ internal sealed class CommandRenderer
         _clip = null;
         Scissor(null);
 
-        // A clear inside the scissor paints the logical screen far cheaper than a quad would.
-        ClearBackground(ScreenColor);
-
+        // A clear inside the scissor paints the logical screen far cheaper than a quad would; a scene's
+        // own opaque fill of the whole screen (the camera's background) becomes that clear.
         var commands = list.Commands;
-        for (var i = 0; i < commands.Count; i++)
+        var first = 0;
+        if (commands.Count > 0 && IsScreenFill(commands[0]))
+        {
+            ClearBackground(ColorConvert.Straight(commands[0].Tint));
+            first = 1;
+            Drawn++;
+        }
+        else
+        {
+            ClearBackground(ScreenColor);
+        }
+
+        for (var i = first; i < commands.Count; i++)
         {
             var c = commands[i];
             if (c.Clip != _clip)
@@ -92,6 +103,12 @@ internal sealed class CommandRenderer
         EndBlendMode();
         EndMode2D();
     }
+
+    /// <summary>A plain opaque quad over the whole logical screen, unrotated and unclipped: the same as a clear in its colour.</summary>
+    private static bool IsScreenFill(in DrawCommand c) =>
+        c.Kind == DrawKind.Quad && c.Picture is null && c.Clip is null && c.Rotation == 0f && c.Tint.A >= 1f
+        && c.Blend == BlendMode.Alpha && !c.Gradient && c.Highlight <= 0f
+        && c.Position == new Vector2(Screen.Width / 2f, Screen.Height / 2f) && c.Size == new Vector2(Screen.Width, Screen.Height);
 
     /// <summary>Notes the texture the next quads come from; a different one than before starts a new batch.</summary>
     private void UseTexture(uint id)
@@ -131,6 +148,12 @@ internal sealed class CommandRenderer
     {
         var dest = new Rectangle(c.Position.X, c.Position.Y, c.Size.X, c.Size.Y);
         var origin = c.Size / 2f;
+        if (c.Gradient)
+        {
+            DrawGradient(in c);
+            return;
+        }
+
         if (c.Picture is null)
         {
             Blend(c.Blend);
@@ -159,6 +182,34 @@ internal sealed class CommandRenderer
             DrawTexturePro(texture, source, dest, origin, c.Rotation, new RColor(glow, glow, glow, glow));
         }
 
+        Drawn++;
+    }
+
+    /// <summary>A plain quad, its top corners in the tint and its bottom corners in the end colour; rotated about its centre.</summary>
+    private void DrawGradient(in DrawCommand c)
+    {
+        Blend(c.Blend);
+        var shapes = GetShapesTexture();
+        UseTexture(shapes.Id);
+        var rect = GetShapesTextureRectangle();
+        var u = (rect.X + (rect.Width / 2f)) / shapes.Width;
+        var v = (rect.Y + (rect.Height / 2f)) / shapes.Height;
+        var top = ColorConvert.Premultiplied(c.Tint);
+        var bottom = ColorConvert.Premultiplied(c.EndColor);
+        var (sin, cos) = MathF.SinCos(c.Rotation * (MathF.PI / 180f));
+        var hx = c.Size.X / 2f;
+        var hy = c.Size.Y / 2f;
+        var at = c.Position;
+        Vector2 Corner(float x, float y) => at + new Vector2((x * cos) - (y * sin), (x * sin) + (y * cos));
+
+        Rlgl.SetTexture(shapes.Id);
+        Rlgl.Begin(DrawMode.Quads);
+        Vertex(Corner(-hx, -hy), top, u, v);
+        Vertex(Corner(-hx, hy), bottom, u, v);
+        Vertex(Corner(hx, hy), bottom, u, v);
+        Vertex(Corner(hx, -hy), top, u, v);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
         Drawn++;
     }
 

@@ -36,6 +36,8 @@ public sealed class WindowHost
     private int _builtInCaptures;
     private double _drawMs;
     private double _firstFrameSeconds;
+    private bool _multisampling;
+    private string? _rendererName;
 
     public WindowHost(WindowHostOptions options)
     {
@@ -162,11 +164,28 @@ public sealed class WindowHost
 
         try
         {
-            SetConfigFlags(_options.Multisampling ? flags | ConfigFlags.Msaa4xHint : flags);
+            _multisampling = _options.Multisampling switch
+            {
+                MultisamplingMode.On => true,
+                MultisamplingMode.Off => false,
+                _ => !GraphicsDriver.SoftwareLikely(),
+            };
+            SetConfigFlags(_multisampling ? flags | ConfigFlags.Msaa4xHint : flags);
             InitWindow(Math.Max(64, _options.Width), Math.Max(64, _options.Height), _options.Title);
-            if (!IsWindowReady() && _options.Multisampling)
+            if (!IsWindowReady() && _multisampling)
             {
                 // Some drivers refuse a multisampled window outright; a plain one draws the same, only less smooth.
+                _multisampling = false;
+                SetConfigFlags(flags);
+                InitWindow(Math.Max(64, _options.Width), Math.Max(64, _options.Height), _options.Title);
+            }
+
+            _rendererName = IsWindowReady() ? GraphicsDriver.RendererName() : null;
+            if (_multisampling && _options.Multisampling == MultisamplingMode.Auto && GraphicsDriver.IsSoftware(_rendererName))
+            {
+                // The guess was wrong (a software renderer on a machine with a GPU): open it again without.
+                _multisampling = false;
+                CloseWindow();
                 SetConfigFlags(flags);
                 InitWindow(Math.Max(64, _options.Width), Math.Max(64, _options.Height), _options.Title);
             }
@@ -185,7 +204,7 @@ public sealed class WindowHost
         SetExitKey(KeyboardKey.Null);
         SetWindowMinSize(Screen.Width / 8, Screen.Height / 8);
         ApplyFrameRate();
-        Log.Info($"Window {GetScreenWidth()}x{GetScreenHeight()}{(_options.Multisampling ? ", 4x multisampling asked for" : string.Empty)}{(benchmark ? ", frame rate not held (benchmark)" : string.Empty)}.");
+        Log.Info($"Window {GetScreenWidth()}x{GetScreenHeight()}{(_multisampling ? ", 4x multisampling asked for" : ", no multisampling")}, renderer {_rendererName ?? "unknown"}{(benchmark ? ", frame rate not held (benchmark)" : string.Empty)}.");
         return true;
     }
 
@@ -308,7 +327,8 @@ public sealed class WindowHost
     private Dictionary<string, string> BenchNotes() => new(StringComparer.Ordinal)
     {
         ["window"] = string.Create(CultureInfo.InvariantCulture, $"{GetScreenWidth()}x{GetScreenHeight()}"),
-        ["multisampling"] = _options.Multisampling ? "4x asked" : "off",
+        ["multisampling"] = _multisampling ? "4x asked" : "off",
+        ["renderer"] = _rendererName ?? "unknown",
         ["pictures"] = (_textures?.Count ?? 0).ToString(CultureInfo.InvariantCulture),
         ["firstFrameSeconds"] = _firstFrameSeconds.ToString("0.000", CultureInfo.InvariantCulture),
         ["peakResidentMB"] = (Process.GetCurrentProcess().PeakWorkingSet64 / (1024.0 * 1024.0)).ToString("0.0", CultureInfo.InvariantCulture),

@@ -13,8 +13,8 @@ public sealed class WindowHostOptions
 
     public int Height { get; init; } = 960;
 
-    /// <summary>Asks for 4x multisampling; the driver may give none, which is fine.</summary>
-    public bool Multisampling { get; init; } = true;
+    /// <summary>Whether to ask for 4x multisampling (by default: on a graphics card, not on a software renderer); the driver may give none, which is fine.</summary>
+    public MultisamplingMode Multisampling { get; init; } = MultisamplingMode.Auto;
 
     /// <summary>Where F12 screenshots go (the player's data folder).</summary>
     public string DataDirectory { get; init; } = Path.GetTempPath();

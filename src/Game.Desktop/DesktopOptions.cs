@@ -22,6 +22,8 @@ internal sealed class DesktopOptions
                                  (default $XDG_DATA_HOME/tilebrook or ~/.local/share/tilebrook)
           --windowed WxH         open the window at W by H pixels (default 540x960)
           --no-msaa              do not ask for 4x multisampling
+          --msaa                 ask for 4x multisampling even on a software renderer
+                                 (default: on a graphics card only)
           --sprite-sheet FILE    paint every picture into one labelled PNG and exit (no window)
           --sound-sheet DIR      write every sound as a WAV file into DIR and exit (no window)
 
@@ -57,7 +59,11 @@ internal sealed class DesktopOptions
 
     public int WindowHeight { get; private set; } = 960;
 
+    /// <summary>False with --no-msaa.</summary>
     public bool Multisampling { get; private set; } = true;
+
+    /// <summary>--msaa: multisampling even where the renderer is software.</summary>
+    public bool ForceMultisampling { get; private set; }
 
     public string? SpriteSheet { get; private set; }
 
@@ -84,7 +90,7 @@ internal sealed class DesktopOptions
                 name = name[..eq];
             }
 
-            if (name is "--help" or "-h" or "--demo" or "--no-msaa" or "--debug" or "--autoplay")
+            if (name is "--help" or "-h" or "--demo" or "--no-msaa" or "--debug" or "--autoplay" or "--msaa")
             {
                 if (inline is not null)
                 {
@@ -96,6 +102,7 @@ internal sealed class DesktopOptions
                 o.Demo |= name == "--demo";
                 o.Debug |= name == "--debug";
                 o.Autoplay |= name == "--autoplay";
+                o.ForceMultisampling |= name == "--msaa";
                 o.Multisampling &= name != "--no-msaa";
                 continue;
             }

@@ -92,7 +92,7 @@ internal static class Program
         {
             Width = options.WindowWidth,
             Height = options.WindowHeight,
-            Multisampling = options.Multisampling,
+            Multisampling = !options.Multisampling ? MultisamplingMode.Off : options.ForceMultisampling ? MultisamplingMode.On : MultisamplingMode.Auto,
             DataDirectory = dataDir,
             MaxFrames = options.Frames,
             ScreenshotPath = options.Screenshot,

@@ -63,11 +63,11 @@ public class DesktopOptionsTests
     [Fact]
     public void The_help_lists_every_option_the_parser_takes()
     {
-        string[] options = ["--help", "--demo", "--frames", "--screenshot", "--bench", "--data-dir", "--windowed", "--no-msaa", "--sprite-sheet", "--sound-sheet", "--autoplay", "--scene"];
+        string[] options = ["--help", "--demo", "--frames", "--screenshot", "--bench", "--data-dir", "--windowed", "--no-msaa", "--msaa", "--sprite-sheet", "--sound-sheet", "--autoplay", "--scene"];
         foreach (var option in options)
         {
             Assert.Contains(option, DesktopOptions.HelpText, StringComparison.Ordinal);
-            var args = option is "--help" or "--demo" or "--no-msaa" or "--autoplay" ? new[] { option } : [option, option switch { "--windowed" => "100x100", "--scene" => "title", _ => "1" }];
+            var args = option is "--help" or "--demo" or "--no-msaa" or "--msaa" or "--autoplay" ? new[] { option } : [option, option switch { "--windowed" => "100x100", "--scene" => "title", _ => "1" }];
             Assert.True(DesktopOptions.TryParse(args, out _, out var error), error);
         }
     }
