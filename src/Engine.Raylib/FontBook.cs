@@ -40,6 +40,7 @@ public sealed unsafe class FontBook : ITextMeasurer, IDisposable
     private bool _ownsGlyphs;
     private bool _loadedOnce;
     private bool _dirty;
+    private bool _offThread;
     private bool _warnedNoCjk;
     private byte[]? _sansData;
     private byte[]? _cjkData;
@@ -90,8 +91,18 @@ public sealed unsafe class FontBook : ITextMeasurer, IDisposable
         }
     }
 
-    /// <summary>Finds the fonts and builds the atlas. Needs the window (a GPU context).</summary>
+    /// <summary>Finds the fonts and rasterises the glyphs. Needs the window (a GPU context) only for the built-in font's fallback.</summary>
     public void Load()
+    {
+        PrepareGlyphs();
+        FinishLoad();
+    }
+
+    /// <summary>
+    /// The first half of <see cref="Load"/>, which needs no window and may run on another thread while
+    /// the window opens: finds and reads the fonts and rasterises the glyphs of a TrueType font.
+    /// </summary>
+    internal void PrepareGlyphs()
     {
         SansPath = SystemFonts.FindSans();
         _sansData = Read(SansPath);
@@ -100,19 +111,38 @@ public sealed unsafe class FontBook : ITextMeasurer, IDisposable
             SansPath = null;
         }
 
+        // A CJK font is large (tens of megabytes); it is read only once a text needs one of its characters.
         CjkPath = SystemFonts.FindCjk();
-        _cjkData = Read(CjkPath);
-        if (_cjkData is null)
+        if (CjkPath is not null && !File.Exists(CjkPath))
         {
             CjkPath = null;
         }
 
+        if (_sansData is not null)
+        {
+            // A font that cannot be read leaves the built-in one to FinishLoad, which has the window.
+            _offThread = true;
+            try
+            {
+                Build();
+            }
+            finally
+            {
+                _offThread = false;
+            }
+        }
+    }
+
+    /// <summary>The second half of <see cref="Load"/>, on the window's thread: the built-in font when no TrueType font could be used.</summary>
+    internal void FinishLoad()
+    {
         if (_sansData is null)
         {
             Log.Warning("No TrueType font found through fontconfig; text uses the built-in font.");
+            Release();
+            Build();
         }
 
-        Build();
         _loadedOnce = true;
         Log.Info($"Font: {SansPath ?? "built-in"}{(CjkPath is null ? string.Empty : " + " + CjkPath)}, {_font.GlyphCount} glyphs at {BaseSize} px.");
     }
@@ -175,7 +205,7 @@ public sealed unsafe class FontBook : ITextMeasurer, IDisposable
             return;
         }
 
-        if (IsCjk(codepoint) && _loadedOnce && _cjkData is null)
+        if (IsCjk(codepoint) && _loadedOnce && CjkPath is null)
         {
             NoCjkFont(codepoint);
             return;
@@ -212,7 +242,7 @@ public sealed unsafe class FontBook : ITextMeasurer, IDisposable
         {
             if (IsCjk(c))
             {
-                if (_cjkData is not null)
+                if (CjkPath is not null)
                 {
                     cjk.Add(c);
                 }
@@ -236,7 +266,12 @@ public sealed unsafe class FontBook : ITextMeasurer, IDisposable
             return;
         }
 
-        var cjkGlyphs = cjk.Count > 0 ? Rasterise(_cjkData!, cjk) : null;
+        if (cjk.Count > 0)
+        {
+            _cjkData ??= Read(CjkPath);
+        }
+
+        var cjkGlyphs = cjk.Count > 0 && _cjkData is not null ? Rasterise(_cjkData, cjk) : null;
         if (cjk.Count > 0 && cjkGlyphs is null)
         {
             Log.Warning($"The CJK font {CjkPath} could not be read; its characters show as '?'.");
@@ -287,6 +322,11 @@ public sealed unsafe class FontBook : ITextMeasurer, IDisposable
 
     private void BuildFallback()
     {
+        if (_offThread)
+        {
+            return;
+        }
+
         // The built-in font's atlas is white with straight alpha; packed into the atlas it draws like every other picture.
         var builtIn = GetFontDefault();
         Glyphs = ToImage(LoadImageFromTexture(builtIn.Texture));
@@ -319,16 +359,34 @@ public sealed unsafe class FontBook : ITextMeasurer, IDisposable
         return result;
     }
 
-    /// <summary>The glyph image now sits at (<paramref name="x"/>, <paramref name="y"/>) of <paramref name="texture"/>: text draws from there.</summary>
-    internal void Place(Texture2D texture, int x, int y)
+    /// <summary>Glyphs in <see cref="Glyphs"/>, for the atlas.</summary>
+    internal int GlyphImageCount => _font.GlyphCount;
+
+    /// <summary>Glyph <paramref name="index"/>'s part of <see cref="Glyphs"/> with its clear padding around it.</summary>
+    internal (int X, int Y, int Width, int Height) GlyphArea(int index)
     {
+        var r = _font.Recs[index];
+        var x = Math.Max(0, (int)r.X - Padding);
+        var y = Math.Max(0, (int)r.Y - Padding);
+        return (x, y, Math.Max(1, (int)r.Width + (2 * Padding)), Math.Max(1, (int)r.Height + (2 * Padding)));
+    }
+
+    /// <summary>
+    /// The glyphs now sit in <paramref name="texture"/>: glyph i's area (see <see cref="GlyphArea"/>)
+    /// with its top-left at <paramref name="areaAt"/>(i). Text draws from there.
+    /// </summary>
+    internal void Place(Texture2D texture, Func<int, (int X, int Y)> areaAt)
+    {
+        ArgumentNullException.ThrowIfNull(areaAt);
         FreePlaced();
         var count = _font.GlyphCount;
         _placedRecs = (Rectangle*)MemAlloc((uint)(Math.Max(1, count) * sizeof(Rectangle)));
         for (var i = 0; i < count; i++)
         {
             var r = _font.Recs[i];
-            _placedRecs[i] = new Rectangle(r.X + x, r.Y + y, r.Width, r.Height);
+            var (ax, ay, _, _) = GlyphArea(i);
+            var (x, y) = areaAt(i);
+            _placedRecs[i] = new Rectangle(r.X - ax + x, r.Y - ay + y, r.Width, r.Height);
         }
 
         _drawFont = _font with { Texture = texture, Recs = _placedRecs };

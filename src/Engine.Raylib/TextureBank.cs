@@ -1,5 +1,6 @@
 namespace Tilebrook.Engine.Raylib;
 
+using System.Globalization;
 using Raylib_cs;
 using Tilebrook.Engine.Art;
 using Tilebrook.Engine.Logging;
@@ -19,8 +20,11 @@ using RImage = Raylib_cs.Image;
 /// </summary>
 internal sealed unsafe class TextureBank : IDisposable
 {
-    /// <summary>The name the font's glyph image goes by in the atlas (no picture can be called so).</summary>
-    private const string GlyphsName = "\u0001glyphs";
+    /// <summary>Glyph i goes by this prefix and i in the atlas (no picture can be called so).</summary>
+    private const string GlyphPrefix = "\u0001glyph";
+
+    /// <summary>Glyphs carry their own clear border; this little more keeps the smallest mipmaps of neighbours off them.</summary>
+    private const int GlyphPadding = 2;
 
     /// <summary>The white square plain quads and lines are drawn from.</summary>
     private const string WhiteName = "\u0001white";
@@ -34,6 +38,7 @@ internal sealed unsafe class TextureBank : IDisposable
     private readonly List<Texture2D> _own = [];
     private readonly HashSet<string> _warned = new(StringComparer.Ordinal);
     private int _fontVersion = -1;
+    private Layout? _prepared;
     private byte[] _scratch = [];
 
     public TextureBank(PictureLibrary? library, FontBook? fonts = null)
@@ -103,59 +108,99 @@ internal sealed unsafe class TextureBank : IDisposable
         _pictures.Clear();
     }
 
-    private void Pack()
+    /// <summary>
+    /// The half of packing that needs no window: lays the atlas out and composes its pages,
+    /// premultiplied, ready to upload. May run on another thread while the window opens, once the
+    /// pictures are painted and the font's glyphs rasterised; <see cref="UploadAll"/> then only uploads.
+    /// </summary>
+    public void Prepare() => _prepared = Compose();
+
+    private Layout Compose()
     {
-        Unload();
-        _pictures.Clear();
         var packer = new AtlasPacker();
-        var images = new Dictionary<string, Image>(StringComparer.Ordinal) { [WhiteName] = White };
+        var sources = new Dictionary<string, (Image Image, int X, int Y)>(StringComparer.Ordinal) { [WhiteName] = (White, 0, 0) };
+        packer.Add(WhiteName, White.Width, White.Height);
         if (_library is not null)
         {
             foreach (var name in _library.Names)
             {
-                images[name] = _library.Get(name);
+                var image = _library.Get(name);
+                sources[name] = (image, 0, 0);
+                packer.Add(name, image.Width, image.Height);
             }
         }
 
+        var glyphNames = Array.Empty<string>();
+        var fontVersion = _fonts?.Version ?? -1;
         if (_fonts?.Glyphs is { } glyphs)
         {
-            images[GlyphsName] = glyphs;
-            _fontVersion = _fonts.Version;
-        }
-
-        foreach (var (name, image) in images)
-        {
-            packer.Add(name, image.Width, image.Height);
+            glyphNames = new string[_fonts.GlyphImageCount];
+            for (var i = 0; i < glyphNames.Length; i++)
+            {
+                var (x, y, w, h) = _fonts.GlyphArea(i);
+                glyphNames[i] = GlyphPrefix + i.ToString(CultureInfo.InvariantCulture);
+                sources[glyphNames[i]] = (glyphs, x, y);
+                packer.Add(glyphNames[i], Math.Min(w, glyphs.Width - x), Math.Min(h, glyphs.Height - y), GlyphPadding);
+            }
         }
 
         packer.Pack();
+        if (glyphNames.Length > 0 && glyphNames.Any(n => packer.Places[n].Page != packer.Places[glyphNames[0]].Page))
+        {
+            // A text draws from one texture: when the glyphs would spread over pages, they go first.
+            packer.Pack(glyphNames.Append(WhiteName));
+        }
+
+        var pages = new List<Image>(packer.Pages.Count);
         for (var page = 0; page < packer.Pages.Count; page++)
         {
-            _pages.Add(Upload(packer.Compose(page, n => images[n])));
+            // The page is ours alone: premultiplied in place, with no copy.
+            var image = packer.Compose(page, n => sources[n]);
+            ColorConvert.Premultiply(image.Pixels, image.Pixels);
+            pages.Add(image);
+        }
+
+        return new Layout(packer, pages, glyphNames, fontVersion);
+    }
+
+    private void Pack()
+    {
+        var layout = _prepared is { } ready && ready.FontVersion == (_fonts?.Version ?? -1) ? ready : Compose();
+        _prepared = null;
+        Unload();
+        _pictures.Clear();
+        _fontVersion = layout.FontVersion;
+        var (packer, glyphNames) = (layout.Packer, layout.GlyphNames);
+        foreach (var page in layout.Pages)
+        {
+            _pages.Add(Upload(page, premultiplied: true));
+        }
+
+        if (glyphNames.Length > 0)
+        {
+            // Every glyph on one page (the first), so a text is one texture.
+            var first = packer.Places[glyphNames[0]];
+            _fonts!.Place(_pages[first.Page], i => (packer.Places[glyphNames[i]].X, packer.Places[glyphNames[i]].Y));
         }
 
         foreach (var (name, place) in packer.Places)
         {
             var texture = _pages[place.Page];
             var source = new Rectangle(place.X, place.Y, place.Width, place.Height);
-            switch (name)
+            if (name == WhiteName)
             {
-                case GlyphsName:
-                    _fonts!.Place(texture, place.X, place.Y);
-                    break;
-                case WhiteName:
-                    // The middle of the square: filtering there sees only white.
-                    SetShapesTexture(texture, new Rectangle(place.X + 1, place.Y + 1, place.Width - 2, place.Height - 2));
-                    break;
-                default:
-                    _pictures[name] = (texture, source);
-                    break;
+                // The middle of the square: filtering there sees only white.
+                SetShapesTexture(texture, new Rectangle(place.X + 1, place.Y + 1, place.Width - 2, place.Height - 2));
+            }
+            else if (!name.StartsWith(GlyphPrefix, StringComparison.Ordinal))
+            {
+                _pictures[name] = (texture, source);
             }
         }
 
         _scratch = [];
         var sizes = string.Join(", ", packer.Pages.Select(p => $"{p.Width}x{p.Height}"));
-        Log.Info($"Atlas: {_pictures.Count} pictures{(_fontVersion >= 0 ? " and the font's glyphs" : string.Empty)} on {_pages.Count} page(s) ({sizes}).");
+        Log.Info($"Atlas: {_pictures.Count} pictures{(glyphNames.Length > 0 ? " and the font's glyphs" : string.Empty)} on {_pages.Count} page(s) ({sizes}).");
     }
 
     private void Unload()
@@ -180,17 +225,24 @@ internal sealed unsafe class TextureBank : IDisposable
         _own.Clear();
     }
 
-    private Texture2D Upload(Image picture)
+    /// <summary>Uploads the picture premultiplied (<paramref name="premultiplied"/>: it already is, as a composed page).</summary>
+    private Texture2D Upload(Image picture, bool premultiplied = false)
     {
         var bytes = picture.Width * picture.Height * 4;
-        if (_scratch.Length < bytes)
+        var pixels = picture.Pixels;
+        if (!premultiplied)
         {
-            _scratch = new byte[bytes];
+            if (_scratch.Length < bytes)
+            {
+                _scratch = new byte[bytes];
+            }
+
+            ColorConvert.Premultiply(picture.Pixels, _scratch);
+            pixels = _scratch;
         }
 
-        ColorConvert.Premultiply(picture.Pixels, _scratch);
         Texture2D texture;
-        fixed (byte* data = _scratch)
+        fixed (byte* data = pixels)
         {
             var image = new RImage
             {
@@ -215,4 +267,7 @@ internal sealed unsafe class TextureBank : IDisposable
         white.Fill(Rgba.White);
         return white;
     }
+
+    /// <summary>An atlas laid out and composed, not yet uploaded.</summary>
+    private sealed record Layout(AtlasPacker Packer, List<Image> Pages, string[] GlyphNames, int FontVersion);
 }

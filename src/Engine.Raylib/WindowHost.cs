@@ -66,6 +66,18 @@ public sealed class WindowHost
     public int Run(Action buildScene)
     {
         ArgumentNullException.ThrowIfNull(buildScene);
+
+        // While the window opens: the font's glyphs are rasterised, the content finishes (painting)
+        // and the atlas is composed, on another thread; only the upload waits for the window.
+        var fonts = new FontBook();
+        var textures = new TextureBank(_options.Pictures, fonts);
+        var content = _options.Content;
+        var preparing = Task.Run(() =>
+        {
+            fonts.PrepareGlyphs();
+            content?.GetAwaiter().GetResult();
+            textures.Prepare();
+        });
         if (!OpenWindow())
         {
             return 1;
@@ -73,14 +85,16 @@ public sealed class WindowHost
 
         try
         {
-            _fonts = new FontBook();
-            _fonts.Load();
+            _fonts = fonts;
+            _textures = textures;
+            var watch = Stopwatch.StartNew();
+            preparing.GetAwaiter().GetResult();
+            var waited = watch.ElapsedMilliseconds;
+            _fonts.FinishLoad();
             TextMetrics.Measurer = _fonts;
 
-            var watch = Stopwatch.StartNew();
-            _textures = new TextureBank(_options.Pictures, _fonts);
             var uploaded = _textures.UploadAll();
-            Log.Info($"Uploaded {uploaded} pictures in {_textures.Pages} atlas page(s) in {watch.ElapsedMilliseconds} ms.");
+            Log.Info($"Uploaded {uploaded} pictures in {_textures.Pages} atlas page(s) {watch.ElapsedMilliseconds} ms after the window opened ({waited} ms of it waiting for the content).");
             _renderer = new CommandRenderer(_textures, _fonts);
 
             if (_options.Sounds is not null)

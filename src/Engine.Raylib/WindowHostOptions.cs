@@ -31,6 +31,12 @@ public sealed class WindowHostOptions
     /// </summary>
     public string? BenchPath { get; init; }
 
+    /// <summary>
+    /// What must be done before the pictures are uploaded and the sounds opened (painting them): it
+    /// runs on while the window opens and the font's glyphs are rasterised; null when all is ready.
+    /// </summary>
+    public Task? Content { get; init; }
+
     /// <summary>Painted pictures to upload as textures; null draws only plain quads and text.</summary>
     public PictureLibrary? Pictures { get; init; }
 

@@ -70,23 +70,24 @@ internal static class Program
             return code;
         }
 
+        // Painting and synthesis run on while the store opens and the window comes up; the window
+        // host waits for them before it uploads the pictures.
         var watch = Stopwatch.StartNew();
         var painting = Task.Run(pictures.PaintAll);
         var synthesis = Task.Run(sounds.SynthesizeAll);
-        Task.WaitAll(painting, synthesis);
-        Log.Info($"Painted {pictures.Names.Count} pictures and synthesised {sounds.Names.Count} sounds in {watch.ElapsedMilliseconds} ms.");
-        foreach (var name in pictures.Names)
+        var content = Task.WhenAll(painting, synthesis).ContinueWith(
+            _ => Log.Info($"Painted {pictures.Names.Count} pictures and synthesised {sounds.Names.Count} sounds in {watch.ElapsedMilliseconds} ms."),
+            TaskScheduler.Default);
+
+        // The store opens and the publisher's stand-in starts while the window comes up: both are done
+        // before the first scene is built. Its results reach the game on later frames.
+        var opening = Task.Run(() =>
         {
-            var image = pictures.Get(name);
-            UiPictures.Register(name, new System.Numerics.Vector2(image.Width, image.Height));
-        }
-
-        using var store = KeyValueStore.Open(dataDir);
-        Prefs.Store = store;
-        ZSecurePrefs.Configure(SecurePrefsSettings.Load(dataDir));
-
-        // The publisher's services run on our desktop stand-in; its results reach the game on later frames.
-        var sdk = SimulatedSdk.Install();
+            var opened = KeyValueStore.Open(dataDir);
+            Prefs.Store = opened;
+            ZSecurePrefs.Configure(SecurePrefsSettings.Load(dataDir));
+            return (Store: opened, Sdk: SimulatedSdk.Install());
+        });
 
         var host = new WindowHost(new WindowHostOptions
         {
@@ -97,11 +98,10 @@ internal static class Program
             MaxFrames = options.Frames,
             ScreenshotPath = options.Screenshot,
             BenchPath = options.Bench,
+            Content = content,
             Pictures = pictures,
             Sounds = sounds,
         });
-
-        sdk.ExitRequested += host.RequestClose;
 
         GameDebug.Enabled |= options.Debug;
 
@@ -110,12 +110,44 @@ internal static class Program
             : options.Level > 0 ? () => GameApp.Start(NavigationService.GAME_SCENE_NAME, options.Level)
             : options.Scene == "town" ? () => GameApp.Start(NavigationService.META_SCENE_NAME)
             : () => GameApp.Start();
-        Action build = !options.Autoplay ? start : () =>
+        Action build = () =>
         {
-            // The autoplayer stands in front of the window's mouse, so its swipes take the player's path.
-            Runtime.World.InputSource = new Autoplay(Runtime.World.InputSource);
+            try
+            {
+                opening.Wait();
+            }
+            catch (AggregateException)
+            {
+                // No store, no game: the window closes and the failure is reported below.
+                host.RequestClose();
+                return;
+            }
+
+            opening.Result.Sdk.ExitRequested += host.RequestClose;
+
+            // The pictures are painted by now: the interface learns their sizes.
+            foreach (var name in pictures.Names)
+            {
+                var image = pictures.Get(name);
+                UiPictures.Register(name, new System.Numerics.Vector2(image.Width, image.Height));
+            }
+
+            if (options.Autoplay)
+            {
+                // The autoplayer stands in front of the window's mouse, so its swipes take the player's path.
+                Runtime.World.InputSource = new Autoplay(Runtime.World.InputSource);
+            }
+
             start();
         };
-        return host.Run(build);
+        try
+        {
+            return host.Run(build);
+        }
+        finally
+        {
+            // A store that could not be opened fails the run as it always did, once the window is closed.
+            opening.GetAwaiter().GetResult().Store.Dispose();
+        }
     }
 }

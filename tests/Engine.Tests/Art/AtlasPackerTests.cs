@@ -68,4 +68,25 @@ public class AtlasPackerTests
         Assert.Equal(new Rgba(0, 255, 0, 128), page.GetPixel(g.X - 1, g.Y + 1));
         Assert.Equal(Rgba.Transparent, page.GetPixel(page.Width - 1, page.Height - 1));
     }
+
+    [Fact]
+    public void Names_asked_to_go_first_share_the_first_page_however_full_the_atlas_is()
+    {
+        var packer = new AtlasPacker(128);
+        for (var i = 0; i < 30; i++)
+        {
+            packer.Add($"big{i}", 40, 40);
+            if (i < 20)
+            {
+                packer.Add($"glyph{i}", 20, 20, padding: 1);
+            }
+        }
+
+        var glyphs = Enumerable.Range(0, 20).Select(i => $"glyph{i}").ToList();
+        packer.Pack();
+        Assert.True(glyphs.Select(g => packer.Places[g].Page).Distinct().Count() > 1);
+        packer.Pack(glyphs);
+        Assert.All(glyphs, g => Assert.Equal(0, packer.Places[g].Page));
+        Assert.Equal(50, packer.Places.Count);
+    }
 }
