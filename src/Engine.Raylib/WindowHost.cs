@@ -36,6 +36,7 @@ public sealed class WindowHost
     private int _builtInCaptures;
     private double _drawMs;
     private double _firstFrameSeconds;
+    private double _peakResidentMB;
     private bool _multisampling;
     private string? _rendererName;
 
@@ -121,6 +122,9 @@ public sealed class WindowHost
 
             Loop(world);
             world.Quit();
+
+            // The memory of play, before the screenshot's own buffers.
+            _peakResidentMB = Process.GetCurrentProcess().PeakWorkingSet64 / (1024.0 * 1024.0);
             if (_options.ScreenshotPath is not null)
             {
                 SaveLogicalFrame(_options.ScreenshotPath);
@@ -345,6 +349,6 @@ public sealed class WindowHost
         ["renderer"] = _rendererName ?? "unknown",
         ["pictures"] = (_textures?.Count ?? 0).ToString(CultureInfo.InvariantCulture),
         ["firstFrameSeconds"] = _firstFrameSeconds.ToString("0.000", CultureInfo.InvariantCulture),
-        ["peakResidentMB"] = (Process.GetCurrentProcess().PeakWorkingSet64 / (1024.0 * 1024.0)).ToString("0.0", CultureInfo.InvariantCulture),
+        ["peakResidentMB"] = _peakResidentMB.ToString("0.0", CultureInfo.InvariantCulture),
     };
 }
