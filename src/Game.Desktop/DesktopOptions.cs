@@ -17,7 +17,8 @@ internal sealed class DesktopOptions
           --debug                testers' keys in a level: F5 wins it, F6 loses it (also TILEBROOK_DEBUG=1)
           --frames N             quit after N frames
           --screenshot FILE      save the last frame as a PNG of the logical 1080x1920 screen
-          --bench FILE           record frame times (frame rate not held) and write p50/p95/p99/max as JSON
+          --bench FILE           record frame times, draw commands, batches and bytes allocated a frame
+                                 (frame rate not held) and write p50/p95/p99/max as JSON
           --data-dir DIR         keep log, saves and screenshots in DIR
                                  (default $XDG_DATA_HOME/tilebrook or ~/.local/share/tilebrook)
           --windowed WxH         open the window at W by H pixels (default 540x960)
