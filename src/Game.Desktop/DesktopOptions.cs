@@ -11,9 +11,13 @@ internal sealed class DesktopOptions
 
           --help                 show this list and exit
           --demo                 open the demo scene instead of the game
-          --level N              open level N straight away
+          --level N              open level N (1 to 9999) straight away
+          --script FILE          move the pointer by a script of timed events instead of the mouse:
+                                 one a line, "FRAME down|move|up|click X Y" or "FRAME key NAME",
+                                 frames from 1, X and Y in window pixels
+          --seed N               seed the game's random draws, so that a run deals the same board
+          --town                 open the town straight away
           --autoplay             play levels automatically through the mouse path (the bot's moves)
-          --scene NAME           open the title or the town straight away (title, town)
           --debug                testers' keys in a level: F5 wins it, F6 loses it (also TILEBROOK_DEBUG=1)
           --frames N             quit after N frames
           --screenshot FILE      save the last frame as a PNG of the logical 1080x1920 screen
@@ -38,8 +42,8 @@ internal sealed class DesktopOptions
     /// <summary>Levels are played by the bot's move choice through the window's input.</summary>
     public bool Autoplay { get; private set; }
 
-    /// <summary>"title" or "town" to open that scene first; null for the usual start.</summary>
-    public string? Scene { get; private set; }
+    /// <summary>Opens the town scene straight away, past the title.</summary>
+    public bool Town { get; private set; }
 
     /// <summary>The testers' debug keys are on.</summary>
     public bool Debug { get; private set; }
@@ -70,6 +74,12 @@ internal sealed class DesktopOptions
 
     public string? SoundSheet { get; private set; }
 
+    /// <summary>The seed of the game's random draws; null draws a new one.</summary>
+    public int? Seed { get; private set; }
+
+    /// <summary>A file of timed pointer events that stand in for the mouse.</summary>
+    public string? Script { get; private set; }
+
     /// <summary>True for the runs that make files without opening a window.</summary>
     public bool Headless => SpriteSheet is not null || SoundSheet is not null;
 
@@ -91,7 +101,7 @@ internal sealed class DesktopOptions
                 name = name[..eq];
             }
 
-            if (name is "--help" or "-h" or "--demo" or "--no-msaa" or "--debug" or "--autoplay" or "--msaa")
+            if (name is "--help" or "-h" or "--demo" or "--no-msaa" or "--debug" or "--town" or "--autoplay" or "--msaa")
             {
                 if (inline is not null)
                 {
@@ -101,6 +111,7 @@ internal sealed class DesktopOptions
 
                 o.Help |= name is "--help" or "-h";
                 o.Demo |= name == "--demo";
+                o.Town |= name == "--town";
                 o.Debug |= name == "--debug";
                 o.Autoplay |= name == "--autoplay";
                 o.ForceMultisampling |= name == "--msaa";
@@ -112,10 +123,10 @@ internal sealed class DesktopOptions
             {
                 "--frames" => "a number of frames",
                 "--level" => "a level number",
+                "--seed" => "a number",
                 "--windowed" => "a size such as 540x960",
-                "--scene" => "a scene (title or town)",
                 "--data-dir" or "--sound-sheet" => "a folder",
-                "--screenshot" or "--bench" or "--sprite-sheet" => "a file",
+                "--screenshot" or "--bench" or "--sprite-sheet" or "--script" => "a file",
                 _ => null,
             };
             if (what is null)
@@ -143,9 +154,9 @@ internal sealed class DesktopOptions
                     o.Frames = frames;
                     break;
                 case "--level":
-                    if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var level) || level <= 0)
+                    if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var level) || level <= 0 || level > Board.Level.MaxLevelNumber)
                     {
-                        error = $"--level needs a level number above 0, not \"{value}\".";
+                        error = $"--level needs a level number from 1 to {Board.Level.MaxLevelNumber}, not \"{value}\".";
                         return false;
                     }
 
@@ -160,15 +171,6 @@ internal sealed class DesktopOptions
 
                     (o.WindowWidth, o.WindowHeight) = (w, h);
                     break;
-                case "--scene":
-                    if (value is not ("title" or "town"))
-                    {
-                        error = $"--scene needs title or town, not \"{value}\".";
-                        return false;
-                    }
-
-                    o.Scene = value;
-                    break;
                 case "--screenshot":
                     o.Screenshot = value;
                     break;
@@ -180,6 +182,18 @@ internal sealed class DesktopOptions
                     break;
                 case "--sprite-sheet":
                     o.SpriteSheet = value;
+                    break;
+                case "--script":
+                    o.Script = value;
+                    break;
+                case "--seed":
+                    if (!int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var seed))
+                    {
+                        error = $"--seed needs a whole number, not \"{value}\".";
+                        return false;
+                    }
+
+                    o.Seed = seed;
                     break;
                 default:
                     o.SoundSheet = value;

@@ -4,8 +4,10 @@ using System.Diagnostics;
 using Tilebrook.Engine.Art;
 using Tilebrook.Engine.Audio;
 using Tilebrook.Engine.Core;
+using Tilebrook.Engine.Input;
 using Tilebrook.Engine.Logging;
 using Tilebrook.Engine.Paths;
+using Tilebrook.Engine.Random;
 using Tilebrook.Engine.Raylib;
 using Tilebrook.Engine.Storage;
 using Tilebrook.Engine.UI;
@@ -51,8 +53,10 @@ internal static class Program
         var pictures = new PictureLibrary(message => Log.Warning(message));
         GamePictures.Register(pictures);
         BoardMarkPictures.Register(pictures);
+        TownPictures.Register(pictures);
         var sounds = new SoundLibrary(message => Log.Warning(message));
         GameSounds.Register(sounds);
+        TownSounds.Register(sounds);
 
         if (options.Headless)
         {
@@ -79,6 +83,19 @@ internal static class Program
             _ => Log.Info($"Painted {pictures.Names.Count} pictures and synthesised {sounds.Names.Count} sounds in {watch.ElapsedMilliseconds} ms."),
             TaskScheduler.Default);
 
+        if (options.Seed is { } seed)
+        {
+            GameRandom.Seed(seed);
+        }
+
+        InputScript? script = null;
+        if (options.Script is not null && !InputScript.TryLoad(options.Script, out script, out var scriptError))
+        {
+            Log.Error(scriptError);
+            Console.Error.WriteLine(scriptError);
+            return 2;
+        }
+
         // The store opens and the publisher's stand-in starts while the window comes up: both are done
         // before the first scene is built. Its results reach the game on later frames.
         var opening = Task.Run(() =>
@@ -91,6 +108,7 @@ internal static class Program
 
         var host = new WindowHost(new WindowHostOptions
         {
+            InputScript = script,
             Width = options.WindowWidth,
             Height = options.WindowHeight,
             Multisampling = !options.Multisampling ? MultisamplingMode.Off : options.ForceMultisampling ? MultisamplingMode.On : MultisamplingMode.Auto,
@@ -108,7 +126,7 @@ internal static class Program
         // --level N opens the level scene straight away; a level that cannot be played goes on to the town.
         Action start = options.Demo ? DemoScene.Build
             : options.Level > 0 ? () => GameApp.Start(NavigationService.GAME_SCENE_NAME, options.Level)
-            : options.Scene == "town" ? () => GameApp.Start(NavigationService.META_SCENE_NAME)
+            : options.Town ? () => GameApp.Start(NavigationService.META_SCENE_NAME)
             : () => GameApp.Start();
         Action build = () =>
         {

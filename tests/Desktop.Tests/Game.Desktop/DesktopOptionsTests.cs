@@ -11,14 +11,13 @@ public class DesktopOptionsTests
         [
             "--demo", "--frames", "120", "--screenshot=/tmp/a.png", "--bench", "b.json", "--data-dir", "d",
             "--windowed", "800X600", "--no-msaa", "--sprite-sheet=s.png", "--sound-sheet", "snd", "--debug",
-            "--autoplay", "--scene=town",
+            "--autoplay",
         ];
 
         Assert.True(DesktopOptions.TryParse(args, out var o, out var error), error);
         Assert.True(o.Demo);
         Assert.True(o.Debug);
         Assert.True(o.Autoplay);
-        Assert.Equal("town", o.Scene);
         Assert.Equal(120, o.Frames);
         Assert.Equal("/tmp/a.png", o.Screenshot);
         Assert.Equal("b.json", o.Bench);
@@ -52,8 +51,11 @@ public class DesktopOptionsTests
     [InlineData("--windowed needs a size such as 540x960 (64 to 16384 a side), not \"10x10\"", "--windowed", "10x10")]
     [InlineData("--demo takes no value", "--demo=yes")]
     [InlineData("--debug takes no value", "--debug=1")]
+    [InlineData("--level needs a level number from 1 to 9999, not \"2147483647\"", "--level", "2147483647")]
+    [InlineData("--level needs a level number from 1 to 9999, not \"10000\"", "--level=10000")]
+    [InlineData("--script needs a file", "--script")]
+    [InlineData("--seed needs a whole number, not \"x\"", "--seed", "x")]
     [InlineData("--autoplay takes no value", "--autoplay=yes")]
-    [InlineData("--scene needs title or town, not \"shop\"", "--scene", "shop")]
     public void A_bad_argument_is_named_with_the_reason(string expected, params string[] args)
     {
         Assert.False(DesktopOptions.TryParse(args, out _, out var error));
@@ -63,12 +65,22 @@ public class DesktopOptionsTests
     [Fact]
     public void The_help_lists_every_option_the_parser_takes()
     {
-        string[] options = ["--help", "--demo", "--frames", "--screenshot", "--bench", "--data-dir", "--windowed", "--no-msaa", "--msaa", "--sprite-sheet", "--sound-sheet", "--autoplay", "--scene"];
+        string[] options = ["--help", "--demo", "--frames", "--screenshot", "--bench", "--data-dir", "--windowed", "--no-msaa", "--msaa", "--sprite-sheet", "--sound-sheet", "--autoplay"];
         foreach (var option in options)
         {
             Assert.Contains(option, DesktopOptions.HelpText, StringComparison.Ordinal);
-            var args = option is "--help" or "--demo" or "--no-msaa" or "--msaa" or "--autoplay" ? new[] { option } : [option, option switch { "--windowed" => "100x100", "--scene" => "title", _ => "1" }];
+            var args = option is "--help" or "--demo" or "--no-msaa" or "--msaa" or "--autoplay" ? new[] { option } : [option, option == "--windowed" ? "100x100" : "1"];
             Assert.True(DesktopOptions.TryParse(args, out _, out var error), error);
         }
+    }
+
+    [Fact]
+    public void A_level_and_an_input_script_are_read()
+    {
+        Assert.True(DesktopOptions.TryParse(["--level", "9999", "--script=drag.txt", "--seed", "-7"], out var o, out var error), error);
+        Assert.Equal(9999, o.Level);
+        Assert.Equal(-7, o.Seed);
+        Assert.Equal("drag.txt", o.Script);
+        Assert.Contains("--script FILE", DesktopOptions.HelpText, StringComparison.Ordinal);
     }
 }
