@@ -22,7 +22,7 @@ public sealed class AtlasPacker
     private readonly HashSet<string> _first = new(StringComparer.Ordinal);
     private readonly Dictionary<string, int> _padding = new(StringComparer.Ordinal);
 
-    /// <param name="pageSize">The side of a page in pixels; pages shrink to the smallest power of two that holds what is on them.</param>
+    /// <param name="pageSize">The side of a page in pixels; pages shrink to the smallest rectangle (sides multiples of 64) that holds what is on them.</param>
     public AtlasPacker(int pageSize = 2048)
     {
         ArgumentOutOfRangeException.ThrowIfLessThan(pageSize, 64);
@@ -254,18 +254,10 @@ public sealed class AtlasPacker
         }
     }
 
-    private static int RoundUp(int size)
-    {
-        var p = 64;
-        while (p < size)
-        {
-            p *= 2;
-        }
+    /// <summary>Up to a multiple of 64: textures need not be powers of two, and the memory of a page is what it holds.</summary>
+    private static int RoundUp(int size) => Math.Max(64, (size + 63) / 64 * 64);
 
-        return p;
-    }
-
-    /// <summary>Shrinks the page just filled to the smallest power-of-two rectangle that holds it.</summary>
+    /// <summary>Shrinks the page just filled to the smallest rectangle (sides multiples of 64) that holds it.</summary>
     private void Close(int page, int usedW, int usedH)
     {
         if (page >= 0)
