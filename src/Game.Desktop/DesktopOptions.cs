@@ -11,7 +11,11 @@ internal sealed class DesktopOptions
 
           --help                 show this list and exit
           --demo                 open the demo scene instead of the game
-          --level N              open level N straight away
+          --level N              open level N (1 to 9999) straight away
+          --script FILE          move the pointer by a script of timed events instead of the mouse:
+                                 one a line, "FRAME down|move|up|click X Y" or "FRAME key NAME",
+                                 frames from 1, X and Y in window pixels
+          --seed N               seed the game's random draws, so that a run deals the same board
           --town                 open the town straight away
           --debug                testers' tools: F9 the developers' panel; in a level F5 wins it,
                                  F6 loses it (also TILEBROOK_DEBUG=1)
@@ -60,6 +64,12 @@ internal sealed class DesktopOptions
 
     public string? SoundSheet { get; private set; }
 
+    /// <summary>The seed of the game's random draws; null draws a new one.</summary>
+    public int? Seed { get; private set; }
+
+    /// <summary>A file of timed pointer events that stand in for the mouse.</summary>
+    public string? Script { get; private set; }
+
     /// <summary>True for the runs that make files without opening a window.</summary>
     public bool Headless => SpriteSheet is not null || SoundSheet is not null;
 
@@ -101,9 +111,10 @@ internal sealed class DesktopOptions
             {
                 "--frames" => "a number of frames",
                 "--level" => "a level number",
+                "--seed" => "a number",
                 "--windowed" => "a size such as 540x960",
                 "--data-dir" or "--sound-sheet" => "a folder",
-                "--screenshot" or "--bench" or "--sprite-sheet" => "a file",
+                "--screenshot" or "--bench" or "--sprite-sheet" or "--script" => "a file",
                 _ => null,
             };
             if (what is null)
@@ -131,9 +142,9 @@ internal sealed class DesktopOptions
                     o.Frames = frames;
                     break;
                 case "--level":
-                    if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var level) || level <= 0)
+                    if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var level) || level <= 0 || level > Board.Level.MaxLevelNumber)
                     {
-                        error = $"--level needs a level number above 0, not \"{value}\".";
+                        error = $"--level needs a level number from 1 to {Board.Level.MaxLevelNumber}, not \"{value}\".";
                         return false;
                     }
 
@@ -159,6 +170,18 @@ internal sealed class DesktopOptions
                     break;
                 case "--sprite-sheet":
                     o.SpriteSheet = value;
+                    break;
+                case "--script":
+                    o.Script = value;
+                    break;
+                case "--seed":
+                    if (!int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var seed))
+                    {
+                        error = $"--seed needs a whole number, not \"{value}\".";
+                        return false;
+                    }
+
+                    o.Seed = seed;
                     break;
                 default:
                     o.SoundSheet = value;

@@ -71,5 +71,6 @@ public static class GamePictures
         ChipPictures.Register(library);
         BoardPictures.Register(library);
         InterfacePictures.Register(library);
+        BombPictures.Register(library);
     }
 }

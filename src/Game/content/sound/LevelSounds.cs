@@ -5,8 +5,8 @@ using Tilebrook.Engine.Audio;
 /// <summary>
 /// The named effects of a level and its screens beyond the basic chip and button sounds: the
 /// session's cues (shuffle, out of moves, the clock's last seconds, goals reached, win and loss),
-/// the win screen's payout, the combo praise, every bomb's birth and blast, and the blockers' and
-/// target pieces' hits. Each name is the one the code plays, written as the game spells it.
+/// the win screen's payout, the combo praise, the firework, and the blockers' and target pieces' hits
+/// (the bombs' own sounds are in <see cref="BombSounds"/>). Each name is the one the code plays, written as the game spells it.
 /// </summary>
 public static class LevelSounds
 {
@@ -19,16 +19,6 @@ public static class LevelSounds
     public const string ContinueWinScreen = "ContinueWinScreen";
     public const string Combo = "Combo";
 
-    public const string CreateBomb = "CreateBomb";
-    public const string CreateCrossBomb = "CreateCrossBomb";
-    public const string CreateColorBomb = "CreateColorBomb";
-    public const string RainbowHeartCreate = "RainbowHeartCreate";
-    public const string CreateBarrel = "CreateBarrel";
-    public const string BombCrush = "BombCrush";
-    public const string CrossBombCrush = "CrossBombCrush";
-    public const string ColorBombCrush = "ColorBombCrush";
-    public const string BarrelCrush = "BarrelCrush";
-    public const string RainbowHeartCrush = "RainbowHeartCrush";
     public const string FireworkCreate = "FireworkCreate";
     public const string FireworkCrush = "FireworkCrush";
 
@@ -49,8 +39,7 @@ public static class LevelSounds
     public static IReadOnlyList<string> Names { get; } =
     [
         Shuffle, NoMoreMoves, TimeWarrning, TargetIsReached, YouWin, YouLose, ContinueWinScreen, Combo,
-        CreateBomb, CreateCrossBomb, CreateColorBomb, RainbowHeartCreate, CreateBarrel,
-        BombCrush, CrossBombCrush, ColorBombCrush, BarrelCrush, RainbowHeartCrush, FireworkCreate, FireworkCrush,
+        FireworkCreate, FireworkCrush,
         BlockHit, BlockCrush, PoisonCrush, PoisonCreate, JellyrHit, JellyCrush, WheelCrush, ArtifactCreate, ArtifactCrush, MagicFinger,
     ];
 
@@ -66,16 +55,6 @@ public static class LevelSounds
         library.Register(ContinueWinScreen, MakeContinueWinScreen);
         library.Register(Combo, MakeCombo);
 
-        library.Register(CreateBomb, () => Birth(CreateBomb, [72, 76, 79], Waveform.Triangle, 0.05f));
-        library.Register(CreateCrossBomb, () => Birth(CreateCrossBomb, [74, 79, 86], Waveform.Square, 0.04f));
-        library.Register(CreateColorBomb, () => Birth(CreateColorBomb, [76, 80, 83, 88], Waveform.Sine, 0.045f));
-        library.Register(RainbowHeartCreate, () => Birth(RainbowHeartCreate, [79, 83, 86, 91, 95], Waveform.Sine, 0.04f));
-        library.Register(CreateBarrel, () => Knock(CreateBarrel, 180f, 0.35f));
-        library.Register(BombCrush, () => Blast(BombCrush, 0.7f, 90f, 2600f, 0xB0B0u));
-        library.Register(CrossBombCrush, () => Zap(CrossBombCrush, 1800f, 300f, 0.45f));
-        library.Register(ColorBombCrush, MakeColorBombCrush);
-        library.Register(BarrelCrush, () => Blast(BarrelCrush, 0.8f, 70f, 1500f, 0xBA55u));
-        library.Register(RainbowHeartCrush, MakeRainbowHeartCrush);
         library.Register(FireworkCreate, () => Zap(FireworkCreate, 400f, 2400f, 0.5f));
         library.Register(FireworkCrush, () => Blast(FireworkCrush, 0.6f, 140f, 5000f, 0xF1EEu));
 
@@ -194,34 +173,6 @@ public static class LevelSounds
         synth.Chord(Waveform.Triangle, [Note(79), Note(83), Note(86), Note(91)], 0.16f, 0.25f, new Envelope(0.005f, 0.3f, 0.4f, 0.25f), 0.18f, lowPassHz: 5000f);
         synth.Noise(0.16f, 0.12f, new Envelope(0.04f, 0.2f, 0f, 0.15f), 0.04f, lowPassHz: 12000f, highPassHz: 6000f);
         return synth.Normalize(Peak).ToClip(Combo);
-    }
-
-    /// <summary>A colour bomb going off: a sweeping chime glissando over a soft boom.</summary>
-    private static SoundClip MakeColorBombCrush()
-    {
-        var synth = new Synth(1.1f, seed: 0xC0C0u);
-        synth.Tone(Waveform.Sine, 110f, 0f, 0.1f, Envelope.Pluck(0.5f, 0.1f), 0.5f, endFrequency: 50f);
-        for (var i = 0; i < 10; i++)
-        {
-            Bell(synth, Note(96 - (i * 2)), i * 0.05f, 0.3f, 0.18f);
-        }
-
-        synth.Noise(0f, 0.2f, new Envelope(0.005f, 0.4f, 0f, 0.2f), 0.12f, lowPassHz: 8000f, highPassHz: 2000f);
-        return synth.Normalize(Peak).ToClip(ColorBombCrush);
-    }
-
-    /// <summary>The rainbow heart bursting: a shimmering rising chord.</summary>
-    private static SoundClip MakeRainbowHeartCrush()
-    {
-        var synth = new Synth(1.2f, seed: 0x4EA2u);
-        int[] chord = [72, 76, 79, 84, 88, 91];
-        for (var i = 0; i < chord.Length; i++)
-        {
-            Bell(synth, Note(chord[i]), i * 0.04f, 0.6f, 0.22f);
-        }
-
-        synth.Tone(Waveform.Sine, 200f, 0f, 0.05f, Envelope.Pluck(0.3f, 0.08f), 0.35f, endFrequency: 90f);
-        return synth.Normalize(Peak).ToClip(RainbowHeartCrush);
     }
 
     /// <summary>A powerup appears: a quick sparkle of <paramref name="notes"/> struck <paramref name="step"/> s apart over a little pop.</summary>
