@@ -53,6 +53,7 @@ internal static class Program
         GamePictures.Register(pictures);
         BoardMarkPictures.Register(pictures);
         ScreenPictures.Register(pictures);
+        QuestPictures.Register(pictures);
         TownPictures.Register(pictures);
         var sounds = new SoundLibrary(message => Log.Warning(message));
         GameSounds.Register(sounds);

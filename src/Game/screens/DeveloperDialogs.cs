@@ -156,6 +156,9 @@ public sealed class DeveloperDialogs : Component
         {
             nameof(StartLevelDialog) or nameof(RetryLevelDialog) => [services.GameInfo.CurrentLevel],
             nameof(MissionsCompleteDialog) => [LevelComplexity.Easy],
+            "QuestDialog" or "QuestNotepadDialog" => ["A word from the story for you, <Name>."],
+            "QuestVariantDialog" => ["The first answer", "The second answer"],
+            "MultiQuestDialog" => [Quests.QuestScreens.SampleConversation()],
             _ => [],
         };
         var dialog = (BaseDialog?)OpenMethod.MakeGenericMethod(type).Invoke(services.DialogService, [parameters]);

@@ -61,6 +61,11 @@ public static class DialogTemplates
             return levelDialog;
         }
 
+        if (Quests.QuestScreens.Recipe(type) is { } questDialog)
+        {
+            return questDialog;
+        }
+
         return o => PlaceholderDialog.Build(o, type);
     }
 }

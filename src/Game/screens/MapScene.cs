@@ -54,6 +54,7 @@ public sealed class MapScene : Component
         SceneParts.SinglePage(canvas, "Map", GameSounds.MusicMeta);
         var map = canvas.SceneObject.AddComponent<MapScene>();
         map.Lay(canvas.Transform);
+        Quests.QuestTown.Build(map, canvas);
         SceneParts.Dialogs();
         SceneParts.BackKey(map.GoToMainScene);
     }

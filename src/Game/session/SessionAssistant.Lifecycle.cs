@@ -203,7 +203,7 @@ public sealed partial class SessionAssistant
     {
         var lower = value < _movesCount;
         _movesCount = value;
-        // Moves burnt by the win sequence (input off) are no move of the player's: they take no life.
+        // Burning moves in the win sequence (play off) is not a move of the player's: no life is taken.
         if (lower && iteraction)
         {
             TakeLifeOnce();

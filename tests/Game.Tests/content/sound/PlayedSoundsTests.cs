@@ -46,7 +46,7 @@ public sealed partial class PlayedSoundsTests
     public void The_scan_finds_the_names_of_the_session_the_pieces_and_the_screens()
     {
         var names = NamesInCode();
-        string[] expected = ["YouWin", "YouLose", "NoMoreMoves", "TargetIsReached", "TimeWarrning", "Shuffle", "BombCrush", "ContinueWinScreen", "Combo", "ChipCrush", "SwapSuccess", "ButtonClick", "CreateBomb"];
+        string[] expected = ["YouWin", "YouLose", "NoMoreMoves", "TargetIsReached", "TimeWarrning", "Shuffle", "BombCrush", "ContinueWinScreen", "Combo", "ChipCrush", "SwapSuccess", "ButtonClick", "CrossBombCrush"];
         Assert.All(expected, n => Assert.Contains(n, names));
     }
 
