@@ -18,7 +18,8 @@ internal sealed class DesktopOptions
           --seed N               seed the game's random draws, so that a run deals the same board
           --town                 open the town straight away
           --autoplay             play levels automatically through the mouse path (the bot's moves)
-          --debug                testers' keys in a level: F5 wins it, F6 loses it (also TILEBROOK_DEBUG=1)
+          --debug                testers' tools: F9 the developers' panel; in a level F5 wins it,
+                                 F6 loses it (also TILEBROOK_DEBUG=1)
           --frames N             quit after N frames
           --screenshot FILE      save the last frame as a PNG of the logical 1080x1920 screen
           --bench FILE           record frame times, draw commands, batches and bytes allocated a frame

@@ -30,6 +30,8 @@ public static class DialogTemplates
 
             Templates.Register(path, Recipe(type));
         }
+
+        Templates.Register(ConfirmDialog.TemplatePath, ConfirmDialog.Build);
     }
 
     private static Action<SceneObject> Recipe(Type type)
@@ -44,6 +46,11 @@ public static class DialogTemplates
             return ChousingLevelDialog.Build;
         }
 
+        if (type == typeof(SettingsGameplayDialog))
+        {
+            return SettingsGameplayDialog.Build;
+        }
+
         if (type == typeof(BuildMapObjectDialog))
         {
             return BuildMapObjectDialog.Build;
@@ -52,6 +59,11 @@ public static class DialogTemplates
         if (LevelDialogs.Recipe(type) is { } levelDialog)
         {
             return levelDialog;
+        }
+
+        if (Quests.QuestScreens.Recipe(type) is { } questDialog)
+        {
+            return questDialog;
         }
 
         return o => PlaceholderDialog.Build(o, type);

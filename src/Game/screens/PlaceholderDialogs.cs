@@ -10,20 +10,8 @@ public sealed class WinLevelDialog : PlaceholderDialog;
 
 public sealed class LoseLevelDialog : PlaceholderDialog;
 
-public sealed class SettingsGameplayDialog : PlaceholderDialog;
-
 public sealed class BuyBoosterDialog : PlaceholderDialog;
 
-public sealed class QuestDialog : PlaceholderDialog;
-
-public sealed class NotebookDialog : PlaceholderDialog;
-
-
-public sealed class QuestVariantDialog : PlaceholderDialog;
-
-public sealed class QuestNotepadDialog : PlaceholderDialog;
-
-public sealed class MultiQuestDialog : PlaceholderDialog;
 
 public sealed class DailyBonusDialog : PlaceholderDialog;
 
@@ -38,7 +26,5 @@ public sealed class NoInternetDialog : PlaceholderDialog;
 public sealed class AttentionDialog : PlaceholderDialog;
 
 public sealed class TutorialDialog : PlaceholderDialog;
-
-public sealed class NotEnoughStarsDialog : PlaceholderDialog;
 
 public sealed class PremiumShopDialog : PlaceholderDialog;

@@ -7,8 +7,8 @@ public sealed record Goal(FieldTarget Target, int Count, int? ColorIndex = null)
 {
     /// <summary>
     /// The goals of a level in target order: <see cref="FieldTarget.None"/> skipped, the colour goal
-    /// split into one goal per colour with a count above 0 (every colour entry but the last is
-    /// looked at), any other goal once with its count. <paramref name="remaining"/> gives the count
+    /// split into one goal per colour with a count above 0 (every colour, the last one too), any
+    /// other goal once with its count. <paramref name="remaining"/> gives the count
     /// still missing instead (the out-of-moves offer); null takes the level's own counts.
     /// </summary>
     public static List<Goal> Of(LevelProfile profile, Func<FieldTarget, int, int>? remaining = null)
@@ -22,7 +22,7 @@ public sealed record Goal(FieldTarget Target, int Count, int? ColorIndex = null)
                 case FieldTarget.None:
                     break;
                 case FieldTarget.Color:
-                    for (var c = 0; c < profile.countOfEachTargetCount.Length - 1; c++)
+                    for (var c = 0; c < profile.countOfEachTargetCount.Length; c++)
                     {
                         if (profile.countOfEachTargetCount[c] > 0)
                         {
@@ -44,17 +44,18 @@ public sealed record Goal(FieldTarget Target, int Count, int? ColorIndex = null)
     {
         FieldTarget.ArtifactDrop => profile.targetArtifactDropsCount,
         FieldTarget.Wheel => profile.targetGarbageCount,
-        FieldTarget.FireFlies => profile.targetFireFliesCount,
+        FieldTarget.FireFlies => (profile.slots.Any(s => s.block_type == "FireFlies") ? profile.targetFireFliesCount : 0)
+            + profile.slots.Count(s => s.chip == "AmberItem"),
         _ => profile.slots.Count(s => TargetOfSlot(s, target)),
     };
 
     private static bool TargetOfSlot(SlotSettings s, FieldTarget target) => target switch
     {
         FieldTarget.Jelly => s.jelly_level > 0,
-        FieldTarget.Box => s.block_type.StartsWith("Box", StringComparison.Ordinal),
-        FieldTarget.NuclearCase => s.block_type.StartsWith("Nuclear", StringComparison.Ordinal),
-        FieldTarget.Poison => s.block_type.StartsWith("Poison", StringComparison.Ordinal),
-        FieldTarget.Jam => true,
+        FieldTarget.Box => s.block_type == "Box",
+        FieldTarget.NuclearCase => s.block_type == "NuclearCase" && s.mainBlock,
+        FieldTarget.Poison => s.block_type == "Poison",
+        FieldTarget.Jam => string.IsNullOrEmpty(s.jam) && s.block_type != "PoisonGenerator",
         _ => false,
     };
 }
