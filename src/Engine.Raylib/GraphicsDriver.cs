@@ -21,6 +21,7 @@ public enum MultisamplingMode
 internal static partial class GraphicsDriver
 {
     private const uint GlRenderer = 0x1F01;
+    private const uint GlMaxTextureSize = 0x0D33;
 
     /// <summary>The guess before any window: true when the system has no GPU render node or Mesa is told to render in software.</summary>
     public static bool SoftwareLikely()
@@ -73,6 +74,29 @@ internal static partial class GraphicsDriver
             || renderer.Contains("Software Rasterizer", StringComparison.OrdinalIgnoreCase)
             || renderer.Contains("swrast", StringComparison.OrdinalIgnoreCase));
 
+    /// <summary>The largest texture side the driver takes; null when it cannot be asked. Needs a current context.</summary>
+    public static unsafe int? MaxTextureSize()
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            return null;
+        }
+
+        try
+        {
+            var size = 0;
+            glGetIntegerv(GlMaxTextureSize, &size);
+            return size > 0 ? size : null;
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return null;
+        }
+    }
+
     [LibraryImport("libGL.so.1")]
     private static partial nint glGetString(uint name);
+
+    [LibraryImport("libGL.so.1")]
+    private static unsafe partial void glGetIntegerv(uint name, int* data);
 }

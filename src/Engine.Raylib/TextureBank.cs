@@ -31,6 +31,13 @@ internal sealed unsafe class TextureBank : IDisposable
 
     private static readonly Image White = MakeWhite();
 
+    /// <summary>
+    /// The side of an atlas page: 4096, which every desktop driver of the last decade takes (a
+    /// software renderer up to 16384), so the game's pictures share one page; less where the driver
+    /// says so. Set before <see cref="Prepare"/> (the host sets it once the window is open).
+    /// </summary>
+    public int PageSize { get; set; } = 4096;
+
     private readonly PictureLibrary? _library;
     private readonly FontBook? _fonts;
     private readonly Dictionary<string, (Texture2D Texture, Rectangle Source)> _pictures = new(StringComparer.Ordinal);
@@ -117,7 +124,7 @@ internal sealed unsafe class TextureBank : IDisposable
 
     private Layout Compose()
     {
-        var packer = new AtlasPacker();
+        var packer = new AtlasPacker(PageSize);
         var sources = new Dictionary<string, (Image Image, int X, int Y)>(StringComparer.Ordinal) { [WhiteName] = (White, 0, 0) };
         packer.Add(WhiteName, White.Width, White.Height);
         if (_library is not null)

@@ -93,6 +93,13 @@ public sealed class WindowHost
             _textures = textures;
             var watch = Stopwatch.StartNew();
             preparing.GetAwaiter().GetResult();
+            if (GraphicsDriver.MaxTextureSize() is { } largest && largest < _textures.PageSize)
+            {
+                // A driver that takes smaller textures: the atlas is laid out again for it.
+                _textures.PageSize = Math.Max(1024, largest);
+                _textures.Prepare();
+            }
+
             var waited = watch.ElapsedMilliseconds;
             _fonts.FinishLoad();
             TextMetrics.Measurer = _fonts;

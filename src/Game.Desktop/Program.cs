@@ -95,7 +95,7 @@ internal static class Program
         // Painting and synthesis run on while the store opens and the window comes up; the window
         // host waits for them before it uploads the pictures.
         var watch = Stopwatch.StartNew();
-        var painting = Task.Run(pictures.PaintAll);
+        var painting = Task.Run(() => PaintOrLoad(pictures, dataDir));
         var synthesis = Task.Run(sounds.SynthesizeAll);
         var content = Task.WhenAll(painting, synthesis).ContinueWith(
             _ => Log.Info($"Painted {pictures.Names.Count} pictures and synthesised {sounds.Names.Count} sounds in {watch.ElapsedMilliseconds} ms."),
@@ -190,6 +190,26 @@ internal static class Program
         {
             // A store that could not be opened fails the run as it always did, once the window is closed.
             opening.GetAwaiter().GetResult().Store.Dispose();
+        }
+    }
+
+    /// <summary>
+    /// Every picture, from the cache of an earlier start of this very build when there is one (reading
+    /// it is far quicker than painting); what it lacks is painted and the cache written again.
+    /// </summary>
+    private static void PaintOrLoad(PictureLibrary pictures, string dataDir)
+    {
+        var path = Path.Combine(dataDir, "pictures.cache");
+        var key = string.Join("/", typeof(Program).Assembly.ManifestModule.ModuleVersionId, typeof(GamePictures).Assembly.ManifestModule.ModuleVersionId, typeof(Painter).Assembly.ManifestModule.ModuleVersionId);
+        var loaded = PictureCache.Load(pictures, path, key, message => Log.Warning(message));
+        pictures.PaintAll();
+        if (loaded < pictures.Names.Count)
+        {
+            PictureCache.Save(pictures, path, key, message => Log.Warning(message));
+        }
+        else
+        {
+            Log.Info($"The {loaded} pictures come from the picture cache.");
         }
     }
 
