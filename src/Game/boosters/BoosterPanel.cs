@@ -18,6 +18,7 @@ public sealed class BoosterPanel : Component
 
     private readonly List<BoosterButton> _buttons = [];
     private UiText? _hint;
+    private SceneObject? _hintPill;
     private IBoosterLogic? _shownFor;
 
     public IReadOnlyList<BoosterButton> Buttons => _buttons;
@@ -43,14 +44,20 @@ public sealed class BoosterPanel : Component
             panel._buttons.Add(BoosterButton.Create(tray.Transform, BoosterTool.Panel[i], new Vector2(x, 6f), 150f));
         }
 
-        panel._hint = UiFactory.Label("Hint", tray.Transform, string.Empty, 40f);
-        var hint = panel._hint.RectTransform;
-        hint.AnchorMin = new Vector2(0f, 0f);
-        hint.AnchorMax = new Vector2(1f, 0f);
-        hint.Pivot = new Vector2(0.5f, 1f);
-        hint.OffsetMin = new Vector2(0f, -70f);
-        hint.OffsetMax = new Vector2(0f, -8f);
+        // The hint sits on a dark pill just above the tray, only while a tool is in hand.
+        var pill = UiFactory.Image("Hint", tray.Transform, GamePictures.Panel, new Vector2(900f, 64f));
+        pill.NineSlice = new UiBorder(GamePictures.PanelInsets.Left, GamePictures.PanelInsets.Top, GamePictures.PanelInsets.Right, GamePictures.PanelInsets.Bottom);
+        pill.Color = Color.FromBytes(0x2A, 0x1C, 0x4E).WithAlpha(0.9f);
+        var pillRect = pill.RectTransform;
+        pillRect.AnchorMin = pillRect.AnchorMax = new Vector2(0.5f, 0f);
+        pillRect.Pivot = new Vector2(0.5f, 1f);
+        pillRect.AnchoredPosition = new Vector2(0f, 8f);
+        panel._hintPill = pill.SceneObject;
+        panel._hint = UiFactory.Label("Text", pill.Transform, string.Empty, 38f);
+        panel._hint.WordWrap = false;
+        panel._hint.BestFit = true;
         panel._hint.Color = Color.FromBytes(0xFF, 0xF3, 0xDC);
+        pill.SceneObject.SetActive(false);
         tray.SceneObject.AddComponent<BoosterActivater>();
         return panel;
     }
@@ -58,11 +65,11 @@ public sealed class BoosterPanel : Component
     /// <summary>What the player is asked to do with a tool in hand.</summary>
     public static string HintFor(string logicContent) => logicContent switch
     {
-        BoosterTemplates.Hammer => "Tap a cell: the spoon breaks it",
-        BoosterTemplates.Hand => "Swipe two chips: the hand swaps them for free",
-        BoosterTemplates.Row => "Tap a cell: its whole row is cleared",
-        BoosterTemplates.Column => "Tap a cell: its whole column is cleared",
-        BoosterTemplates.Finger => "Tap a plain chip: it turns into a bomb",
+        BoosterTemplates.Hammer => "Tap a cell to break it",
+        BoosterTemplates.Hand => "Swipe two chips to swap them for free",
+        BoosterTemplates.Row => "Tap a cell to clear its row",
+        BoosterTemplates.Column => "Tap a cell to clear its column",
+        BoosterTemplates.Finger => "Tap a plain chip to make it a bomb",
         _ => string.Empty,
     };
 
@@ -84,8 +91,8 @@ public sealed class BoosterPanel : Component
         if (active != _shownFor && _hint is not null)
         {
             _shownFor = active;
-            _hint.Text = active is null ? string.Empty
-                : HintFor(active.tool?.LogicContent ?? active.SceneObject.Name) is { Length: > 0 } hint ? hint + " (tap the tool again to put it back)" : string.Empty;
+            _hint.Text = active is null ? string.Empty : HintFor(active.tool?.LogicContent ?? active.SceneObject.Name);
+            _hintPill?.SetActive(_hint.Text.Length > 0);
         }
     }
 
