@@ -19,7 +19,7 @@ public sealed class StartLevelDialog : BaseDialog
     /// <summary>The level from which each of the three boosters can be chosen.</summary>
     public static readonly IReadOnlyList<int> BoosterEnableLevels = [10, 12, 15];
 
-    private readonly List<UiText> _boosterCounts = [];
+    private readonly List<BoosterView> _boosterViews = [];
 
     public int Level { get; private set; }
 
@@ -30,6 +30,9 @@ public sealed class StartLevelDialog : BaseDialog
 
     /// <summary>The equipment toggles ("bombs", "rainbow", "firework").</summary>
     public List<SUBoosterButton> Equipment { get; } = [];
+
+    /// <summary>The three inventory boosters as shown.</summary>
+    public IReadOnlyList<BoosterView> BoosterViews => _boosterViews;
 
     /// <summary>Booster <paramref name="index"/> of the first three can be chosen at this level.</summary>
     public bool IsBoosterEnabled(int index) => index < BoosterEnableLevels.Count && Level >= BoosterEnableLevels[index];
@@ -86,14 +89,9 @@ public sealed class StartLevelDialog : BaseDialog
         for (var i = 0; i < 3 && i < Boosters.Count; i++)
         {
             var index = i;
-            var at = new Vector2((i - 1) * 230f, 50f);
-            var button = LevelLook.Button(panel.Transform, "Booster" + i, string.Empty, at, new Vector2(200f, 200f), () => ToggleBooster(index),
-                IsBoosterEnabled(i) ? Color.FromBytes(0xFF, 0xC9, 0x28) : Color.FromBytes(0xA8, 0xA0, 0x98));
-            LevelLook.Picture(button.Transform, "Picture", IsBoosterEnabled(i) ? BoosterPicture(Boosters[i].BoosterType) : ScreenPictures.Lock, new Vector2(0f, -15f), new Vector2(120f, 120f));
-            var count = LevelLook.Text(button.Transform, "Count", string.Empty, new Vector2(55f, 60f), new Vector2(110f, 60f), 44f);
-            _boosterCounts.Add(count);
-            button.Interactable = IsBoosterEnabled(i);
-            RefreshBooster(i);
+            var view = BoosterView.Create(panel.Transform, BoosterPicture(Boosters[i].BoosterType), new Vector2((i - 1) * 230f, 50f), 200f, () => ToggleBooster(index));
+            view.Initialize(Boosters[i], IsBoosterEnabled(i));
+            _boosterViews.Add(view);
         }
 
         // The equipment boosters: free, equipped for the next level played, from level 5.
@@ -119,14 +117,9 @@ public sealed class StartLevelDialog : BaseDialog
 
     private void RefreshBooster(int index)
     {
-        if (index >= _boosterCounts.Count)
+        if (index < _boosterViews.Count)
         {
-            return;
+            _boosterViews[index].CheckBooster();
         }
-
-        var b = Boosters[index];
-        _boosterCounts[index].Text = !IsBoosterEnabled(index) ? string.Empty
-            : b.IsSelected ? "<color=#3FA535FF>✔</color>"
-            : b.Count <= 0 ? "+" : b.Count.ToString(CultureInfo.InvariantCulture);
     }
 }
