@@ -141,6 +141,27 @@ public class BoosterToolTests : BoosterTest
     }
 
     [Fact]
+    public void A_hand_swap_of_two_equal_bombs_merges_them_and_gives_back_no_move()
+    {
+        Begin(Big);
+        Wallet(0, hands: 1);
+        Powerup(0, 0, "RoundBomb");
+        Powerup(1, 0, "RoundBomb");
+        Assert.True(Quiet());
+        var swaps = Session.swapEvent;
+
+        Button(BoosterTemplates.Hand).OnClick();
+        Host.Step(2);
+        Host.Swipe(ScreenOf(0, 0), ScreenOf(1, 0));
+        Assert.True(Done());
+
+        Assert.Equal(20, Session.MovesCount);
+        Assert.Equal(swaps, Session.swapEvent);
+        Assert.Contains(Slot.all.Values, s => s.chip is { chipType: "TimerBomb" });
+        Assert.Equal(0, Owned(BoosterType.Swapper));
+    }
+
+    [Fact]
     public void A_hand_swap_onto_a_stone_is_refused_unpaid_and_the_hand_waits()
     {
         Begin(["0S02", "1013", "2324"]);
