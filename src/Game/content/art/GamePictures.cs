@@ -72,6 +72,7 @@ public static class GamePictures
         BoardPictures.Register(library);
         InterfacePictures.Register(library);
         BombPictures.Register(library);
+        BackdropPictures.Register(library);
         BoosterPictures.Register(library);
     }
 }
