@@ -144,7 +144,9 @@ public sealed class BoosterButton : Component
             return;
         }
 
-        if (SessionAssistant.main is not { } session || !session.CanIWait() || session.Outcome != SessionOutcome.Playing || !BoosterPayment.CanPay(tool))
+        // Not while the board moves, the player may not act (a goal notice, the win) or a dialog is open.
+        if (SessionAssistant.main is not { iteraction: true } session || !session.CanIWait() || session.Outcome != SessionOutcome.Playing
+            || Services.Instance?.DialogService.HasOpenedDialogs() == true || !BoosterPayment.CanPay(tool))
         {
             return;
         }

@@ -123,10 +123,10 @@ public abstract class IBoosterLogic : Component
         return Acted;
     }
 
-    /// <summary>Waits (0.1 s steps) until the board is settled.</summary>
+    /// <summary>Waits (0.1 s steps) until the board is settled and the player may act.</summary>
     protected static IEnumerator WaitForSession()
     {
-        while (SessionAssistant.main is not { } s || !s.CanIWait())
+        while (SessionAssistant.main is not { iteraction: true } s || !s.CanIWait())
         {
             yield return new WaitSeconds(0.1f);
         }

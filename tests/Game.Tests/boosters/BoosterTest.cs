@@ -25,7 +25,7 @@ public abstract class BoosterTest : LevelSessionTest
 
     internal BoosterPanel Panel { get; private set; } = null!;
 
-    internal LevelProfile Begin(string[]? rows = null, int moves = 20, Action<LevelProfile>? edit = null)
+    internal LevelProfile Begin(string[]? rows = null, int moves = 20, Action<LevelProfile>? edit = null, bool settle = true)
     {
         var level = Picture(rows ?? Fixture);
         level.level = 20;
@@ -36,6 +36,8 @@ public abstract class BoosterTest : LevelSessionTest
         Panel = BoosterPanel.Build(canvas.Transform);
         Play(level, moves);
         Host.Step();
+        // The goals notice shows first; the tools wait for it as the player does.
+        Assert.True(!settle || Host.RunUntil(() => !Dialogs.HasOpenedDialogs() && Session.iteraction && Session.CanIWait(), 900));
         return level;
     }
 

@@ -295,4 +295,16 @@ public class BoosterToolTests : BoosterTest
         Assert.Null(IBoosterLogic.Active);
         Assert.False(Control.boosterActic);
     }
+
+    [Fact]
+    public void A_tap_while_a_dialog_is_open_takes_no_tool()
+    {
+        Begin();
+        Wallet(1000);
+        Assert.NotNull(Dialogs.Open<Tilebrook.Game.Screens.Level.NotEnoughCoinsDialog>());
+
+        Button(BoosterTemplates.Row).OnClick();
+
+        Assert.Null(IBoosterLogic.Active);
+    }
 }

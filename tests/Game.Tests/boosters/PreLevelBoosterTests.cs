@@ -10,13 +10,13 @@ using Tilebrook.Game.Session;
 /// <summary>The boosters chosen before a level: the inventory's bombs placed and spent, and the equipment's drops over the moves.</summary>
 public class PreLevelBoosterTests : BoosterTest
 {
-    private void StartWithChosen(BoosterType type, string[]? rows = null)
+    private void StartWithChosen(BoosterType type, string[]? rows = null, bool settle = true)
     {
         BoosterInventory.Grant(Hub.GameInfo, type, 2);
         var chosen = Hub.GameInfo.Boosters;
         chosen.Find(b => b.BoosterType == type)!.IsSelected = true;
         Hub.NavigationService.To("Game").WithParam("boosters", chosen);
-        Begin(rows ?? Big);
+        Begin(rows ?? Big, settle: settle);
     }
 
     [Theory]
@@ -35,7 +35,7 @@ public class PreLevelBoosterTests : BoosterTest
     [Fact]
     public void A_chosen_booster_with_no_chip_to_stand_on_is_not_spent()
     {
-        StartWithChosen(BoosterType.Barrel, ["....", "...."]);
+        StartWithChosen(BoosterType.Barrel, ["....", "...."], settle: false);
 
         Assert.Equal(2, Owned(BoosterType.Barrel));
     }
