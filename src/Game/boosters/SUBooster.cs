@@ -82,9 +82,26 @@ public abstract class SUBooster : Component
                 break;
             }
 
-            while (Live && SessionAssistant.main is { } s && !NextDue(s.GetResource(), Total, toCome))
+            var over = false;
+            while (true)
             {
+                if (SessionAssistant.main is not { Outcome: SessionOutcome.Playing } s)
+                {
+                    over = true;
+                    break;
+                }
+
+                if (NextDue(s.GetResource(), Total, toCome))
+                {
+                    break;
+                }
+
                 yield return null;
+            }
+
+            if (over)
+            {
+                break;
             }
         }
 
@@ -144,7 +161,9 @@ public sealed class SUBoosterFirework : SUBooster
 
     protected override IEnumerator Drop()
     {
-        var name = "Firework" + Chip.chipTypes[GameRandom.Range(0, Chip.chipTypes.Count)];
+        // A firework of a random colour where the catalogue has coloured ones, else the plain one.
+        var coloured = "Firework" + Chip.chipTypes[GameRandom.Range(0, Chip.chipTypes.Count)];
+        var name = Templates.Has(coloured) ? coloured : "Firework";
         if (!Templates.Has(name))
         {
             if (!_warned)
@@ -165,7 +184,15 @@ public sealed class SUBoosterFirework : SUBooster
         {
             BoardSounds.Shot(BoosterSounds.DropIn);
             SessionAssistant.main?.EventCounter();
-            SceneObject.Destroy(firework);
+            // Set off at once: with no slot it flies from above the board to a goal.
+            if (firework.GetComponent<Chip>() is { } rocket)
+            {
+                rocket.DestroyChip();
+            }
+            else
+            {
+                SceneObject.Destroy(firework);
+            }
         }
     }
 }

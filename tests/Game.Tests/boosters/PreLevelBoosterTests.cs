@@ -82,6 +82,19 @@ public class PreLevelBoosterTests : BoosterTest
         Assert.False(booster.IsAlive);
     }
 
+    [Fact]
+    public void The_firework_helper_launches_a_firework_from_above_the_board_that_hits_a_cell()
+    {
+        SUBoosterButton.bag.Add("firework");
+        Begin(Big);
+        var booster = SceneObject.FindAllOfType<SUBoosterFirework>(includeInactive: true).Single();
+        Host.StepSeconds(4f);
+
+        Assert.Equal(1, booster.Dropped);
+        Assert.Contains(Slot.all.Values, s => s.chip is null);
+        Assert.Empty(Errors);
+    }
+
     [Theory]
     // share left, drops in all, drops still to come, due
     [InlineData(1f, 4, 3, false)]
