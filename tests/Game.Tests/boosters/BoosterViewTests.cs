@@ -36,4 +36,24 @@ public class BoosterViewTests : LevelSessionTest
         Assert.Equal([false, true, true], dialog.BoosterViews.Select(v => v.LockShown));
         Assert.All(dialog.BoosterViews.Skip(1), v => Assert.False(v.PlusShown));
     }
+
+    [Fact]
+    public void A_booster_with_none_left_opens_the_booster_shop_and_shows_what_was_bought_when_it_closes()
+    {
+        Tilebrook.Game.Screens.DialogTemplates.Register();
+        var dialog = Dialogs.Open<StartLevelDialog>(15)!;
+        Assert.True(dialog.BoosterViews[0].PlusShown);
+
+        dialog.ToggleBooster(0);
+        var shop = Engine.Core.SceneObject.FindAllOfType<BaseDialog>().SingleOrDefault(d => d != dialog && d.IsOpened);
+        Assert.NotNull(shop);
+        Assert.Contains("Booster", shop.GetType().Name);
+        Assert.False(dialog.Boosters[0].IsSelected);
+
+        BoosterInventory.Grant(Hub.GameInfo, dialog.Boosters[0].BoosterType, 3);
+        shop.CloseAction();
+        Host.Step(60);
+
+        Assert.Equal("3", dialog.BoosterViews[0].CountText);
+    }
 }

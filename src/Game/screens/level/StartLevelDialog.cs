@@ -40,8 +40,15 @@ public sealed class StartLevelDialog : BaseDialog
     /// <summary>Toggles booster <paramref name="index"/> when it is enabled and the player holds one.</summary>
     public void ToggleBooster(int index)
     {
-        if (!IsBoosterEnabled(index) || index >= Boosters.Count || Boosters[index].Count <= 0)
+        if (!IsBoosterEnabled(index) || index >= Boosters.Count)
         {
+            return;
+        }
+
+        if (Boosters[index].Count <= 0)
+        {
+            // None left: the booster shop, and the count shown again when it closes.
+            Services.Instance?.DialogService.Open<BuyBoosterDialog>(() => RefreshBooster(index), Boosters[index]);
             return;
         }
 
@@ -117,9 +124,21 @@ public sealed class StartLevelDialog : BaseDialog
 
     private void RefreshBooster(int index)
     {
-        if (index < _boosterViews.Count)
+        if (index >= _boosterViews.Count)
         {
-            _boosterViews[index].CheckBooster();
+            return;
         }
+
+        // A purchase in the shop wrote the stored inventory: show what is stored now.
+        if (Services.Instance is { } hub && index < Boosters.Count)
+        {
+            var stored = BoosterInventory.CountOf(hub.GameInfo, Boosters[index].BoosterType);
+            if (stored != Boosters[index].Count)
+            {
+                Boosters[index].AddCount(stored - Boosters[index].Count);
+            }
+        }
+
+        _boosterViews[index].CheckBooster();
     }
 }
