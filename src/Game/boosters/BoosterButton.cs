@@ -36,6 +36,7 @@ public sealed class BoosterButton : Component
     private UiImage? _picture;
     private int _shownCount = int.MinValue;
     private bool _wasActive;
+    private int _seenRevision = -1;
 
     public string logic_content => tool?.LogicContent ?? string.Empty;
 
@@ -79,11 +80,17 @@ public sealed class BoosterButton : Component
 
     protected override void Awake() => BoosterTemplates.RegisterMissing();
 
+    /// <summary>Raised whenever a tool is taken up, pays or ends, so every button refreshes in the next frame.</summary>
+    public static int Revision { get; private set; }
+
+    public static void Touch() => Revision++;
+
     protected override void Update()
     {
-        var control = ControlAssistant.main;
-        if (control is null || control.boosterActic || control.firstCheck || InHand != _wasActive || Time.FrameCount % 15 == 0)
+        // Reading the inventory parses it: only when something changed, and twice a second for the wallet.
+        if (Revision != _seenRevision || Time.FrameCount % 30 == 0)
         {
+            _seenRevision = Revision;
             Chechbutton();
         }
     }
@@ -159,6 +166,7 @@ public sealed class BoosterButton : Component
 
         logic.booster = this;
         logic.tool = tool;
+        Touch();
         BoardSounds.Shot(BoosterSounds.Pick);
         control.boosterActic = true;
         Chechbutton();

@@ -78,6 +78,7 @@ public abstract class IBoosterLogic : Component
     protected override void OnEnable()
     {
         Active = this;
+        BoosterButton.Touch();
         if (turnOffController && ControlAssistant.main is { } control && !control.BlockInput)
         {
             control.BlockInput = true;
@@ -120,6 +121,7 @@ public abstract class IBoosterLogic : Component
         }
 
         Paid = BoosterPayment.Pay(tool);
+        BoosterButton.Touch();
         return Acted;
     }
 
@@ -180,6 +182,7 @@ public abstract class IBoosterLogic : Component
         }
 
         _released = true;
+        BoosterButton.Touch();
         effectTween?.Kill();
         RestoreInput();
         OnRelease();
