@@ -13,7 +13,8 @@ internal static class KilledProbe
     /// <param name="probeFile">The probe's dll file name in the test's output folder.</param>
     /// <param name="folder">The data folder handed to the probe as its only argument.</param>
     /// <param name="skipChatter">True when the probe may print other lines before the word.</param>
-    public static int Run(string probeFile, string folder, bool skipChatter)
+    /// <param name="mode">A second argument for probes with several trials; null for none.</param>
+    public static int Run(string probeFile, string folder, bool skipChatter, string? mode = null)
     {
         string probe = Path.Combine(AppContext.BaseDirectory, probeFile);
         Assert.True(File.Exists(probe), $"missing {probe}");
@@ -26,6 +27,10 @@ internal static class KilledProbe
         start.ArgumentList.Add("exec");
         start.ArgumentList.Add(probe);
         start.ArgumentList.Add(folder);
+        if (mode is not null)
+        {
+            start.ArgumentList.Add(mode);
+        }
 
         using var child = Process.Start(start)!;
         var errors = new StringBuilder();

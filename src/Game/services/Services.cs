@@ -171,8 +171,13 @@ public sealed class Services : Singleton<Services>
             return;
         }
 
-        AddPackFromMissorder(contents);
-        Prefs.SetInt(DirectPrefs.MissOrderStatus, 0);
+        // The grant, the record of its order and the cleared flag land together or not at all.
+        Prefs.Batch(() =>
+        {
+            AddPackFromMissorder(contents);
+            StoreOrders.MarkGranted(Prefs.GetString(StoreOrders.MissOrderIdKey));
+            Prefs.SetInt(DirectPrefs.MissOrderStatus, 0);
+        });
         Log.Info($"The missed purchase of \"{product}\" was granted.");
     }
 }
