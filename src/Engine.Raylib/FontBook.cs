@@ -104,6 +104,7 @@ public sealed unsafe class FontBook : ITextMeasurer, IDisposable
 
         Build();
         _loadedOnce = true;
+        TextMetrics.CanShowCjk = _cjkData is not null;
         Log.Info($"Font: {SansPath ?? "built-in"}{(CjkPath is null ? string.Empty : " + " + CjkPath)}, {_font.GlyphCount} glyphs at {BaseSize} px.");
     }
 

@@ -22,6 +22,12 @@ public static class TextMetrics
 
     public static ITextMeasurer Measurer { get; set; } = new Estimate();
 
+    /// <summary>
+    /// Whether Chinese, Japanese and Korean characters can be drawn: the window host says so once it
+    /// has looked for a CJK font. Headless runs draw nothing and keep true.
+    /// </summary>
+    public static bool CanShowCjk { get; set; } = true;
+
     public static Vector2 Measure(string text, float fontSize) => Measurer.Measure(text, fontSize);
 
     public static void UseEstimate() => Measurer = new Estimate();

@@ -7,6 +7,7 @@ using Tilebrook.Engine.Tweens;
 using Tilebrook.Engine.UI;
 using Tilebrook.Game.Board;
 using Tilebrook.Game.Screens.Level;
+using Tilebrook.Game.Screens.Shop;
 using Tilebrook.Game.Services;
 
 /// <summary>
@@ -85,6 +86,8 @@ public sealed class DeveloperDialogs : Component
         {
             nameof(StartLevelDialog) or nameof(RetryLevelDialog) => [services.GameInfo.CurrentLevel],
             nameof(MissionsCompleteDialog) => [LevelComplexity.Easy],
+            nameof(BuyBoosterDialog) => [new Booster(BoosterType.Swapper)],
+            nameof(DailyBonusDialog) => [BonusType.ColorLightining],
             _ => [],
         };
         var dialog = (BaseDialog?)OpenMethod.MakeGenericMethod(type).Invoke(services.DialogService, [parameters]);

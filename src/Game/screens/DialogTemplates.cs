@@ -4,6 +4,7 @@ using Tilebrook.Engine.Core;
 using Tilebrook.Engine.Logging;
 using Tilebrook.Engine.Resources;
 using Tilebrook.Game.Screens.Level;
+using Tilebrook.Game.Screens.Shop;
 using Tilebrook.Game.Services;
 
 /// <summary>
@@ -41,6 +42,11 @@ public static class DialogTemplates
         if (type == typeof(ChousingLevelDialog))
         {
             return ChousingLevelDialog.Build;
+        }
+
+        if (ShopDialogs.Recipe(type) is { } shopDialog)
+        {
+            return shopDialog;
         }
 
         if (LevelDialogs.Recipe(type) is { } levelDialog)

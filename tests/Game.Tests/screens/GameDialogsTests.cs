@@ -5,6 +5,7 @@ using Tilebrook.Engine.Resources;
 using Tilebrook.Engine.UI;
 using Tilebrook.Game.Screens;
 using Tilebrook.Game.Screens.Level;
+using Tilebrook.Game.Screens.Shop;
 using Tilebrook.Game.Services;
 
 /// <summary>Every dialog of the game opens from its registered path and closes again; the developers' list reaches each one.</summary>

@@ -67,5 +67,6 @@ public static class GamePictures
         ChipPictures.Register(library);
         BoardPictures.Register(library);
         InterfacePictures.Register(library);
+        ShopPictures.Register(library);
     }
 }
