@@ -11,8 +11,10 @@ using Tilebrook.Engine.UI;
 using Tilebrook.Game;
 using Tilebrook.Game.Content.Art;
 using Tilebrook.Game.Content.Sound;
+using Tilebrook.Game.Screens;
 using Tilebrook.Game.Sdk.Desktop;
 using Tilebrook.Game.Services;
+using Tilebrook.Game.Services.Accounts;
 using Tilebrook.Game.Session;
 
 /// <summary>
@@ -83,6 +85,7 @@ internal static class Program
         using var store = KeyValueStore.Open(dataDir);
         Prefs.Store = store;
         ZSecurePrefs.Configure(SecurePrefsSettings.Load(dataDir));
+        AccountSettings.Current = AccountSettings.Load(dataDir, options.CloudDir);
 
         // The publisher's services run on our desktop stand-in; its results reach the game on later frames.
         var sdk = SimulatedSdk.Install();
@@ -107,6 +110,11 @@ internal static class Program
         // --level N opens the level scene straight away; a level that cannot be played goes on to the town.
         Action build = options.Demo ? DemoScene.Build
             : options.Level > 0 ? () => GameApp.Start(NavigationService.GAME_SCENE_NAME, options.Level)
+            : options.Dialog is { } dialog ? () =>
+            {
+                GameApp.Start(NavigationService.META_SCENE_NAME);
+                DeveloperDialogs.OpenWhenTownIsReady(dialog);
+            }
             : () => GameApp.Start();
         return host.Run(build);
     }

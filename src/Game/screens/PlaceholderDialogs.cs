@@ -22,13 +22,9 @@ public sealed class QuestNotepadDialog : PlaceholderDialog;
 
 public sealed class MultiQuestDialog : PlaceholderDialog;
 
-public sealed class StorageConflictDialog : PlaceholderDialog;
-
 public sealed class ConnectedDialog : PlaceholderDialog;
 
 public sealed class NoInternetDialog : PlaceholderDialog;
-
-public sealed class AttentionDialog : PlaceholderDialog;
 
 public sealed class TutorialDialog : PlaceholderDialog;
 

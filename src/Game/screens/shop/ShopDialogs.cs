@@ -1,6 +1,7 @@
 namespace Tilebrook.Game.Screens.Shop;
 
 using Tilebrook.Engine.Core;
+using Tilebrook.Game.Screens.Cloud;
 
 /// <summary>The templates of the shops' dialogs, by class.</summary>
 public static class ShopDialogs
@@ -12,6 +13,8 @@ public static class ShopDialogs
         [typeof(BuyBoosterDialog)] = BuyBoosterDialog.Build,
         [typeof(DailyBonusDialog)] = DailyBonusDialog.Build,
         [typeof(CurrencyShopDialog)] = CurrencyShopDialog.Build,
+        [typeof(StorageConflictDialog)] = StorageConflictDialog.Build,
+        [typeof(AttentionDialog)] = AttentionDialog.Build,
     };
 
     /// <summary>The recipe of a shop dialog class, or null for any other class.</summary>
