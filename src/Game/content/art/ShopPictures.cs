@@ -5,7 +5,7 @@ using Tilebrook.Engine.Art;
 /// <summary>
 /// The shops' pictures, 128x128 unless said: the five inventory boosters ("ShopBooster" + booster
 /// name), the daily bonuses ("ShopBonus" + bonus name), the goal kinds ("ShopTarget" + kind name),
-/// six coin piles growing with the pack ("ShopCoins1".."ShopCoins6", 160x160), three bundle chests
+/// six coin piles growing with the pack ("ShopCoins1".."ShopCoins6", 160x160, of 1, 3, 6, 10, 15 and 21 coins), three bundle chests
 /// ("ShopChest1".."ShopChest3", 192x160) and "ShopMissing", the stand-in of a picture not found.
 /// </summary>
 public static class ShopPictures
@@ -52,7 +52,8 @@ public static class ShopPictures
 
         for (var i = 1; i <= 6; i++)
         {
-            var coins = i * 2;
+            // 1, 3, 6, 10, 15, 21 coins: one more row for each bigger pack.
+            var coins = i * (i + 1) / 2;
             library.Register(Coins + i, 160, 160, c => PaintPile(c, 160f, coins));
         }
 
@@ -222,7 +223,7 @@ public static class ShopPictures
             perRow++;
         }
 
-        var r = Math.Min(size * 0.16f, (size - 8f) / (2f + ((perRow - 1) * 1.45f)));
+        var r = Math.Min(size * 0.2f, (size - 8f) / (2f + ((perRow - 1) * 1.45f)));
         var rows = new List<(float X, float Y)>();
         var y = size - r - 6f;
         var left = count;

@@ -53,14 +53,10 @@ public sealed class BuyGoldDialog : ShopDialog
         }
     }
 
-    /// <summary>Follows the payment of the coin pack of <paramref name="amount"/> just started; the handler grants it.</summary>
+    /// <summary>Follows the payment of the coin pack of <paramref name="amount"/> just started (no longer the one before); the handler grants it.</summary>
     public void BuyClick(int amount)
     {
-        if (_wait is { IsRunning: true })
-        {
-            return;
-        }
-
+        StopRoutine(_wait);
         ShowStatus("Waiting for the payment…");
         _wait = StartRoutine(ShopPayment.Follow(paid =>
         {
@@ -83,14 +79,14 @@ public sealed class BuyGoldDialog : ShopDialog
     protected override void OnOpen(object?[] parameters)
     {
         var content = ShopLook.Content(this).Transform;
-        ShopLook.Text(content, "Intro", "Gold buys boosters, lives and extra moves.", new Vector2(0.5f, 0f), new Vector2(0f, 50f), new Vector2(860f, 70f), 40f, UiKit.Ink.WithAlpha(0.8f));
+        ShopLook.Text(content, "Intro", "Gold buys boosters, lives and extra moves.", new Vector2(0.5f, 0f), new Vector2(0f, 36f), new Vector2(860f, 60f), 40f, UiKit.Ink.WithAlpha(0.8f));
         for (var i = 0; i < ShopTexts.CoinPacks.Count; i++)
         {
             var amount = ShopTexts.CoinPacks[i];
-            var at = new Vector2(i % 2 == 0 ? -222f : 222f, 250f + (i / 2 * 390f));
+            var at = new Vector2(i % 2 == 0 ? -222f : 222f, 270f + (i / 2 * 390f));
             var card = ShopLook.Card(content, "Pack" + amount.ToString(CultureInfo.InvariantCulture), new Vector2(0.5f, 0f), at, new Vector2(420f, 370f));
             ShopLook.Picture(card.Transform, "Picture", ShopPictures.Coins + (i + 1).ToString(CultureInfo.InvariantCulture), new Vector2(0.5f, 0f), new Vector2(0f, 100f), new Vector2(170f, 170f));
-            ShopLook.Text(card.Transform, "Amount", amount.ToString("N0", CultureInfo.InvariantCulture) + " gold", new Vector2(0.5f, 0f), new Vector2(0f, 212f), new Vector2(380f, 60f), 48f);
+            ShopLook.Text(card.Transform, "Amount", amount.ToString("N0", CultureInfo.InvariantCulture) + " gold", new Vector2(0.5f, 0f), new Vector2(0f, 228f), new Vector2(380f, 56f), 46f);
             var button = ShopLook.BuyButton(card.Transform, "Buy", "Buy", new Vector2(0.5f, 1f), new Vector2(0f, -62f), new Vector2(300f, 110f), () => { });
             var pack = ButtonBuyPack.Attach(button, ShopTexts.CoinPackProduct(amount), () => BuyClick(amount));
             _buyGoldButtons.Add(pack);

@@ -37,13 +37,11 @@ public sealed class PackInfo : Component
         return pack;
     }
 
-    /// <summary>Follows the payment just started; one follow at a time.</summary>
+    /// <summary>Follows the payment just started (no longer the one before).</summary>
     public void BuyPack()
     {
-        if (!IsWaiting)
-        {
-            _wait = StartRoutine(ShopPayment.Follow(paid => OnPaymentEnded?.Invoke(paid)));
-        }
+        StopRoutine(_wait);
+        _wait = StartRoutine(ShopPayment.Follow(paid => OnPaymentEnded?.Invoke(paid)));
     }
 
     /// <summary>Grants one entry of the contents: index 0 coins, 1..5 the boosters in pack order.</summary>

@@ -13,6 +13,9 @@ public static class StringCompressor
     /// <summary>The longest text (in UTF-8 bytes) a snapshot may carry; a length prefix above it is refused before anything is read.</summary>
     public const int MaxLength = 16 * 1024 * 1024;
 
+    // Header (no name, no time, unknown system), an empty final block, then CRC and length 0.
+    private static readonly byte[] EmptyGzip = [0x1F, 0x8B, 0x08, 0x00, 0, 0, 0, 0, 0x00, 0xFF, 0x03, 0x00, 0, 0, 0, 0, 0, 0, 0, 0];
+
     public static string CompressString(string text)
     {
         ArgumentNullException.ThrowIfNull(text);
@@ -21,6 +24,12 @@ public static class StringCompressor
         using (var gzip = new GZipStream(packed, CompressionLevel.Optimal, leaveOpen: true))
         {
             gzip.Write(bytes);
+        }
+
+        if (packed.Length == 0)
+        {
+            // The runtime writes nothing for no input; a gzip stream of nothing is still a whole stream.
+            packed.Write(EmptyGzip);
         }
 
         var buffer = new byte[4 + packed.Length];
