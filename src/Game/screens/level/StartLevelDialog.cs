@@ -6,6 +6,7 @@ using Tilebrook.Engine.Core;
 using Tilebrook.Engine.UI;
 using Tilebrook.Game.Board;
 using Tilebrook.Game.Content.Art;
+using Tilebrook.Game.Screens.Shop;
 using Tilebrook.Game.Services;
 
 /// <summary>
@@ -33,8 +34,15 @@ public sealed class StartLevelDialog : BaseDialog
     /// <summary>Toggles booster <paramref name="index"/> when it is enabled and the player holds one.</summary>
     public void ToggleBooster(int index)
     {
-        if (!IsBoosterEnabled(index) || index >= Boosters.Count || Boosters[index].Count <= 0)
+        if (!IsBoosterEnabled(index) || index >= Boosters.Count)
         {
+            return;
+        }
+
+        if (Boosters[index].Count <= 0)
+        {
+            // None left: the booster shop, and the count shown again when it closes.
+            Services.Instance?.DialogService.Open<BuyBoosterDialog>(() => RefreshBooster(index), Boosters[index]);
             return;
         }
 

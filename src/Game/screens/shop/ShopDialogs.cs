@@ -13,6 +13,7 @@ public static class ShopDialogs
         [typeof(BuyBoosterDialog)] = BuyBoosterDialog.Build,
         [typeof(DailyBonusDialog)] = DailyBonusDialog.Build,
         [typeof(CurrencyShopDialog)] = CurrencyShopDialog.Build,
+        [typeof(DecorShopDialog)] = DecorShopDialog.Build,
         [typeof(StorageConflictDialog)] = StorageConflictDialog.Build,
         [typeof(AttentionDialog)] = AttentionDialog.Build,
     };

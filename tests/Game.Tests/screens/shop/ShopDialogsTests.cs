@@ -94,6 +94,39 @@ public sealed class ShopDialogsTests : GameFlowTest
     }
 
     [Fact]
+    public void A_booster_with_none_left_at_the_level_start_opens_its_shop_and_shows_the_new_count_after()
+    {
+        StartInTown();
+        Services.Instance!.GameInfo.Coins = 560;
+        var start = Dialogs.Open<StartLevelDialog>(10)!;
+
+        start.ToggleBooster(0);
+        var shop = Dialogs.GetOpenedDialog<BuyBoosterDialog>();
+        Assert.NotNull(shop);
+        Assert.Equal(start.Boosters[0].BoosterType, shop._booster!.BoosterType);
+        Assert.False(start.Boosters[0].IsSelected);
+
+        shop.BuyClick();
+        Host.StepSeconds(1.5f);
+        Assert.Equal(3, start.Boosters[0].Count);
+        Assert.Same(start, Dialogs.GetLastDialog());
+        start.ToggleBooster(0);
+        Assert.True(start.Boosters[0].IsSelected);
+    }
+
+    [Fact]
+    public void The_not_enough_coins_notice_leads_to_the_gold_shop()
+    {
+        StartInTown();
+        var notice = Dialogs.Open<NotEnoughCoinsDialog>()!;
+
+        notice.BuyCoins();
+
+        Assert.True(notice.IsClosed);
+        Assert.NotNull(Dialogs.GetOpenedDialog<BuyGoldDialog>());
+    }
+
+    [Fact]
     public void The_town_shop_button_opens_the_premium_shop()
     {
         StartInTown();
