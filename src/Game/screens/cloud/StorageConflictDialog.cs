@@ -31,7 +31,7 @@ public sealed class StorageConflictDialog : ShopDialog
 
     public UserStorageDataModel? Snapshot { get; private set; }
 
-    public static void Build(SceneObject o) => ShopLook.Build<StorageConflictDialog>(o, "Saved games", new Vector2(960f, 1240f));
+    public static void Build(SceneObject o) => ShopLook.Build<StorageConflictDialog>(o, "Saved games", new Vector2(960f, 1120f));
 
     /// <summary>Opens the confirmation; only its "confirm" keeps this device's data and closes this.</summary>
     public void UseLocalStorageData()
