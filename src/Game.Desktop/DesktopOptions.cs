@@ -12,6 +12,7 @@ internal sealed class DesktopOptions
           --help                 show this list and exit
           --demo                 open the demo scene instead of the game
           --level N              open level N straight away
+          --town                 open the town straight away
           --debug                testers' keys in a level: F5 wins it, F6 loses it (also TILEBROOK_DEBUG=1)
           --frames N             quit after N frames
           --screenshot FILE      save the last frame as a PNG of the logical 1080x1920 screen
@@ -32,6 +33,9 @@ internal sealed class DesktopOptions
     public bool Help { get; private set; }
 
     public bool Demo { get; private set; }
+
+    /// <summary>Opens the town scene straight away, past the title.</summary>
+    public bool Town { get; private set; }
 
     /// <summary>The testers' debug keys are on.</summary>
     public bool Debug { get; private set; }
@@ -85,7 +89,7 @@ internal sealed class DesktopOptions
                 name = name[..eq];
             }
 
-            if (name is "--help" or "-h" or "--demo" or "--no-msaa" or "--debug")
+            if (name is "--help" or "-h" or "--demo" or "--no-msaa" or "--debug" or "--town")
             {
                 if (inline is not null)
                 {
@@ -95,6 +99,7 @@ internal sealed class DesktopOptions
 
                 o.Help |= name is "--help" or "-h";
                 o.Demo |= name == "--demo";
+                o.Town |= name == "--town";
                 o.Debug |= name == "--debug";
                 o.Multisampling &= name != "--no-msaa";
                 continue;

@@ -52,8 +52,10 @@ internal static class Program
         var pictures = new PictureLibrary(message => Log.Warning(message));
         GamePictures.Register(pictures);
         BoardMarkPictures.Register(pictures);
+        TownPictures.Register(pictures);
         var sounds = new SoundLibrary(message => Log.Warning(message));
         GameSounds.Register(sounds);
+        TownSounds.Register(sounds);
 
         if (options.Headless)
         {
@@ -115,6 +117,7 @@ internal static class Program
                 GameApp.Start(NavigationService.META_SCENE_NAME);
                 DeveloperDialogs.OpenWhenTownIsReady(dialog);
             }
+            : options.Town ? () => GameApp.Start(NavigationService.META_SCENE_NAME)
             : () => GameApp.Start();
         return host.Run(build);
     }

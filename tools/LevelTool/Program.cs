@@ -3,20 +3,28 @@ namespace Tilebrook.LevelTool;
 using Tilebrook.Engine.Logging;
 using Tilebrook.Engine.Resources;
 using Tilebrook.Game.Board;
+using Tilebrook.Game.Town;
 
 /// <summary>
 /// The level designer's tool. "check [FILES]" checks the named level files, or every shipped level
 /// when none is named, prints each fault as "file: error|warning: field: message", and exits 1 when
-/// any error was found (2 for a wrong command line).
+/// any error was found (2 for a wrong command line). "town [FILE]" checks a town map (the shipped
+/// one when none is named) the same way, naming the object of each fault.
 /// </summary>
 internal static class Program
 {
     private static int Main(string[] args)
     {
         Log.ToConsole = false;
+        if (args.Length > 0 && args[0] == "town")
+        {
+            return CheckTown(args.Length > 1 ? args[1] : ShippedTownMap());
+        }
+
         if (args.Length == 0 || args[0] != "check")
         {
             Console.Error.WriteLine("usage: LevelTool check [FILES]   (no files: every shipped level)");
+            Console.Error.WriteLine("       LevelTool town [FILE]     (no file: the shipped town map)");
             return 2;
         }
 
@@ -61,6 +69,51 @@ internal static class Program
 
         Console.WriteLine($"{files.Count} file(s) checked: {errors} error(s), {warnings} warning(s).");
         return errors > 0 ? 1 : 0;
+    }
+
+    private static int CheckTown(string? file)
+    {
+        if (file is null || !File.Exists(file))
+        {
+            Console.WriteLine($"{file ?? "town.tmj"}: error: (file): not found");
+            return 1;
+        }
+
+        List<TownProblem> problems;
+        try
+        {
+            problems = TownChecker.Check(TownMap.Parse(File.ReadAllText(file)), file);
+        }
+        catch (TownMapException e)
+        {
+            Console.WriteLine($"{file}: error: (map): {e.Message}");
+            return 1;
+        }
+
+        foreach (var problem in problems)
+        {
+            Console.WriteLine(problem);
+        }
+
+        var errors = problems.Count(p => p.IsError);
+        Console.WriteLine($"{file} checked: {errors} error(s), {problems.Count - errors} warning(s).");
+        return errors > 0 ? 1 : 0;
+    }
+
+    /// <summary>The town map in the source tree (found upward from the working folder), else the copy beside the tool.</summary>
+    private static string? ShippedTownMap()
+    {
+        for (var dir = new DirectoryInfo(Environment.CurrentDirectory); dir is not null; dir = dir.Parent)
+        {
+            var candidate = Path.Combine(dir.FullName, "src", "Game", "content", "Town", "town.tmj");
+            if (File.Exists(candidate))
+            {
+                return candidate;
+            }
+        }
+
+        var beside = Path.Combine(Resources.ContentRoot, "Town", "town.tmj");
+        return File.Exists(beside) ? beside : null;
     }
 
     /// <summary>The levels in the source tree (found upward from the working folder), else the copy beside the tool.</summary>

@@ -10,7 +10,7 @@ using Tilebrook.Engine.Logging;
 /// </summary>
 public static class Resources
 {
-    private static readonly string[] TextExtensions = [".json", ".txt", ""];
+    private static readonly string[] TextExtensions = [".json", ".txt", ".tmj", ""];
 
     /// <summary>The folder resource paths are resolved against; by default "content" beside the program.</summary>
     public static string ContentRoot { get; set; } = Path.Combine(AppContext.BaseDirectory, "content");

@@ -5,6 +5,7 @@ using Tilebrook.Engine.Logging;
 using Tilebrook.Engine.Resources;
 using Tilebrook.Game.Screens.Level;
 using Tilebrook.Game.Screens.Shop;
+using Tilebrook.Game.Screens.Town;
 using Tilebrook.Game.Services;
 
 /// <summary>
@@ -47,6 +48,11 @@ public static class DialogTemplates
         if (ShopDialogs.Recipe(type) is { } shopDialog)
         {
             return shopDialog;
+        }
+
+        if (type == typeof(BuildMapObjectDialog))
+        {
+            return BuildMapObjectDialog.Build;
         }
 
         if (LevelDialogs.Recipe(type) is { } levelDialog)

@@ -14,6 +14,7 @@ using Tilebrook.Game.Content.Sound;
 using Tilebrook.Game.Screens.Shop;
 using Tilebrook.Game.Sdk;
 using Tilebrook.Game.Services;
+using Tilebrook.Game.Town;
 
 /// <summary>
 /// The town scene "Meta", for now a plain map screen: the lives with their refill timer, the coins and
@@ -25,11 +26,9 @@ using Tilebrook.Game.Services;
 public sealed class MapScene : Component
 {
     private static readonly Color Sky = Color.FromBytes(0x4A, 0xAE, 0xEA);
-    private static readonly Color Haze = Color.FromBytes(0xC4, 0xEC, 0xFF);
-    private static readonly Color Meadow = Color.FromBytes(0x8E, 0xDC, 0x5C);
-    private static readonly Color Valley = Color.FromBytes(0x3B, 0x98, 0x46);
 
     private UiText? _levelTitle;
+    private PlayButtonView? _playButtonView;
     private UiText? _levelNote;
     private UiText? _message;
     private int _level;
@@ -54,7 +53,7 @@ public sealed class MapScene : Component
 
     public static void Build()
     {
-        SceneParts.Camera(Sky);
+        TownView.Build(SceneParts.Camera(Sky));
         SceneParts.Audio();
         var canvas = SceneParts.Interface();
         SceneParts.SinglePage(canvas, "Map", GameSounds.MusicMeta);
@@ -90,6 +89,7 @@ public sealed class MapScene : Component
         var shipped = Math.Max(1, LevelLauncher.CountLevels(130));
         var current = services.GameInfo.CurrentLevel;
         _level = Math.Clamp(current, 1, shipped);
+        _playButtonView?.UpdateButton(_level);
         if (_levelTitle is not null)
         {
             _levelTitle.Text = current > shipped ? "All levels done!" : $"Level <color=#E0731CFF>{_level.ToString(CultureInfo.InvariantCulture)}</color>";
@@ -168,18 +168,12 @@ public sealed class MapScene : Component
 
     private void Lay(Transform root)
     {
-        Backdrop.Gradient("Sky", root, Sky, Haze, 0f, 0.67f);
-        Backdrop.Glow(root, new Vector2(900f, 330f), 520f, Color.FromBytes(0xFF, 0xF1, 0x9A, 0x90));
-        Backdrop.Cloud(root, new Vector2(220f, 330f), 330f, 60f);
-        Backdrop.Cloud(root, new Vector2(760f, 520f), 260f, -50f, 0.8f);
-        Backdrop.Cloud(root, new Vector2(420f, 1010f), 300f, 40f, 0.75f);
-        LayTown(root);
-        Backdrop.Gradient("Meadow", root, Meadow, Valley, 0.66f, 1f);
-        LayTrees(root);
+        // The town's bubbles sit under every panel of the screen.
+        UiKit.Stretch("TownMessages", root).AddComponent<MapMessageManager>();
 
         LayTopBar(root);
         LayCard(root);
-        LevelsButton = UiKit.Button("Levels", root, "Levels", new Vector2(0.5f, 0f), new Vector2(0f, 1480f), new Vector2(520f, 170f), ShowLevelList);
+        LevelsButton = UiKit.Button("Levels", root, "Levels", new Vector2(0f, 0f), new Vector2(170f, 260f), new Vector2(280f, 110f), ShowLevelList);
 
         HomeButton = UiKit.Button("Home", root, "Title", new Vector2(0f, 1f), new Vector2(180f, -110f), new Vector2(280f, 130f), GoToMainScene, ButtonStyle.Grey);
         UiKit.Button("Settings", root, "Settings", new Vector2(0.5f, 1f), new Vector2(0f, -110f), new Vector2(300f, 130f), ShowSettingsDialog, ButtonStyle.Grey);
@@ -238,48 +232,28 @@ public sealed class MapScene : Component
         starCounter.Value = starValue;
     }
 
+    /// <summary>The current level's card at the bottom of the town: its number and limit on the left, Play on the right.</summary>
     private void LayCard(Transform root)
     {
-        var card = UiKit.Panel("Card", root, new Vector2(0f, -230f), new Vector2(840f, 620f));
-        card.RectTransform.AnchorMin = card.RectTransform.AnchorMax = new Vector2(0.5f, 0.5f);
-        UiKit.Image("Ribbon", card.Transform, GamePictures.Star, new Vector2(0.5f, 0f), new Vector2(0f, 10f), new Vector2(150f));
-        var title = UiKit.Element("Title", card.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 175f), new Vector2(760f, 120f));
-        _levelTitle = UiKit.Label("Text", title.Transform, "Level 1", 104f, UiKit.Ink);
-        var note = UiKit.Element("Note", card.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 275f), new Vector2(760f, 70f));
-        _levelNote = UiKit.Label("Text", note.Transform, "", 44f, UiKit.Ink.WithAlpha(0.7f));
+        var card = UiKit.Panel("Card", root, new Vector2(0f, -390f), new Vector2(900f, 250f));
+        card.RectTransform.AnchorMin = card.RectTransform.AnchorMax = new Vector2(0.5f, 1f);
+        UiKit.Image("Ribbon", card.Transform, GamePictures.Star, new Vector2(0f, 0f), new Vector2(70f, 40f), new Vector2(110f));
+        var title = UiKit.Element("Title", card.Transform, new Vector2(0f, 0.5f), new Vector2(250f, -30f), new Vector2(420f, 100f));
+        _levelTitle = UiKit.Label("Text", title.Transform, "Level 1", 80f, UiKit.Ink);
+        _levelTitle.BestFit = true;
+        var note = UiKit.Element("Note", card.Transform, new Vector2(0f, 0.5f), new Vector2(250f, 52f), new Vector2(420f, 60f));
+        _levelNote = UiKit.Label("Text", note.Transform, "", 38f, UiKit.Ink.WithAlpha(0.7f));
         _levelNote.BestFit = true;
-        PlayButton = UiKit.Button("Play", card.Transform, "Play", new Vector2(0.5f, 1f), new Vector2(0f, -150f), new Vector2(540f, 190f), PlayLevel);
-        PlayButton.Transform.ScaleTo(1.04f, 0.8f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo).SetUpdate(unscaled: true);
-    }
-
-    /// <summary>A row of little houses on the horizon.</summary>
-    private static void LayTown(Transform root)
-    {
-        var town = UiKit.Element("Town", root, Vector2.Zero, new Vector2(540f, 1200f), new Vector2(1080f, 200f));
-        (float X, float Width, float Height, string Wall, string Roof)[] houses =
+        PlayButton = UiKit.Button("Play", card.Transform, "Play", new Vector2(1f, 0.5f), new Vector2(-200f, 0f), new Vector2(340f, 160f), PlayLevel);
+        _playButtonView = PlayButton.SceneObject.AddComponent<PlayButtonView>();
+        _playButtonView.Bind(_levelTitle, PlayButton.GetComponent<UiImage>()!);
+        _playButtonView.ButtonNamedImages =
         [
-            (-420f, 150f, 120f, "#FFE3B8", "#D9534F"), (-250f, 120f, 160f, "#FFF4DC", "#3E7CC9"), (-90f, 170f, 110f, "#FFD1A8", "#8C5AC8"),
-            (90f, 130f, 150f, "#FFF0C9", "#E0731C"), (250f, 160f, 125f, "#FFE0E6", "#2F9E6E"), (420f, 140f, 170f, "#FFF4DC", "#D9534F"),
+            new(LevelComplexity.Easy, GamePictures.Button),
+            new(LevelComplexity.Normal, GamePictures.Button),
+            new(LevelComplexity.Hard, GamePictures.ButtonHard),
+            new(LevelComplexity.Insane, GamePictures.ButtonInsane),
         ];
-        foreach (var (x, width, height, wall, roof) in houses)
-        {
-            var baseY = 80f;
-            UiKit.Plate("Wall", town.Transform, new Vector2(0.5f), new Vector2(x, baseY - (height / 2f)), new Vector2(width, height), Rgba.FromHex(wall).ToColor(), 0.8f);
-            UiKit.Plate("Roof", town.Transform, new Vector2(0.5f), new Vector2(x, baseY - height - 14f), new Vector2(width + 30f, 44f), Rgba.FromHex(roof).ToColor(), 1.2f);
-            UiKit.Plate("Window", town.Transform, new Vector2(0.5f), new Vector2(x - (width * 0.2f), baseY - (height * 0.62f)), new Vector2(34f, 34f), Color.FromBytes(0x7C, 0xC6, 0xF2), 0.5f);
-            UiKit.Plate("Window", town.Transform, new Vector2(0.5f), new Vector2(x + (width * 0.2f), baseY - (height * 0.62f)), new Vector2(34f, 34f), Color.FromBytes(0x7C, 0xC6, 0xF2), 0.5f);
-            UiKit.Plate("Door", town.Transform, new Vector2(0.5f), new Vector2(x, baseY - 26f), new Vector2(36f, 52f), Color.FromBytes(0x8A, 0x5A, 0x36), 0.5f);
-        }
-    }
-
-    private static void LayTrees(Transform root)
-    {
-        (float X, float Y, float Size)[] trees = [(70f, 1330f, 130f), (1010f, 1310f, 150f), (140f, 1640f, 170f), (960f, 1650f, 160f), (860f, 1350f, 90f)];
-        foreach (var (x, y, size) in trees)
-        {
-            UiKit.Plate("Trunk", root, Vector2.Zero, new Vector2(x, y + (size * 0.45f)), new Vector2(size * 0.16f, size * 0.4f), Color.FromBytes(0x8A, 0x5A, 0x36), 0.4f);
-            UiKit.Plate("Crown", root, Vector2.Zero, new Vector2(x, y), new Vector2(size), Color.FromBytes(0x2E, 0x8B, 0x3E), size / 32f);
-            UiKit.Plate("Light", root, Vector2.Zero, new Vector2(x - (size * 0.15f), y - (size * 0.15f)), new Vector2(size * 0.45f), Color.FromBytes(0x6C, 0xC8, 0x5A, 0xB0), size * 0.45f / 32f);
-        }
+        PlayButton.Transform.ScaleTo(1.04f, 0.8f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo).SetUpdate(unscaled: true);
     }
 }

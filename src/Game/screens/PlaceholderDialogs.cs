@@ -12,7 +12,6 @@ public sealed class QuestDialog : PlaceholderDialog;
 
 public sealed class NotebookDialog : PlaceholderDialog;
 
-public sealed class BuildMapObjectDialog : PlaceholderDialog;
 
 public sealed class QuestVariantDialog : PlaceholderDialog;
 

@@ -12,6 +12,9 @@ using Tilebrook.Game.Services.Accounts;
 /// <summary>Every dialog of the game opens from its registered path and closes again; the developers' list reaches each one.</summary>
 public sealed class GameDialogsTests : GameFlowTest
 {
+    /// <summary>Dialogs that cannot show anything without what they were opened for.</summary>
+    private static readonly HashSet<string> NeedsItsParameter = ["BuildMapObjectDialog"];
+
     public static TheoryData<string> DialogClasses()
     {
         var data = new TheoryData<string>();
@@ -34,6 +37,15 @@ public sealed class GameDialogsTests : GameFlowTest
         var dialog = map.Developers.OpenDialog(dialogClass);
 
         Assert.NotNull(dialog);
+        if (NeedsItsParameter.Contains(dialogClass))
+        {
+            // Opened bare from the list, such a dialog says what it lacks and closes by itself.
+            Host.StepSeconds(2.5f);
+            Assert.False(dialog.IsAlive);
+            Assert.True(LoggedContaining(LogLevel.Error, "required as param"));
+            return;
+        }
+
         Assert.Equal(dialogClass, dialog.GetType().Name);
         Assert.Same(dialog, Dialogs.GetLastDialog());
         Host.StepSeconds(2.5f);

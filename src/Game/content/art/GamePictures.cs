@@ -49,6 +49,10 @@ public static class GamePictures
     public const string Button = "Button";
     public const string ButtonPressed = "ButtonPressed";
     public const string ButtonDisabled = "ButtonDisabled";
+
+    /// <summary>The play button of a hard level (orange) and of a super hard one (red).</summary>
+    public const string ButtonHard = "ButtonHard";
+    public const string ButtonInsane = "ButtonInsane";
     public const string Panel = "Panel";
     public const string Star = "Star";
     public const string StarEmpty = "StarEmpty";

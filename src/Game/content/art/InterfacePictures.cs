@@ -17,6 +17,8 @@ internal static class InterfacePictures
         library.Register(GamePictures.Button, ButtonWidth, ButtonHeight, c => PaintButton(c, GamePalette.Button, pressed: false));
         library.Register(GamePictures.ButtonPressed, ButtonWidth, ButtonHeight, c => PaintButton(c, GamePalette.Button.Darker(0.06f), pressed: true));
         library.Register(GamePictures.ButtonDisabled, ButtonWidth, ButtonHeight, c => PaintButton(c, Rgba.FromHex("#A9B1BD"), pressed: false, gloss: 0.35f));
+        library.Register(GamePictures.ButtonHard, ButtonWidth, ButtonHeight, c => PaintButton(c, Rgba.FromHex("#FF9A1F"), pressed: false));
+        library.Register(GamePictures.ButtonInsane, ButtonWidth, ButtonHeight, c => PaintButton(c, Rgba.FromHex("#E8455A"), pressed: false));
         library.Register(GamePictures.Panel, PanelSize, PanelSize, PaintPanel);
         library.Register(GamePictures.Star, 128, 128, PaintStar);
         library.Register(GamePictures.StarEmpty, 128, 128, PaintStarEmpty);
