@@ -191,6 +191,7 @@ public sealed unsafe class FontBook : ITextMeasurer, IDisposable
     private void Build()
     {
         _dirty = false;
+        TextMetrics.GlyphsChanged();
         if (_sansData is null)
         {
             BuildFallback();

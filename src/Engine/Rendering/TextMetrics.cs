@@ -28,6 +28,15 @@ public static class TextMetrics
     /// </summary>
     public static bool CanShowCjk { get; set; } = true;
 
+    /// <summary>
+    /// Counts the times the host's font gained glyphs; a text laid out before measured the new ones
+    /// as missing, so texts lay themselves out again when it changes.
+    /// </summary>
+    public static int GlyphGeneration { get; private set; }
+
+    /// <summary>The host calls it after its font gained glyphs.</summary>
+    public static void GlyphsChanged() => GlyphGeneration++;
+
     public static Vector2 Measure(string text, float fontSize) => Measurer.Measure(text, fontSize);
 
     public static void UseEstimate() => Measurer = new Estimate();
