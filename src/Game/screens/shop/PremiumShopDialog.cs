@@ -111,6 +111,8 @@ public sealed class PremiumShopDialog : ShopDialog
             var index = i;
             var product = ShopTexts.Bundles[i];
             var card = ShopLook.Card(content, "Bundle" + (i + 1).ToString(CultureInfo.InvariantCulture), new Vector2(0.5f, 0f), new Vector2((i - 1) * 296f, 290f), new Vector2(280f, 420f));
+            var chosen = UiKit.Plate("Chosen", card.Transform, new Vector2(0.5f), new Vector2(0f, 2f), new Vector2(300f, 444f), ShopLook.Orange, 2.4f);
+            chosen.Transform.SetAsFirstSibling();
             var picture = ShopLook.Picture(card.Transform, "Picture", ShopPictures.Chest + (i + 1).ToString(CultureInfo.InvariantCulture), new Vector2(0.5f, 0f), new Vector2(0f, 110f), new Vector2(230f, 190f));
             picture.RaycastTarget = true;
             picture.SceneObject.AddComponent<Button>().OnClick.AddListener(describe[i]);
@@ -176,6 +178,12 @@ public sealed class PremiumShopDialog : ShopDialog
         if (_descriptionText is not null && index < ShopTexts.Bundles.Count)
         {
             _descriptionText.Text = ShopTexts.BundleText(ShopTexts.Bundles[index]);
+        }
+
+        // The chosen bundle's card has an orange ring, so the panel below reads as its contents.
+        for (var i = 0; i < _packs.Count; i++)
+        {
+            _packs[i].Transform.Parent?.Find("Chosen")?.SceneObject.SetActive(i == index);
         }
     }
 
