@@ -12,8 +12,8 @@ using Tilebrook.Game.Services.Snapshot;
 /// The player's account over a backend (<see cref="IPlatformServiceProvider"/>); without one it stays
 /// signed out and every online operation answers at once. The four account flags are stored settings.
 /// <para>
-/// <see cref="SyncUserStorage"/>: when the backend holds a snapshot newer than the last one this device
-/// wrote or took, from another device, and different from the local data, the player chooses in
+/// <see cref="SyncUserStorage"/>: when the backend holds a snapshot another device wrote since the one this
+/// device last wrote or took, and it differs from the local data, the player chooses in
 /// <see cref="StorageConflictDialog"/>: the cloud's data replace the local ones (then onRestart runs),
 /// or the local ones are kept and written to the cloud. Closing the dialog without a choice keeps the
 /// local data and leaves the cloud copy alone, so the next start asks again. Otherwise the local data
@@ -27,6 +27,9 @@ public sealed class PlatformService : IPlatformService
 
     /// <summary>text, direct: the time stamp of the snapshot this device last wrote or took.</summary>
     public const string SyncStampKey = "CloudSyncStamp";
+
+    /// <summary>text, direct: the device name in that snapshot.</summary>
+    public const string SyncDeviceKey = "CloudSyncDevice";
 
     private readonly IPlatformServiceProvider? _firebaseService;
     private readonly ISettingsService _settingsService;
@@ -176,7 +179,10 @@ public sealed class PlatformService : IPlatformService
 
         var remote = provider.SyncUserStorage();
         var device = DeviceName;
-        if (remote is null || remote.DeviceName == device || remote.TimeStamp <= LastSyncStamp)
+        // New to this device: a snapshot another device wrote since the one this device last wrote or
+        // took. Compared by stamp and name, not by which clock runs ahead, so a machine whose clock is
+        // behind still hands its progress over.
+        if (remote is null || remote.DeviceName == device || (remote.TimeStamp == LastSyncStamp && remote.DeviceName == Prefs.GetString(SyncDeviceKey)))
         {
             Upload(provider, device);
             onComplete();
@@ -185,7 +191,7 @@ public sealed class PlatformService : IPlatformService
 
         if (SettingsSnapshot.SameAs(_settingsService, remote))
         {
-            Prefs.SetString(SyncStampKey, remote.TimeStamp.ToString(CultureInfo.InvariantCulture));
+            Remember(remote);
             onComplete();
             return;
         }
@@ -230,7 +236,7 @@ public sealed class PlatformService : IPlatformService
             applied = provider.UpdateLocalStorageFromServer(remote, _settingsService);
             if (applied)
             {
-                Prefs.SetString(SyncStampKey, remote.TimeStamp.ToString(CultureInfo.InvariantCulture));
+                Remember(remote);
             }
         });
         if (applied)
@@ -245,9 +251,16 @@ public sealed class PlatformService : IPlatformService
         var snapshot = SettingsSnapshot.Take(_settingsService, device);
         if (provider.UpdateUserStorageData(snapshot))
         {
-            Prefs.SetString(SyncStampKey, snapshot.TimeStamp.ToString(CultureInfo.InvariantCulture));
+            Remember(snapshot);
         }
     }
+
+    /// <summary>The snapshot this device now holds the data of (wrote or took).</summary>
+    private static void Remember(UserStorageDataModel snapshot) => Prefs.Batch(() =>
+    {
+        Prefs.SetString(SyncStampKey, snapshot.TimeStamp.ToString(CultureInfo.InvariantCulture));
+        Prefs.SetString(SyncDeviceKey, snapshot.DeviceName);
+    });
 
     private void Answer(Action<List<UserDataModel>> onComplete, Func<IPlatformServiceProvider, List<UserDataModel>> ask)
     {

@@ -82,6 +82,28 @@ public sealed class CloudFolderTests : GameFlowTest
         Assert.Equal((9, 0), (ReadCloud().GetLevel(), ReadCloud().GetCoins()));
     }
 
+    /// <summary>A machine whose clock is an hour behind still hands its progress over: what counts is that another machine wrote since.</summary>
+    [Fact]
+    public void Progress_from_a_machine_whose_clock_is_behind_is_offered_too()
+    {
+        StartInstall("a").GameInfo.Coins = 100;
+        BackToTown();
+        var b = StartInstall("b");
+        Tap(Button(WaitForConflict(), "UseCloud"));
+        Assert.True(WaitForScene(NavigationService.META_SCENE_NAME));
+        Host.StepSeconds(3f);
+        Clock.Advance(TimeSpan.FromHours(-1));
+        b.GameInfo.Coins = 900;
+        BackToTown();
+        Assert.Equal(900, ReadCloud().GetCoins());
+
+        var a = StartInstall("a");
+        var conflict = WaitForConflict();
+
+        Assert.Equal("900", Number(conflict._coinsServer));
+        Assert.Equal(100, a.GameInfo.Coins);
+    }
+
     [Fact]
     public void Closing_the_choice_keeps_both_copies_and_the_next_start_asks_again()
     {
