@@ -90,7 +90,7 @@ public sealed class WindowHost
             }
 
             var world = Runtime.Reset();
-            world.InputSource = new MouseInput(() => _box);
+            world.InputSource = new MouseInput(() => _box, _options.InputScript);
             world.Draw = DrawFrame;
             _box = CurrentLetterbox();
             try

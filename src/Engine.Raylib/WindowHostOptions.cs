@@ -2,6 +2,7 @@ namespace Tilebrook.Engine.Raylib;
 
 using Tilebrook.Engine.Art;
 using Tilebrook.Engine.Audio;
+using Tilebrook.Engine.Input;
 
 /// <summary>How the window host opens and when it stops.</summary>
 public sealed class WindowHostOptions
@@ -36,4 +37,7 @@ public sealed class WindowHostOptions
 
     /// <summary>Synthesised sounds to play; null keeps the game silent.</summary>
     public SoundLibrary? Sounds { get; init; }
+
+    /// <summary>When set, the pointer follows this script of timed events instead of the mouse.</summary>
+    public InputScript? InputScript { get; init; }
 }

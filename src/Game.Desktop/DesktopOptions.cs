@@ -11,7 +11,11 @@ internal sealed class DesktopOptions
 
           --help                 show this list and exit
           --demo                 open the demo scene instead of the game
-          --level N              open level N straight away
+          --level N              open level N (1 to 9999) straight away
+          --script FILE          move the pointer by a script of timed events instead of the mouse:
+                                 one a line, "FRAME down|move|up|click X Y" or "FRAME key NAME",
+                                 frames from 1, X and Y in window pixels
+          --seed N               seed the game's random draws, so that a run deals the same board
           --town                 open the town straight away
           --debug                testers' keys in a level: F5 wins it, F6 loses it (also TILEBROOK_DEBUG=1)
           --frames N             quit after N frames
@@ -68,6 +72,12 @@ internal sealed class DesktopOptions
     /// <summary>A dialog class to open in the town at start; null for none.</summary>
     public string? Dialog { get; private set; }
 
+    /// <summary>The seed of the game's random draws; null draws a new one.</summary>
+    public int? Seed { get; private set; }
+
+    /// <summary>A file of timed pointer events that stand in for the mouse.</summary>
+    public string? Script { get; private set; }
+
     /// <summary>True for the runs that make files without opening a window.</summary>
     public bool Headless => SpriteSheet is not null || SoundSheet is not null;
 
@@ -109,10 +119,11 @@ internal sealed class DesktopOptions
             {
                 "--frames" => "a number of frames",
                 "--level" => "a level number",
+                "--seed" => "a number",
                 "--windowed" => "a size such as 540x960",
                 "--data-dir" or "--sound-sheet" or "--cloud-dir" => "a folder",
                 "--dialog" => "a dialog class name",
-                "--screenshot" or "--bench" or "--sprite-sheet" => "a file",
+                "--screenshot" or "--bench" or "--sprite-sheet" or "--script" => "a file",
                 _ => null,
             };
             if (what is null)
@@ -140,9 +151,9 @@ internal sealed class DesktopOptions
                     o.Frames = frames;
                     break;
                 case "--level":
-                    if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var level) || level <= 0)
+                    if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var level) || level <= 0 || level > Board.Level.MaxLevelNumber)
                     {
-                        error = $"--level needs a level number above 0, not \"{value}\".";
+                        error = $"--level needs a level number from 1 to {Board.Level.MaxLevelNumber}, not \"{value}\".";
                         return false;
                     }
 
@@ -174,6 +185,18 @@ internal sealed class DesktopOptions
                     break;
                 case "--dialog":
                     o.Dialog = value;
+                    break;
+                case "--script":
+                    o.Script = value;
+                    break;
+                case "--seed":
+                    if (!int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var seed))
+                    {
+                        error = $"--seed needs a whole number, not \"{value}\".";
+                        return false;
+                    }
+
+                    o.Seed = seed;
                     break;
                 default:
                     o.SoundSheet = value;

@@ -3,8 +3,10 @@ namespace Tilebrook.Game.Desktop;
 using System.Diagnostics;
 using Tilebrook.Engine.Art;
 using Tilebrook.Engine.Audio;
+using Tilebrook.Engine.Input;
 using Tilebrook.Engine.Logging;
 using Tilebrook.Engine.Paths;
+using Tilebrook.Engine.Random;
 using Tilebrook.Engine.Raylib;
 using Tilebrook.Engine.Storage;
 using Tilebrook.Engine.UI;
@@ -92,8 +94,22 @@ internal static class Program
         // The publisher's services run on our desktop stand-in; its results reach the game on later frames.
         var sdk = SimulatedSdk.Install();
 
+        if (options.Seed is { } seed)
+        {
+            GameRandom.Seed(seed);
+        }
+
+        InputScript? script = null;
+        if (options.Script is not null && !InputScript.TryLoad(options.Script, out script, out var scriptError))
+        {
+            Log.Error(scriptError);
+            Console.Error.WriteLine(scriptError);
+            return 2;
+        }
+
         var host = new WindowHost(new WindowHostOptions
         {
+            InputScript = script,
             Width = options.WindowWidth,
             Height = options.WindowHeight,
             Multisampling = options.Multisampling,

@@ -27,11 +27,17 @@ public sealed record BotResult(int Level, int Seed, bool Won, int MovesUsed, int
 /// </summary>
 public sealed class BotGame
 {
-    /// <summary>Game seconds after which a game counts as stuck: the limit's worth of play plus a margin.</summary>
+    /// <summary>
+    /// Game seconds after which a game counts as stuck: the limit's worth of play plus a margin. The
+    /// limit counts only as far as a level can use it (the game plays no more), so the bound is always
+    /// a few hours of game time at most.
+    /// </summary>
     public static double BoundSeconds(LevelProfile profile)
     {
         ArgumentNullException.ThrowIfNull(profile);
-        return profile.limitation == Limitation.Time ? profile.limit + 240.0 : (profile.limit * 12.0) + 240.0;
+        var time = profile.limitation == Limitation.Time;
+        var limit = Math.Clamp(profile.limit, 0, LevelChecker.MaxLimit(time ? Limitation.Time : Limitation.Moves));
+        return time ? limit + 240.0 : (limit * 12.0) + 240.0;
     }
 
     /// <summary>The rating of a move: the session's own (what its group and combinations are worth), doubled when its group is of a colour the level still wants.</summary>

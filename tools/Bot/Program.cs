@@ -2,6 +2,7 @@ namespace Tilebrook.Bot;
 
 using System.Globalization;
 using Tilebrook.Engine.Logging;
+using Tilebrook.Game.Board;
 
 internal static class Program
 {
@@ -13,12 +14,14 @@ internal static class Program
         Each game uses seed S, S+1, ... and prints one JSON line: level, seed, won, movesUsed,
         movesLeft, score, stars, gameSeconds, wallMs (and "stuck": true with the board when a game
         has not ended within its bound of game time). After each level a summary line follows:
-        win rate, mean moves used, mean score, and how much faster than real time the games ran.
+        win rate, mean moves used, mean score, how much faster than real time the games ran, and how
+        often each bomb kind went off ("bombs") and each combination ran ("combinations").
 
         Move choice: once the board stands still, the move with the highest rating — the session's
         own rating of the group it makes (and 100 more for a combination of two powerups), doubled
         when the group is of a colour the level still asks for; ties are broken by the seed. The
         out-of-moves offer is always refused.
+        Levels are numbered 1 to 9999; --games is 1 to 10000.
         Exit code: 0, or 1 when any game was stuck or failed.
         """;
 
@@ -35,21 +38,22 @@ internal static class Program
         for (var level = from; level <= to; level++)
         {
             var results = new List<BotResult>();
+            using var bombs = new BombTally();
             for (var g = 0; g < games; g++)
             {
-                var r = BotGame.Play(level, seed + g);
+                var r = BotGame.Play(level, unchecked(seed + g));
                 results.Add(r);
                 failed |= r.Stuck || r.Error is not null;
                 Console.WriteLine(BotGame.ToJson(r));
             }
 
-            Console.WriteLine(BotSummary.Line(level, results));
+            Console.WriteLine(BotSummary.Line(level, results, bombs));
         }
 
         return failed ? 1 : 0;
     }
 
-    private static bool TryParse(string[] args, out int from, out int to, out int games, out int seed)
+    internal static bool TryParse(string[] args, out int from, out int to, out int games, out int seed)
     {
         from = 0;
         to = -1;
@@ -85,6 +89,6 @@ internal static class Program
             to = from;
         }
 
-        return from >= 1 && to >= from && games >= 1;
+        return from >= 1 && to >= from && to <= Level.MaxLevelNumber && games is >= 1 and <= 10000;
     }
 }

@@ -63,6 +63,16 @@ public sealed class HeadlessHost : IInputSource
 
     public void Release(Vector2 screenPoint) => _pointerEvents.Enqueue(_ => { _down = false; _position = screenPoint; });
 
+    /// <summary>
+    /// A click whose press and release both come within one frame (a quick click, a touchpad tap): the
+    /// next frame that takes a pointer event samples the pointer up but tapped. Steps two frames.
+    /// </summary>
+    public void Click(Vector2 screenPoint)
+    {
+        _pointerEvents.Enqueue(s => { _down = false; _position = screenPoint; s.PointerTapped = true; });
+        Step(2);
+    }
+
     /// <summary>Press, then release one frame later, at the same point; steps the two frames.</summary>
     public void Tap(Vector2 screenPoint)
     {

@@ -13,7 +13,9 @@ public enum PointerPhase
 
 /// <summary>
 /// Pointer and keyboard state for the current frame, sampled once at the start of the frame. The mouse
-/// acts as a single touch: began, moved or stationary while held, ended on release.
+/// acts as a single touch: began, moved or stationary while held, ended on release. A press and its
+/// release that arrived within one frame are played out as a press in this frame and the release
+/// in the next, so everything that reads the pointer sees the click.
 /// </summary>
 public static class Input
 {
@@ -21,6 +23,8 @@ public static class Input
     private static readonly HashSet<Key> Previous = [];
     private static readonly List<char> TypedNow = [];
     private static bool _wasDown;
+    private static bool _tapReleasePending;
+    private static int _tapsWaiting;
 
     public static PointerPhase Phase { get; private set; }
 
@@ -72,6 +76,30 @@ public static class Input
 
         var down = sample.PointerDown;
         var pos = sample.PointerPosition;
+        if (sample.PointerTapped && !down)
+        {
+            // Clicks that came within one frame each, played out one after the other (a few at most).
+            _tapsWaiting = Math.Min(_tapsWaiting + 1, 2);
+        }
+        else if (down)
+        {
+            _tapsWaiting = 0;
+        }
+
+        if (_tapReleasePending)
+        {
+            // The second half of a click that came within one frame: its release. A press held now
+            // begins in the next frame.
+            _tapReleasePending = false;
+            down = false;
+        }
+        else if (!down && !_wasDown && _tapsWaiting > 0)
+        {
+            _tapsWaiting--;
+            down = true;
+            _tapReleasePending = true;
+        }
+
         PointerDelta = _wasDown && down ? pos - PointerPosition : Vector2.Zero;
         Phase = (down, _wasDown) switch
         {
@@ -90,6 +118,8 @@ public static class Input
         Previous.Clear();
         TypedNow.Clear();
         _wasDown = false;
+        _tapReleasePending = false;
+        _tapsWaiting = 0;
         Phase = PointerPhase.None;
         PointerPosition = Vector2.Zero;
         PointerDelta = Vector2.Zero;

@@ -13,6 +13,12 @@ public sealed class InputSample
 
     public Vector2 PointerPosition { get; set; }
 
+    /// <summary>
+    /// The pointer went down and came back up since the last sample (a quick click or a touchpad tap
+    /// both of whose events arrived within one frame), so <see cref="PointerDown"/> alone misses it.
+    /// </summary>
+    public bool PointerTapped { get; set; }
+
     public float Wheel { get; set; }
 
     public HashSet<Key> KeysHeld { get; } = [];
@@ -22,6 +28,7 @@ public sealed class InputSample
     internal void ClearFrameOnly()
     {
         Wheel = 0;
+        PointerTapped = false;
         Typed.Clear();
     }
 }

@@ -15,7 +15,7 @@ public static class ChipTeleport
     {
         ArgumentNullException.ThrowIfNull(chip);
         ArgumentNullException.ThrowIfNull(target);
-        if (chip.slot is not { } from || chip.destroying || target.chip is not null || target.block is not null)
+        if (chip.slot is not { } from || chip.destroying || target.chip is not null || target.block is not null || target.GravityBlocked)
         {
             yield break;
         }

@@ -3,12 +3,14 @@ namespace Tilebrook.Game.Board;
 using System.Collections;
 using Tilebrook.Engine.Random;
 using Tilebrook.Engine.Routines;
+using Tilebrook.Game.Session;
 
 public sealed partial class FieldAssistant
 {
     /// <summary>
     /// The ripple reveal: every slot is hidden, then shown ring by ring outward from a random cell,
-    /// one ring (whole cells of distance) every 0.05 s; each slot takes 0.4 s to appear.
+    /// one ring (whole cells of distance) every 0.05 s; each slot takes 0.4 s to appear. The game
+    /// camera learns that the board is shown.
     /// </summary>
     public IEnumerator ShowFieldRoutine()
     {
@@ -17,6 +19,7 @@ public sealed partial class FieldAssistant
             slot.Hide(false, 0f);
         }
 
+        GameCamera.main?.ShowField();
         yield return Wait.EndOfFrame;
         yield return Ripple(show: true, ringPause: 0.05f);
     }

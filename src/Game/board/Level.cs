@@ -7,12 +7,20 @@ using Tilebrook.Engine.Resources;
 
 /// <summary>
 /// Loading and saving level files. Level n is the text resource "Levels/Level{n}" (content file
-/// Levels/Level{n}.json). A missing, malformed or faulty file is never played: the fault is logged,
-/// <see cref="LoadFailed"/> is raised (the scene code goes back to the map) and nothing is returned.
+/// Levels/Level{n}.json). The game plays what the file describes as far as it can: a missing member
+/// keeps its default, of two slots at one position the first is used, a teleport to nowhere goes,
+/// values out of range are brought into it (see <see cref="LevelChecker.Repair"/>), each repair
+/// logged as a warning; the level tool reports the same faults as errors for the designer. Only a
+/// level that cannot be played at all — no resource, unreadable text, no slot — is refused: the
+/// fault is logged, <see cref="LoadFailed"/> is raised (the scene code goes back to the map) and
+/// nothing is returned.
 /// </summary>
 public static class Level
 {
     public const string ResourcePathFormat = "Levels/Level{0}";
+
+    /// <summary>The highest level number there can be; tools and options stay within 1 to this.</summary>
+    public const int MaxLevelNumber = 9999;
 
     /// <summary>Raised with the level number and the reason when a level cannot be played; runs on the game thread, synchronously.</summary>
     public static event Action<int, string>? LoadFailed;
@@ -41,6 +49,12 @@ public static class Level
     {
         profile = null;
         var path = ResourcePath(levelNumber);
+        if (levelNumber < 1 || levelNumber > MaxLevelNumber)
+        {
+            reason = $"Level {levelNumber} cannot be played: levels are numbered 1 to {MaxLevelNumber}.";
+            return false;
+        }
+
         if (!Resources.TryLoadText(path, out var text))
         {
             reason = $"Level {levelNumber} cannot be played: the resource \"{path}\" was not found.";
@@ -49,16 +63,32 @@ public static class Level
 
         var fileName = $"Level{levelNumber.ToString(CultureInfo.InvariantCulture)}.json";
         var problems = LevelChecker.CheckText(fileName, text, out var read, levelNumber);
-        foreach (var warning in problems.Where(p => p.Severity == LevelProblemSeverity.Warning))
+        if (read is null)
+        {
+            reason = $"Level {levelNumber} cannot be played:" + string.Concat(problems.Where(p => p.IsError).Select(e => Environment.NewLine + "  " + e));
+            return false;
+        }
+
+        foreach (var warning in problems.Where(p => !p.IsError))
         {
             Log.Warning(warning.ToString());
         }
 
-        var errors = problems.Where(p => p.Severity == LevelProblemSeverity.Error).ToList();
-        if (read is null || errors.Count > 0)
+        foreach (var repair in LevelChecker.Repair(read, fileName, levelNumber))
         {
-            reason = $"Level {levelNumber} cannot be played:" + string.Concat(errors.Select(e => Environment.NewLine + "  " + e));
+            Log.Warning(repair.File + ": repaired: " + repair.Field + ": " + repair.Message);
+        }
+
+        if (read.slots.Count == 0)
+        {
+            reason = $"Level {levelNumber} cannot be played: {fileName} has no slot.";
             return false;
+        }
+
+        // What the repairs leave (a board without generators, say) plays as it is.
+        foreach (var left in LevelChecker.CheckProfile(read, fileName, levelNumber).Where(p => p.IsError))
+        {
+            Log.Warning(left + " (played as it is)");
         }
 
         profile = read;

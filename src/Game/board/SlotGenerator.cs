@@ -9,6 +9,7 @@ using Tilebrook.Game.Session;
 /// <summary>
 /// Makes new chips on its slot during play: at most one a frame and one every <see cref="delay"/>
 /// seconds, only while its slot is empty and free, the session is on and nothing has gravity off.
+/// A slot a swap holds is not free: the chip swapped out of it may run back.
 /// A new chip starts 0.4 units before the slot, against the fall, and falls in.
 /// </summary>
 public sealed class SlotGenerator : Component
@@ -50,7 +51,7 @@ public sealed class SlotGenerator : Component
     protected override void Update()
     {
         if (!_initialized || slot is null || SessionAssistant.main is not { IsActiveAndEnabled: true } session
-            || slot.chip is not null || slot.block is not null || Chip.gravityBlockers.Count > 0
+            || slot.chip is not null || slot.block is not null || slot.GravityBlocked || Chip.gravityBlockers.Count > 0
             || Time.Elapsed - lastTime < delay - 1e-4f || FieldAssistant.main is not { } field)
         {
             return;

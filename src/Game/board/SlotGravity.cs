@@ -101,7 +101,8 @@ public sealed class SlotGravity : Component
             return true;
         }
 
-        if (chip.Transform.LocalPosition != Vector3.Zero)
+        // A slot without a direction of fall keeps its chip: it slides nowhere either.
+        if (chip.Transform.LocalPosition != Vector3.Zero || gravityDirection == Side.Null)
         {
             return false;
         }

@@ -6,7 +6,8 @@ using Tilebrook.Game.Session;
 
 /// <summary>
 /// A teleport entry on a slot: a chip at rest here is handed over to the exit slot when the exit is
-/// free, at most once every <see cref="delay"/> seconds.
+/// free, at most once every <see cref="delay"/> seconds. An exit a swap holds (a chip swapped out
+/// of it may run back) is not free.
 /// </summary>
 public sealed class SlotTeleport : Component
 {
@@ -86,7 +87,7 @@ public sealed class SlotTeleport : Component
     protected override void Update()
     {
         if (slot is null || target is not { IsAlive: true } exit || slot.chip is not { } chip || chip.busy
-            || exit.chip is not null || exit.block is not null || (slot.block is { } b && !b.IsGravity())
+            || exit.chip is not null || exit.block is not null || exit.GravityBlocked || (slot.block is { } b && !b.IsGravity())
             || chip.Transform.LocalPosition != System.Numerics.Vector3.Zero
             || Time.Elapsed - lastTime < delay - 1e-4f)
         {

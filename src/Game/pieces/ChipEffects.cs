@@ -27,18 +27,28 @@ public static class ChipEffects
         return Burst(chip.Transform.Position, SparkColor(chip), BurstSize, 0.32f);
     }
 
-    /// <summary>Sparks thrown all around <paramref name="position"/>; <paramref name="size"/> in world units at birth.</summary>
+    /// <summary>
+    /// Sparks thrown all around <paramref name="position"/>; <paramref name="size"/> in world units at
+    /// birth. Emitters are reused: one whose sparks have all died switches itself off and serves the
+    /// next burst, so a blast that pops sixty chips makes no new objects once the board has warmed up.
+    /// </summary>
     public static ParticleEmitter Burst(Vector3 position, Color color, int count, float size)
     {
-        var o = new SceneObject("Sparks", Slot.folder is { IsAlive: true } f ? f.Transform : null);
-        o.Transform.Position = position with { Z = 0f };
-        var emitter = o.AddComponent<ParticleEmitter>();
-        emitter.MaxParticles = Math.Max(1, count);
+        var emitter = TakeIdle() ?? MakeEmitter();
+        emitter.Transform.Position = position with { Z = 0f };
+        if (emitter.MaxParticles < count)
+        {
+            emitter.MaxParticles = Math.Max(1, count);
+        }
+
         emitter.EmissionRate = 0f;
+        emitter.Duration = 0f;
         emitter.Lifetime = 0.45f;
         emitter.StartSpeedMin = 1.0f;
         emitter.StartSpeedMax = 2.4f;
+        emitter.Direction = 90f;
         emitter.SpreadAngle = 360f;
+        emitter.SpawnRadius = 0f;
         emitter.Gravity = new Vector2(0f, -3f);
         emitter.StartSize = size;
         emitter.EndSize = 0f;
@@ -47,8 +57,61 @@ public static class ChipEffects
         emitter.Picture = GamePictures.Particle;
         emitter.Blend = BlendMode.Additive;
         emitter.SortingLayer = SortingLayers.Effects;
-        emitter.StopAction = ParticleStopAction.Destroy;
-        emitter.Emit(count);
+        emitter.SortingOrder = 0;
+        emitter.StopAction = ParticleStopAction.Disable;
+        emitter.Clear();
+        emitter.Enabled = true;
+        emitter.Emit(Math.Max(0, count));
         return emitter;
     }
+
+    // The burst emitters of the current world, under the board's slots; an idle one is switched off.
+    private static readonly List<ParticleEmitter> Emitters = [];
+    private static World? _world;
+    private static int _next;
+
+    private static ParticleEmitter? TakeIdle()
+    {
+        if (!ReferenceEquals(_world, Runtime.World))
+        {
+            Emitters.Clear();
+            _world = Runtime.World;
+        }
+
+        for (var k = 0; k < Emitters.Count; k++)
+        {
+            _next = (_next + 1) % Emitters.Count;
+            var e = Emitters[_next];
+            if (!e.IsAlive)
+            {
+                Emitters.RemoveAt(_next);
+                k--;
+                _next = Math.Max(0, _next - 1);
+                if (Emitters.Count == 0)
+                {
+                    break;
+                }
+
+                continue;
+            }
+
+            // Switched off by its stop action, still under the slots (not taken over by an effect).
+            if (!e.Enabled && e.StopAction == ParticleStopAction.Disable && e.Transform.Parent == Folder())
+            {
+                return e;
+            }
+        }
+
+        return null;
+    }
+
+    private static ParticleEmitter MakeEmitter()
+    {
+        var o = new SceneObject("Sparks", Folder());
+        var emitter = o.AddComponent<ParticleEmitter>();
+        Emitters.Add(emitter);
+        return emitter;
+    }
+
+    private static Transform? Folder() => Slot.folder is { IsAlive: true } f ? f.Transform : null;
 }

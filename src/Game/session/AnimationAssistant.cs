@@ -76,18 +76,8 @@ public sealed partial class AnimationAssistant : Component
         sparks.Gravity = Vector2.Zero;
     }
 
-    /// <summary>A bright burst where a bomb explodes, bigger for the bigger bombs.</summary>
-    public void BombExplosionEffect(Vector3 position, ExplosionMode mode)
-    {
-        var count = mode switch
-        {
-            ExplosionMode.doubleNormal => 20,
-            ExplosionMode.nuclear => 28,
-            _ => 14,
-        };
-        var sparks = ChipEffects.Burst(position, new Color(1f, 0.8f, 0.4f, 1f), count, 0.4f);
-        sparks.StartSpeedMax = 3.6f;
-    }
+    /// <summary>The blast where a bomb explodes, its look set by the mode (see <see cref="BombBlast"/>).</summary>
+    public void BombExplosionEffect(Vector3 position, ExplosionMode mode) => BombBlast(position, mode);
 
     protected override void Awake() => main = this;
 

@@ -13,7 +13,8 @@ using Tilebrook.Game.Pieces;
 
 /// <summary>
 /// The board's input: turns the pointer into swap requests. A press selects the chip under it; a
-/// drag of more than 5% of the screen height towards a neighbour swaps with it; a press on a
+/// drag of more than a third of a cell (as the camera shows the board, whatever the window size)
+/// towards a neighbour swaps with it; a press on a
 /// neighbour of the chip pressed before swaps the two; a second press on a selected bomb that
 /// explodes on tap sets it off for one move. Presses the interface took are never the board's, and
 /// nothing is read while the game is paused, play is off, the limit is spent or input is blocked.
@@ -21,8 +22,8 @@ using Tilebrook.Game.Pieces;
 /// </summary>
 public sealed class ControlAssistant : Component
 {
-    /// <summary>A drag longer than this share of the screen height is a swipe.</summary>
-    public const float SwipeShare = 0.05f;
+    /// <summary>A drag longer than this share of a cell, as the screen shows it, is a swipe.</summary>
+    public const float SwipeShare = 1f / 3f;
 
     public static ControlAssistant? main;
 
@@ -52,6 +53,9 @@ public sealed class ControlAssistant : Component
 
     /// <summary>The slot pressed before the current one.</summary>
     public Slot? prevSlot;
+
+    /// <summary>The slot the held press began on, which a drag swaps from; cleared by the release and by a swap.</summary>
+    private Slot? _dragSlot;
 
     /// <summary>Ignores all board input while set.</summary>
     public bool BlockInput;
@@ -100,19 +104,39 @@ public sealed class ControlAssistant : Component
             return;
         }
 
-        if (BlockInput || !session.isPlaying || session.outOfLimit || session.MovesCount < 1)
+        // A time level runs on its clock alone: its moves are never a gate.
+        if (BlockInput || !session.isPlaying || session.outOfLimit || (!session.IsTimeLevel && session.MovesCount < 1))
         {
+            _dragSlot = null;
             return;
         }
 
         if (Input.PointerPressed)
         {
+            _dragSlot = null;
             Press(session);
         }
-        else if (Input.PointerHeld && pressedSlot is { } pressed && !pressed.HasBlock())
+        else if (Input.PointerHeld && _dragSlot is { } pressed && pressed.IsAlive && !pressed.HasBlock())
         {
             Drag(pressed);
         }
+        else if (!Input.PointerHeld)
+        {
+            _dragSlot = null;
+        }
+    }
+
+    /// <summary>The length of one cell on the screen, in logical pixels, as the input camera shows the board.</summary>
+    public float CellOnScreen()
+    {
+        var cell = ProjectParameters.main.slot_offset;
+        if ((controlCamera is { IsAlive: true } ? controlCamera : Camera.Main) is not { } camera)
+        {
+            return cell;
+        }
+
+        var length = Vector2.Distance(camera.WorldToScreen(Vector3.Zero), camera.WorldToScreen(new Vector3(cell, 0f, 0f)));
+        return float.IsFinite(length) && length > 0f ? length : cell;
     }
 
     private void Press(SessionAssistant session)
@@ -131,6 +155,9 @@ public sealed class ControlAssistant : Component
             return;
         }
 
+        // Whatever this press does to the selection, a drag that follows it swaps from here.
+        _dragSlot = slot;
+
         if (slot.chip is { busy: false })
         {
             slot.Select(false);
@@ -142,6 +169,7 @@ public sealed class ControlAssistant : Component
             swap?.Invoke(chip, towards);
             slot.UnSelect(false);
             pressedSlot = null;
+            _dragSlot = null;
         }
 
         if (prevSlot is not { } previous || previous.HasBlock())
@@ -168,11 +196,12 @@ public sealed class ControlAssistant : Component
             twice.DestroyChip();
             if (!wasGoing && twice.destroying)
             {
-                session.MovesCount--;
+                session.SpendMove();
             }
 
             previous.UnSelect(false);
             pressedSlot = null;
+            _dragSlot = null;
             return;
         }
 
@@ -181,11 +210,11 @@ public sealed class ControlAssistant : Component
         prevSlot = null;
     }
 
-    /// <summary>A drag past the swipe length: the chip is swapped towards each side within 45 degrees of the drag.</summary>
+    /// <summary>A drag past a third of a cell: the chip is swapped towards each side within 45 degrees of the drag.</summary>
     private void Drag(Slot pressed)
     {
         var v = Input.PointerPosition - pressPoint;
-        if (v.Length() <= SwipeShare * Screen.Height)
+        if (v.Length() <= SwipeShare * CellOnScreen())
         {
             return;
         }
@@ -204,6 +233,7 @@ public sealed class ControlAssistant : Component
 
         pressedSlot = null;
         prevSlot = null;
+        _dragSlot = null;
     }
 
     /// <summary>A brief glow on the pressed slot: it fades out over 0.3 s and goes.</summary>

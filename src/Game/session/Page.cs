@@ -5,6 +5,15 @@ namespace Tilebrook.Game.Session;
 /// </summary>
 public sealed class Page
 {
+    /// <summary>The pages every level scene has and the session shows.</summary>
+    public const string Field = "Field";
+
+    public const string NoMoreMoves = "NoMoreMoves";
+
+    public const string Loading = "Loading";
+
+    public const string LevelList = "LevelList";
+
     public string name = "";
 
     public List<CPanel> panels = [];

@@ -44,6 +44,11 @@ public sealed partial class SessionAssistant
         {
             isGravity = false;
             Log.Info("Status (Base)SessionSession failed. Clearing.", this);
+            if (GameCamera.main is { IsAlive: true } shown)
+            {
+                yield return shown.HideFieldRoutine();
+            }
+
             if (FieldAssistant.main is { } field)
             {
                 yield return field.HideFieldRoutine();
@@ -74,7 +79,9 @@ public sealed partial class SessionAssistant
         {
             FlowDialogs?.OpenBlock(dialogs);
         }
+
         BoardSounds.Shot("TargetIsReached");
+        UIAssistant.main?.ShowPage(Page.Field);
         yield return Utils.WaitFor(CanIWait, 1f);
 
         // Column wave.
@@ -112,6 +119,11 @@ public sealed partial class SessionAssistant
 
         yield return Utils.WaitFor(CanIWait, 1f);
         isGravity = false;
+        if (GameCamera.main is { IsAlive: true } camera)
+        {
+            yield return camera.HideFieldRoutine();
+        }
+
         if (FieldAssistant.main is { } field)
         {
             yield return field.HideFieldRoutine();
@@ -259,8 +271,8 @@ public sealed partial class SessionAssistant
 
     /// <summary>
     /// The player tapped a notice of the win sequence: the sequence stops for good, the level reward is
-    /// paid if it was not yet, every bomb on the board or in flight and every move left is paid as a
-    /// coin once, and the win shows. A second call does nothing.
+    /// paid if it was not yet, every bomb on the board or exploding pays its final reward and every
+    /// bomb in flight and every move left a coin, once each, and the win shows. A second call does nothing.
     /// </summary>
     public void SkipAnimation()
     {
@@ -273,7 +285,10 @@ public sealed partial class SessionAssistant
         _baseRoutine?.Stop();
         StopAllRoutines();
         PayLevelReward();
-        var bombs = FindExistingBombs().Count + _flyingBombs;
+        // Each bomb left on the board or exploding now pays its own reward here, once: marked paid,
+        // it pays nothing more when its explosion ends after the win has shown.
+        var bombs = _flyingBombs + IBomb.SettleFinalRewards();
+
         var left = IsTimeLevel ? (int)Math.Ceiling(timeLeft / 3f) : Math.Max(MovesCount, 0);
         AddReward(bombs + left);
         _flyingBombs = 0;
@@ -323,11 +338,56 @@ public sealed partial class SessionAssistant
         }
     }
 
-    /// <summary>Stops every session routine and clears play.</summary>
+    /// <summary>Stops every session routine and runs the quit routine (<see cref="QuitRoutine"/>).</summary>
     public void Quit()
     {
         StopAllRoutines();
         isPlaying = false;
+        StartRoutine(QuitRoutine());
+    }
+
+    /// <summary>
+    /// Leaving the level: once no panel clip plays, play stops; a board still shown is hidden (the
+    /// page "Field", the camera's and the ripple's hide, the field removed) before the page "Loading"
+    /// covers the screen; half a second later the page "LevelList" shows.
+    /// </summary>
+    public IEnumerator QuitRoutine()
+    {
+        while (CPanel.uiAnimation > 0)
+        {
+            yield return null;
+        }
+
+        isPlaying = false;
+        if (GameCamera.main is not { playing: true } camera)
+        {
+            UIAssistant.main?.ShowPage(Page.Loading);
+        }
+        else
+        {
+            UIAssistant.main?.ShowPage(Page.Field);
+            yield return camera.HideFieldRoutine();
+            if (FieldAssistant.main is { IsAlive: true } field)
+            {
+                yield return field.HideFieldRoutine();
+                field.RemoveField();
+            }
+
+            while (CPanel.uiAnimation > 0)
+            {
+                yield return null;
+            }
+
+            UIAssistant.main?.ShowPage(Page.Loading);
+        }
+
+        while (CPanel.uiAnimation > 0)
+        {
+            yield return null;
+        }
+
+        yield return new WaitSeconds(0.5f);
+        UIAssistant.main?.ShowPage(Page.LevelList);
     }
 
     /// <summary>Unless an interface panel's clip plays: quits and opens the next level.</summary>

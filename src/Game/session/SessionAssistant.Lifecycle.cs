@@ -1,5 +1,6 @@
 namespace Tilebrook.Game.Session;
 
+using Tilebrook.Engine.Logging;
 using Tilebrook.Engine.Routines;
 using Tilebrook.Game.Board;
 using Tilebrook.Game.Screens.Level;
@@ -126,8 +127,12 @@ public sealed partial class SessionAssistant
 
     public void AddExtraLightining() => FieldAssistant.main?.AddPowerup("Barrel");
 
-    /// <summary>Ends the wait for the answer to the extra offer.</summary>
-    public void Continue() => wait = false;
+    /// <summary>Shows the board's page again and ends the wait for the answer to the extra offer.</summary>
+    public void Continue()
+    {
+        UIAssistant.main?.ShowPage(Page.Field);
+        wait = false;
+    }
 
     public void AddReward(int value)
     {
@@ -174,17 +179,47 @@ public sealed partial class SessionAssistant
         Outcome = SessionOutcome.Playing;
     }
 
+    /// <summary>
+    /// The player made <paramref name="moves"/> moves: a moves level counts them off; a time level
+    /// runs on its clock alone and counts nothing, but its first move still takes the life.
+    /// </summary>
+    public void SpendMove(int moves = 1)
+    {
+        if (moves <= 0)
+        {
+            return;
+        }
+
+        if (IsTimeLevel)
+        {
+            TakeLifeOnce();
+            return;
+        }
+
+        MovesCount -= moves;
+    }
+
     private void SetMovesCount(int value)
     {
         var lower = value < _movesCount;
         _movesCount = value;
-        if (lower && isPlaying && !_isLivesTaken && Outcome == SessionOutcome.Playing)
+        if (lower)
         {
-            _isLivesTaken = true;
-            ServiceHub?.LifeService.TakeLives(1);
+            TakeLifeOnce();
         }
 
         GameUIManager.main?.UpdateMoves();
+    }
+
+    /// <summary>The first move of a session takes a life.</summary>
+    private void TakeLifeOnce()
+    {
+        if (isPlaying && !_isLivesTaken && Outcome == SessionOutcome.Playing)
+        {
+            _isLivesTaken = true;
+            Log.Info("The first move of the level takes a life.", this);
+            ServiceHub?.LifeService.TakeLives(1);
+        }
     }
 
     private void StartLifecycle(IEnumerable<FieldTarget> targets, Limitation limitationType)
@@ -258,7 +293,7 @@ public sealed partial class SessionAssistant
         var profile = FieldAssistant.main?.Profile ?? LevelProfile.main;
         var remain = target switch
         {
-            FieldTarget.Color => countOfEachTargetCount.Sum(c => Math.Max(c, 0)),
+            FieldTarget.Color => (int)Math.Min(countOfEachTargetCount.Sum(c => (long)Math.Max(c, 0)), int.MaxValue),
             FieldTarget.Jelly => Slot.all.Values.Sum(s => s.jelly is { IsAlive: true } j ? j.level : 0),
             FieldTarget.Box => CountBlocks("Box"),
             FieldTarget.ArtifactDrop => Math.Max((profile?.targetArtifactDropsCount ?? 0) - targetArtifactDropsCount, 0),

@@ -73,23 +73,38 @@ public sealed partial class SessionAssistant
         limitationRoutineIsOver = true;
     }
 
-    /// <summary>The time limit: one second off per second of play while the time scale is exactly 1; the extra offer when it runs out.</summary>
+    /// <summary>
+    /// The time limit: a second comes off for every second of play. The clock runs only while play
+    /// can go on — the session is live, the player may act, the time scale is exactly 1 and no dialog
+    /// stands over the board (the goal notice, the level list, the settings, an offer). When the time
+    /// is out and the board settled, the extra offer shows unless the level is won.
+    /// </summary>
     public IEnumerator TimeLimitation()
     {
         outOfLimit = false;
+        var played = 0f;
         while (timeLeft > 0f && !targetRoutineIsOver)
         {
-            if (Time.TimeScale == 1f && isPlaying)
+            yield return null;
+            if (!ClockRuns())
             {
-                timeLeft = Math.Max(timeLeft - 1f, 0f);
-                GameUIManager.main?.UpdateMoves();
-                if (timeLeft <= 5f)
-                {
-                    BoardSounds.Shot("TimeWarrning");
-                }
+                continue;
             }
 
-            yield return new WaitSeconds(1f);
+            played += Time.DeltaTime;
+            if (played < 1f - 1e-4f)
+            {
+                continue;
+            }
+
+            played = 0f;
+            timeLeft = Math.Max(timeLeft - 1f, 0f);
+            GameUIManager.main?.UpdateMoves();
+            if (timeLeft <= 5f)
+            {
+                BoardSounds.Shot("TimeWarrning");
+            }
+
             if (timeLeft <= 0f)
             {
                 yield return WaitSettled(1f);
@@ -99,6 +114,7 @@ public sealed partial class SessionAssistant
                     break;
                 }
 
+                UIAssistant.main?.ShowPage(Page.NoMoreMoves);
                 yield return OfferExtra();
             }
         }
@@ -106,6 +122,17 @@ public sealed partial class SessionAssistant
         yield return Utils.WaitFor(CanIWait, 1f);
         outOfLimit = timeLeft <= 0f;
         limitationRoutineIsOver = true;
+    }
+
+    /// <summary>Whether a time level's clock runs now: live play the player can act in, at the normal speed, with no dialog over the board.</summary>
+    public bool ClockRuns()
+    {
+        if (!isPlaying || !iteraction || wait || Time.TimeScale != 1f || Outcome != SessionOutcome.Playing)
+        {
+            return false;
+        }
+
+        return ServiceHub?.DialogService is not { } dialogs || !dialogs.HasOpenedDialogs();
     }
 
     /// <summary>Opens the extra offer (moves, or seconds in a time level) and waits for the answer.</summary>

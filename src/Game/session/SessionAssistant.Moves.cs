@@ -16,8 +16,9 @@ public sealed partial class SessionAssistant
     /// <summary>
     /// Every move the player could make now. Per direction (right, then up) and slot in registry
     /// order: a swap with the linked neighbour — both free of blockers, both holding chips of
-    /// different colours — rated by the groups it would make at both ends (a square counts instead
-    /// of the line only when it rates higher), plus 100 when the two kinds combine; kept when rated
+    /// different colours (or two bombs that combine or merge) — rated by the groups it would make at
+    /// both ends (a square counts instead of the line only when it rates higher), plus 100 when the
+    /// two kinds combine or merge; kept when rated
     /// above 0. Then, in the same pass, a tap on every bomb that explodes on a double tap. Moves
     /// are tried on a picture of the board: the scene is not touched. Empty without a board.
     /// </summary>
@@ -34,7 +35,7 @@ public sealed partial class SessionAssistant
         {
             foreach (var s in _board.Order)
             {
-                if (s[side] is not { } t || s.HasBlock() || t.HasBlock() || s.chip is not { } a || t.chip is not { } b || a.id == b.id)
+                if (s[side] is not { } t || s.HasBlock() || t.HasBlock() || s.chip is not { } a || t.chip is not { } b || (a.id == b.id && !Combines(a, b)))
                 {
                     continue;
                 }
@@ -47,7 +48,7 @@ public sealed partial class SessionAssistant
                 _board.Exchange(i, j, moved: false);
                 var rating = (atS?.potential ?? 0) + (atT?.potential ?? 0);
                 var solution = atS is null ? atT : atT is null ? atS : atT.potential < atS.potential ? atS : atT;
-                if (Mix.FindMix(mixes, a.chipType, b.chipType) is not null)
+                if (Combines(a, b))
                 {
                     rating += 100;
                 }
@@ -107,18 +108,19 @@ public sealed partial class SessionAssistant
     /// <summary>
     /// After 1 s, while the goals are open: whenever the board has stood settled for more than
     /// <see cref="HintDelay"/> seconds and something happened since the last hint, a hint shows.
-    /// Waits frame by frame while the session is not playing.
+    /// Waits frame by frame while the session is not playing. A level without goals has them all
+    /// reached from the start, so it shows none.
     /// </summary>
     private IEnumerator HintRoutine()
     {
         yield return new WaitSeconds(1f);
-        if (targetRoutineIsOver)
+        if (targetRoutineIsOver || ReachedTarget())
         {
             yield break;
         }
 
         var shownAt = int.MinValue;
-        while (!targetRoutineIsOver)
+        while (!targetRoutineIsOver && !ReachedTarget())
         {
             if (!isPlaying)
             {
@@ -127,7 +129,7 @@ public sealed partial class SessionAssistant
             }
 
             yield return Utils.WaitFor(CanIWait, HintDelay);
-            if (eventCount != shownAt && isPlaying)
+            if (eventCount != shownAt && isPlaying && !ReachedTarget())
             {
                 shownAt = eventCount;
                 ShowHint();

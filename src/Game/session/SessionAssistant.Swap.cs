@@ -131,8 +131,26 @@ public sealed partial class SessionAssistant
         }
 
         chip.HideChip(false);
-        field.AddPowerup(b.coord, UpgradeChain[step + 1]);
+        if (field.AddPowerup(b.coord, UpgradeChain[step + 1]) is { } made)
+        {
+            IBomb.RaiseMerged(made, chip);
+        }
+
         return true;
+    }
+
+    /// <summary>Whether swapping the two chips combines them (a row of the table) or merges them (two equal bombs of the chain below a nuclear bomb).</summary>
+    public bool Combines(Chip a, Chip b)
+    {
+        ArgumentNullException.ThrowIfNull(a);
+        ArgumentNullException.ThrowIfNull(b);
+        if (Mix.FindMix(mixes, a.chipType, b.chipType) is not null)
+        {
+            return true;
+        }
+
+        var step = Array.IndexOf(UpgradeChain, a.Name);
+        return step >= 0 && step < UpgradeChain.Length - 1 && a.Name == b.Name;
     }
 
     /// <summary>
@@ -264,7 +282,7 @@ public sealed partial class SessionAssistant
                 released = true;
                 MixChips(a, b);
                 yield return new WaitSeconds(0.3f);
-                MovesCount--;
+                SpendMove();
                 RaiseOnSwap();
                 yield break;
             }
@@ -321,7 +339,7 @@ public sealed partial class SessionAssistant
             firstChipGeneration = false;
             if (!byAI)
             {
-                MovesCount -= moves;
+                SpendMove(moves);
             }
 
             ReleaseSwap(a, b);

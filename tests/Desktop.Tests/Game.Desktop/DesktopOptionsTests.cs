@@ -49,6 +49,10 @@ public class DesktopOptionsTests
     [InlineData("--windowed needs a size such as 540x960 (64 to 16384 a side), not \"10x10\"", "--windowed", "10x10")]
     [InlineData("--demo takes no value", "--demo=yes")]
     [InlineData("--debug takes no value", "--debug=1")]
+    [InlineData("--level needs a level number from 1 to 9999, not \"2147483647\"", "--level", "2147483647")]
+    [InlineData("--level needs a level number from 1 to 9999, not \"10000\"", "--level=10000")]
+    [InlineData("--script needs a file", "--script")]
+    [InlineData("--seed needs a whole number, not \"x\"", "--seed", "x")]
     public void A_bad_argument_is_named_with_the_reason(string expected, params string[] args)
     {
         Assert.False(DesktopOptions.TryParse(args, out _, out var error));
@@ -65,5 +69,15 @@ public class DesktopOptionsTests
             var args = option is "--help" or "--demo" or "--no-msaa" ? new[] { option } : [option, option == "--windowed" ? "100x100" : "1"];
             Assert.True(DesktopOptions.TryParse(args, out _, out var error), error);
         }
+    }
+
+    [Fact]
+    public void A_level_and_an_input_script_are_read()
+    {
+        Assert.True(DesktopOptions.TryParse(["--level", "9999", "--script=drag.txt", "--seed", "-7"], out var o, out var error), error);
+        Assert.Equal(9999, o.Level);
+        Assert.Equal(-7, o.Seed);
+        Assert.Equal("drag.txt", o.Script);
+        Assert.Contains("--script FILE", DesktopOptions.HelpText, StringComparison.Ordinal);
     }
 }

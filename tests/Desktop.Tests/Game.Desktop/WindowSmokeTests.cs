@@ -4,6 +4,7 @@ using System.Diagnostics;
 using Tilebrook.Desktop.Tests;
 
 /// <summary>Starts the real program in a window on a virtual display and looks at what it drew.</summary>
+[Collection("Window")]
 public sealed class WindowSmokeTests : IDisposable
 {
     private readonly string _dir = Path.Combine(Path.GetTempPath(), "tilebrook-smoke-" + Guid.NewGuid().ToString("N"));
@@ -32,6 +33,26 @@ public sealed class WindowSmokeTests : IDisposable
         Assert.True(png.Length > 60_000, $"screenshot is only {png.Length} bytes");
         Assert.Contains("\"frame\"", File.ReadAllText(bench), StringComparison.Ordinal);
         Assert.True(File.Exists(Path.Combine(_dir, "tilebrook.log")));
+    }
+
+    [DisplayFact]
+    public void AScriptedOneCellDragSwapsInTheDefaultWindow()
+    {
+        // Level 1 dealt with seed 7: the leaf in the top row's fourth column, dragged one cell (45 of
+        // the default window's pixels) down, makes three hearts in a row.
+        var script = Path.Combine(_dir, "drag.txt");
+        File.WriteAllText(script, "300 down 292 382\n304 move 292 395\n308 move 292 410\n312 move 292 427\n318 up\n");
+        string[] args = ["--level", "1", "--seed", "7", "--script", script, "--frames", "400", "--data-dir", _dir];
+        var (code, output) = Run(args);
+        for (var again = 0; again < 2 && code != 0 && (output.Contains("Failed to open display", StringComparison.Ordinal) || output.Contains("Failed to initialize GLFW", StringComparison.Ordinal)); again++)
+        {
+            // The virtual display was taken or not ready: a start of the window, not the game, failed.
+            (code, output) = Run(args);
+        }
+
+        Assert.True(code == 0, $"exit code {code}\n{output}");
+        var log = File.ReadAllText(Path.Combine(_dir, "tilebrook.log"));
+        Assert.Contains("The first move of the level takes a life.", log, StringComparison.Ordinal);
     }
 
     private static (int Code, string Output) Run(params string[] args)

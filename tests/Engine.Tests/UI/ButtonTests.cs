@@ -11,6 +11,20 @@ public class ButtonTests : WorldTest
     private static readonly Vector2 Inside = UiKit.Center + new Vector2(100, 0);
     private static readonly Vector2 Outside = UiKit.Center + new Vector2(0, 200);
 
+    [Fact]
+    public void AClickWhosePressAndReleaseCameInOneFrameFires()
+    {
+        var canvas = UiFactory.Canvas("ui");
+        var count = 0;
+        UiFactory.Button("play", canvas.Transform, "button", new Vector2(300, 120), "Play", () => count++);
+        Host.Step();
+
+        Host.Click(UiKit.Center);
+        Host.Step();
+
+        Assert.Equal(1, count);
+    }
+
     [Theory]
     [InlineData("release inside", 1)]
     [InlineData("release on its label", 1)]

@@ -109,6 +109,25 @@ public class GravityTests : BoardTest
         Assert.Null(SlotAt(1, 1).chip);
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    public void A_chip_on_a_slot_without_a_direction_of_fall_stays_there(int seed)
+    {
+        GameRandom.Seed(seed);
+        var level = Map(3, "...", ".o.", "...");
+        level.slots.Single(s => s.position == new int2(1, 1)).gravity = Side.Null;
+        BuildAndPlay(level);
+        var chip = SlotAt(1, 1).chip!;
+
+        Host.StepSeconds(2f);
+
+        Assert.Same(chip, SlotAt(1, 1).chip);
+        Assert.Equal(1, Slot.all.Values.Count(s => s.chip is not null));
+    }
+
     [Fact]
     public void A_chip_that_may_slide_both_ways_picks_either_side()
     {

@@ -60,7 +60,31 @@ public class LevelCheckerTests
         { "slots=[]", "slots", "no slots" },
         { "width=14", "width", "is 14" },
         { "width=\"wide\"", "width", "does not fit" },
+        { "limit=1000000", "limit", "at most 200 moves" },
+        { "slots[2].block_level=2147483647", "slots[2].block_level", "0 to 999" },
+        { "limitation=1;limit=5000", "limit", "at most 600 seconds" },
+        { "countOfEachTargetCount=[2147483647,0,0,0,0,0]", "countOfEachTargetCount[0]", "0 to 999" },
+        { "targetGarbageCount=2147483647", "targetGarbageCount", "0 to 999" },
+        { "colorRedProbability=1000000", "colorRedProbability", "is 1000000" },
+        { "colorRedProbability=6", "colorRedProbability", "more than all the other weights" },
+        { "slots[6].generator=false;slots[7].generator=false;slots[0].gravity=3;slots[1].gravity=4", "slots[0].gravity", "loop no generator feeds ((0, 0) -> (1, 0) -> (0, 0))" },
+        { "slots[6].generator=false;slots[7].generator=false;slots[0].teleport={\"x\":0,\"y\":1}", "slots[0].gravity", "loop no generator feeds ((0, 0) -> (0, 1) -> (0, 0))" },
     };
+
+    [Theory]
+    [InlineData("slots[6].gravity=3;slots[7].gravity=4")]
+    [InlineData("slots[0].gravity=3;slots[1].gravity=4")]
+    public void Gravity_running_round_where_a_generator_feeds_it_settles_and_is_no_fault(string changes)
+    {
+        var level = Good();
+        foreach (var change in changes.Split(';'))
+        {
+            var (path, value) = (change[..change.IndexOf('=', StringComparison.Ordinal)], change[(change.IndexOf('=', StringComparison.Ordinal) + 1)..]);
+            Set(level, path, JsonNode.Parse(value));
+        }
+
+        Assert.DoesNotContain(Check(level), p => p.IsError);
+    }
 
     [Theory]
     [MemberData(nameof(Faults))]

@@ -1,7 +1,7 @@
 namespace Tilebrook.Game.Tests.Pieces;
 
-using Tilebrook.Engine.Rendering.World;
 using Tilebrook.Game.Board;
+using Tilebrook.Game.Content.Art;
 using Tilebrook.Game.Tests.Session;
 
 public class PowerupChipTests : SessionTest
@@ -23,7 +23,7 @@ public class PowerupChipTests : SessionTest
 
     [Theory]
     [MemberData(nameof(Kinds))]
-    public void Every_powerup_of_the_catalogue_is_made_as_a_marked_chip_of_its_kind(string kind, bool coloured, bool matches)
+    public void Every_powerup_of_the_catalogue_is_made_as_a_chip_of_its_kind_with_its_own_picture(string kind, bool coloured, bool matches)
     {
         Play(Picture("3"));
 
@@ -33,7 +33,7 @@ public class PowerupChipTests : SessionTest
         Assert.Equal(coloured ? kind + "Yellow" : kind, chip.Name);
         Assert.Equal(coloured ? 3 : Chip.uncoloredId, chip.id);
         Assert.Equal(matches, chip.logic!.IsMatchable());
-        Assert.True(chip.SceneObject.GetComponentsInChildren<SpriteRenderer>().Count >= 2);
+        Assert.Equal(BombPictures.Name(kind, coloured ? 3 : -1), chip.Sprite!.Sprite);
         Assert.Empty(Errors);
     }
 

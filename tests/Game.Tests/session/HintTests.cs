@@ -6,12 +6,21 @@ public class HintTests : SessionTest
 {
     private static float Glow(Chip chip) => chip.Sprite!.Highlight;
 
+    /// <summary>The hint board with a colour goal still open (a level without goals shows no hints).</summary>
+    private void PlayWithGoal()
+    {
+        var level = Picture(
+            "2301",
+            "0011");
+        level.Targets = [FieldTarget.Color, FieldTarget.None];
+        level.countOfEachTargetCount = [50, 0, 0, 0, 0, 0];
+        Play(level);
+    }
+
     [Fact]
     public void After_five_settled_seconds_the_group_of_a_move_flashes_until_the_next_board_event()
     {
-        Play(Picture(
-            "2301",
-            "0011"));
+        PlayWithGoal();
         var group = new[] { ChipAt(0, 0), ChipAt(1, 0), ChipAt(2, 1) };
         var bystander = ChipAt(0, 1);
 
@@ -32,13 +41,23 @@ public class HintTests : SessionTest
         Assert.All(group, c => Assert.Equal(0f, Glow(c)));
     }
 
-    [Fact]
-    public void No_hint_shows_once_the_goals_are_reached()
+    [Theory]
+    [InlineData("goals reached")]
+    [InlineData("no goals")]
+    public void No_hint_shows_once_the_goals_are_reached(string level)
     {
-        Play(Picture(
-            "2301",
-            "0011"));
-        Session.targetRoutineIsOver = true;
+        if (level == "no goals")
+        {
+            Play(Picture(
+                "2301",
+                "0011"));
+            Assert.Empty(Session.Targets);
+        }
+        else
+        {
+            PlayWithGoal();
+            Session.targetRoutineIsOver = true;
+        }
 
         Host.StepSeconds(8f);
 

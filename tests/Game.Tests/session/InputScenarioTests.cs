@@ -2,6 +2,7 @@ namespace Tilebrook.Game.Tests.Session;
 
 using System.Numerics;
 using Tilebrook.Engine.Rendering;
+using Tilebrook.Engine.Rendering.World;
 using Tilebrook.Engine.UI;
 using Tilebrook.Game.Board;
 using Tilebrook.Game.Content.Art;
@@ -68,19 +69,79 @@ public class InputScenarioTests : SessionTest
         Assert.Contains("SwapFailed", Sounds.Effects);
     }
 
-    [Fact]
-    public void A_drag_shorter_than_a_twentieth_of_the_screen_does_nothing()
+    [Theory]
+    // half the visible height in world units (7.47 is the level scene's camera on a portrait screen, where
+    // a cell is 90 of 1920 logical pixels, less than a twentieth of the height), the drag in cells
+    [InlineData(7.47f, 0.3f, false)]
+    [InlineData(7.47f, 0.4f, true)]
+    [InlineData(7.47f, 1f, true)]
+    [InlineData(2.5f, 0.3f, false)]
+    [InlineData(2.5f, 0.4f, true)]
+    [InlineData(2.5f, 1f, true)]
+    public void A_drag_past_a_third_of_a_cell_swaps_at_any_zoom(float halfHeight, float cells, bool swaps)
     {
         PlayWithCamera(Board);
-        var chip = ChipAt(1, 1);
+        Camera.Main!.OrthographicSize = halfHeight;
+        Host.Step();
+        var moving = ChipAt(1, 1);
         var from = ScreenOf(1, 1);
+        var to = Vector2.Lerp(from, ScreenOf(1, 2), cells);
 
-        Host.Swipe(from, from + new Vector2(0f, -0.04f * Screen.Height));
-        Host.Step(20);
+        Host.Swipe(from, to);
+        Assert.True(Quiet());
 
-        Assert.False(Session.swaping);
-        Assert.Same(chip, SlotAt(1, 1).chip);
-        Assert.Equal(20, Session.MovesCount);
+        Assert.Equal(swaps, !moving.IsAlive);
+        Assert.Equal(swaps ? 19 : 20, Session.MovesCount);
+    }
+
+    [Fact]
+    public void A_time_level_takes_swipes_whatever_its_moves_counter_says()
+    {
+        var level = Picture(Board);
+        level.limitation = Limitation.Time;
+        level.limit = 60;
+        AddCamera(level);
+        Build(level);
+        Session.MovesCount = 0;
+        Session.timeLeft = 60f;
+        Session.StartSession(level.Targets, level.limitation);
+        Host.Step();
+        var moving = ChipAt(1, 1);
+
+        Host.Swipe(ScreenOf(1, 1), ScreenOf(1, 2));
+        Assert.True(Quiet());
+
+        Assert.False(moving.IsAlive);
+        Assert.Equal(0, Session.MovesCount);
+    }
+
+    [Fact]
+    public void Pressing_the_selected_chip_again_does_not_undo_the_drag_that_follows()
+    {
+        PlayWithCamera(Board);
+        var moving = ChipAt(1, 1);
+
+        Host.Tap(ScreenOf(1, 1));
+        Assert.True(SlotAt(1, 1).SlotSelection!.SceneObject.ActiveSelf);
+        Host.Swipe(ScreenOf(1, 1), ScreenOf(1, 2));
+        Assert.True(Quiet());
+
+        Assert.False(moving.IsAlive);
+        Assert.Equal(19, Session.MovesCount);
+    }
+
+    [Fact]
+    public void Clicks_whose_press_and_release_come_in_one_frame_select_and_swap()
+    {
+        PlayWithCamera(Board);
+
+        Host.Click(ScreenOf(1, 2));
+        Assert.True(SlotAt(1, 2).SlotSelection!.SceneObject.ActiveSelf);
+        Host.Click(ScreenOf(1, 1));
+        Assert.True(Quiet());
+
+        Assert.Equal(18, Session.score);
+        Assert.Equal(19, Session.MovesCount);
     }
 
     [Fact]

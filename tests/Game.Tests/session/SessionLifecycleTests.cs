@@ -4,6 +4,7 @@ using Tilebrook.Engine.Core;
 using Tilebrook.Game.Board;
 using Tilebrook.Game.Screens;
 using Tilebrook.Game.Screens.Level;
+using Tilebrook.Game.Services;
 using Tilebrook.Game.Session;
 
 public class SessionLifecycleTests : LevelSessionTest
@@ -87,6 +88,20 @@ public class SessionLifecycleTests : LevelSessionTest
     }
 
     [Fact]
+    public void Colour_counts_whose_sum_passes_the_integer_range_do_not_break_the_goal()
+    {
+        Start(Level(FieldTarget.Color, 5, Limitation.Moves, 500));
+        Session.countOfEachTargetCount = [int.MaxValue, int.MaxValue, 0, 0, 0, 0];
+
+        Session.RefreshTargets();
+
+        Assert.Equal(int.MaxValue, Session.RemainTargets[FieldTarget.Color]);
+        Host.StepSeconds(2f);
+        Assert.Equal(SessionOutcome.Playing, Session.Outcome);
+        Assert.Empty(Errors);
+    }
+
+    [Fact]
     public void The_first_move_takes_one_life_and_later_moves_none()
     {
         Start(Level(FieldTarget.Color, 5, Limitation.Moves, 500));
@@ -136,14 +151,70 @@ public class SessionLifecycleTests : LevelSessionTest
     }
 
     [Fact]
+    public void A_time_level_never_counts_moves_and_its_first_move_still_takes_the_life()
+    {
+        Start(Level(FieldTarget.Color, 60, Limitation.Time, 500));
+        var moves = Session.MovesCount;
+
+        MakeMove();
+        MakeMove();
+        MakeMove();
+
+        Assert.Equal(moves, Session.MovesCount);
+        Assert.Equal(4, Hub.LifeService.GetCurrentLives());
+        Session.MovesCount = 0;
+        Assert.True(Session.CanStartSwap(SlotAt(0, 0), SlotAt(1, 0), false));
+    }
+
+    public static TheoryData<string> Dialogs_over_the_board => ["the level list", "an offer of the screens", "the goal notice"];
+
+    [Theory]
+    [MemberData(nameof(Dialogs_over_the_board))]
+    public void A_time_level_clock_waits_for_play_to_start_and_stops_under_any_dialog(string over)
+    {
+        DialogTemplates.Register();
+        LevelDialogs.Register();
+        var level = Level(FieldTarget.Color, 60, Limitation.Time, 500);
+        Build(level);
+        new SceneObject("GameUI").AddComponent<GameUIManager>();
+        SessionAssistant.Reset();
+        Session.StartSession(level.Targets, level.limitation);
+
+        // The goal notice stands over the board for the first two seconds: the clock waits.
+        Host.StepSeconds(1.8f);
+        Assert.NotNull(Dialogs.GetOpenedDialog<GoalDialog>());
+        Assert.Equal(60f, Session.timeLeft);
+        Assert.True(Host.RunUntil(() => !Dialogs.HasOpenedDialogs(), 120));
+        Host.StepSeconds(3.05f);
+        Assert.Equal(57f, Session.timeLeft);
+
+        BaseDialog? dialog = over switch
+        {
+            "the level list" => Dialogs.Open<ChousingLevelDialog>(),
+            "an offer of the screens" => Dialogs.Open<NotEnoughCoinsDialog>(),
+            _ => Dialogs.Open<GoalDialog>(),
+        };
+        Assert.NotNull(dialog);
+        Host.StepSeconds(5f);
+        Assert.Equal(57f, Session.timeLeft);
+
+        Dialogs.Close(dialog);
+        Host.StepSeconds(2.05f);
+        Assert.Equal(55f, Session.timeLeft);
+    }
+
+    [Fact]
     public void A_time_level_offers_fifteen_seconds_and_its_refusal_ends_the_level()
     {
         Hub.GameInfo.Coins = 100;
+        PagesOfTheLevel();
         Start(Level(FieldTarget.Color, 3, Limitation.Time, 500));
         Assert.True(Offered(20));
+        Assert.Equal(Page.NoMoreMoves, UIAssistant.main!.currentPage);
         Assert.False(Session.CanStartSwap(SlotAt(0, 0), SlotAt(1, 0), false));
         Dialogs.GetOpenedDialog<OutOfMovesDialog>()!.BuyExtra();
         Assert.Equal(SessionAssistant.ExtraSeconds, Session.timeLeft);
+        Assert.Equal(Page.Field, UIAssistant.main.currentPage);
         Assert.Equal(0, Hub.GameInfo.Coins);
         Assert.True(Offered(30));
         Dialogs.GetOpenedDialog<OutOfMovesDialog>()!.CloseDialog();
@@ -194,5 +265,56 @@ public class SessionLifecycleTests : LevelSessionTest
         Assert.False(Session.isPlaying);
         Assert.True(Hub.NavigationService.IsLoading);
         Assert.Equal(expected, Hub.NavigationService.GetParam<int>(LevelLauncher.LevelParam));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Quitting_covers_the_screen_with_the_loading_page_then_shows_the_level_list(bool boardShown)
+    {
+        PagesOfTheLevel();
+        Start(Level(FieldTarget.Color, 5, Limitation.Moves, 500));
+        var camera = new SceneObject("Camera").AddComponent<GameCamera>();
+        camera.playing = boardShown;
+        var shown = new List<string>();
+        UIAssistant.onShowPage += shown.Add;
+        try
+        {
+            Session.Quit();
+            Assert.False(Session.isPlaying);
+            Assert.True(Host.RunUntil(() => UIAssistant.main!.currentPage == Page.LevelList, 600));
+        }
+        finally
+        {
+            UIAssistant.onShowPage -= shown.Add;
+        }
+
+        Assert.Equal([Page.Loading, Page.LevelList], shown);
+        Assert.False(camera.playing);
+        Assert.Equal(boardShown, Slot.all.Count == 0);
+    }
+
+    [Fact]
+    public void The_win_sequence_shows_the_board_page()
+    {
+        PagesOfTheLevel();
+        WinWithOneMove();
+        UIAssistant.main!.ShowPage(Page.NoMoreMoves);
+
+        Assert.True(Host.RunUntil(() => UIAssistant.main.currentPage == Page.Field, 600));
+        Assert.True(Ends(SessionOutcome.Won));
+    }
+
+    /// <summary>A page switcher with the level scene's four pages (no panels), the board's page shown.</summary>
+    private void PagesOfTheLevel()
+    {
+        var pages = new SceneObject("Pages").AddComponent<UIAssistant>();
+        foreach (var name in new[] { Page.Field, Page.NoMoreMoves, Page.Loading, Page.LevelList })
+        {
+            pages.pages.Add(new Page { name = name, default_page = name == Page.Field, setTimeScale = false });
+        }
+
+        Host.Step();
+        Assert.Equal(Page.Field, pages.currentPage);
     }
 }

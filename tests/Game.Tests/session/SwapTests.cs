@@ -1,6 +1,7 @@
 namespace Tilebrook.Game.Tests.Session;
 
 using System.Numerics;
+using Tilebrook.Engine.Core;
 using Tilebrook.Game.Board;
 
 public class SwapTests : SessionTest
@@ -48,6 +49,45 @@ public class SwapTests : SessionTest
         Assert.Equal(outcome.After, Describe(outcome.Rows, outcome.After.Length));
         Assert.False(Session.swaping);
         Assert.All(Slot.all.Values, s => Assert.False(s.GravityBlocked));
+    }
+
+    [Theory]
+    [InlineData("out of a generator")]
+    [InlineData("out of a teleport's exit")]
+    public void A_swap_that_runs_back_finds_its_slot_unfilled_and_loses_no_chip(string from)
+    {
+        // The chip on the top left is swapped right into the empty slot, makes nothing and runs back.
+        LevelProfile level;
+        if (from == "out of a generator")
+        {
+            level = Picture("g.", "12", "21");
+        }
+        else
+        {
+            level = Picture("0.", "12");
+            level.slots.Single(s => s.position == new int2(1, 0)).teleport = new int2(0, 1);
+        }
+
+        level.Targets = [FieldTarget.Color, FieldTarget.None];
+        level.countOfEachTargetCount = [9, 9, 9, 9, 9, 9];
+        var top = level.height - 1;
+        Play(level);
+        Assert.True(Quiet());
+        var chips = SceneObject.FindAllOfType<Chip>().Count;
+        var moving = ChipAt(0, top);
+
+        moving.Swap(Side.Right);
+        Host.Step();
+        Assert.True(Quiet());
+
+        Assert.Same(moving, SlotAt(0, top).chip);
+        Assert.Null(SlotAt(1, top).chip);
+        Assert.Equal(chips, SceneObject.FindAllOfType<Chip>().Count);
+        Assert.All(SceneObject.FindAllOfType<Chip>(), c => Assert.NotNull(c.slot));
+        Assert.Equal(20, Session.MovesCount);
+        Assert.Equal([9, 9, 9, 9, 9, 9], Session.countOfEachTargetCount);
+        Assert.Equal(0, Session.score);
+        Assert.Empty(Errors);
     }
 
     [Fact]

@@ -1,6 +1,7 @@
 namespace Tilebrook.Game.Tests.Session;
 
 using Tilebrook.Game.Board;
+using Tilebrook.Game.Pieces;
 using Tilebrook.Game.Screens.Level;
 using Tilebrook.Game.Session;
 
@@ -34,6 +35,40 @@ public class WinSequenceTests : LevelSessionTest
         Host.StepSeconds(5f);
         Assert.Equal(50 + 8, Session.coins);
         Assert.Equal(5, Hub.LifeService.GetCurrentLives());
+    }
+
+    [Fact]
+    public void Skipping_pays_each_bomb_its_own_reward_once_even_if_it_still_explodes_afterwards()
+    {
+        WinWithOneMove();
+        Assert.True(Host.RunUntil(() => !Session.iteraction, 600));
+        Assert.True(Quiet());
+        foreach (var bomb in Session.FindExistingBombs())
+        {
+            Field.AddPowerup(bomb.slot!.coord, "SimpleChip");
+        }
+
+        var plain = Slot.all.Values.Where(s => s.chip is { chipType: "SimpleChip" }).Take(3).ToList();
+        var timer = Field.AddPowerup(plain[0].coord, "TimerBomb")!;
+        Field.AddPowerup(plain[1].coord, "Barrel");
+        Session.MovesCount = 0;
+        Session.EventCounter();
+
+        // The barrel is already going off when the player skips: it is settled by the skip, not later.
+        var going = Field.AddPowerup(plain[2].coord, "Barrel")!;
+        Session.EventCounter();
+        going.DestroyChip();
+        Host.Step();
+        Assert.True(going.GetComponent<IBomb>()!.IsExploding);
+        Session.SkipAnimation();
+        Assert.Equal(50 + 2 + 3 + 3, Session.coins);
+        if (timer.IsAlive)
+        {
+            timer.DestroyChip();
+        }
+
+        Host.StepSeconds(3f);
+        Assert.Equal(50 + 2 + 3 + 3, Session.coins);
     }
 
     [Fact]

@@ -72,5 +72,6 @@ public static class GamePictures
         BoardPictures.Register(library);
         InterfacePictures.Register(library);
         ShopPictures.Register(library);
+        BombPictures.Register(library);
     }
 }

@@ -37,6 +37,7 @@ public static class GameSounds
         library.Register(LevelLost, MakeLevelLost);
         library.Register(MusicGame, GameMusic.Game);
         library.Register(MusicMeta, GameMusic.Meta);
+        BombSounds.Register(library);
     }
 
     private static float Note(int midi) => Synth.NoteFrequency(midi);

@@ -1,0 +1,138 @@
+namespace Tilebrook.Benchmarks;
+
+using BenchmarkDotNet.Attributes;
+using BenchmarkDotNet.Engines;
+using Tilebrook.Engine.Hosting;
+using Tilebrook.Engine.Logging;
+using Tilebrook.Engine.Random;
+using Tilebrook.Game.Board;
+using Tilebrook.Game.Session;
+
+/// <summary>
+/// Bombs on a full 9x9 board of six colours: the move search with one bomb of every kind standing
+/// on it (the goal is under 50 µs), and the whole of a nuclear explosion and of a colour bomb
+/// combination, frame by frame until the board is still (what they allocate is the figure to watch).
+/// </summary>
+[MemoryDiagnoser]
+public class BenchmarkBombs
+{
+    private static readonly (int X, int Y, string Kind)[] Bombs =
+    [
+        (1, 1, "Dynamite"), (7, 1, "RoundBomb"), (4, 2, "SimpleBomb"), (1, 4, "CrossBomb"), (7, 4, "ColorBomb"),
+        (4, 6, "TimerBomb"), (1, 7, "NuclearBomb"), (7, 7, "Barrel"), (4, 8, "UltraColorBomb"), (2, 5, "RainbowHeart"),
+    ];
+
+    private HeadlessHost _host = null!;
+    private SessionAssistant _session = null!;
+    private FieldAssistant _field = null!;
+
+    /// <summary>Moves the last search found.</summary>
+    public int LastMoves { get; private set; }
+
+    [GlobalSetup(Target = nameof(FindMovesWithBombs))]
+    public void SetupMoves()
+    {
+        Build();
+        foreach (var (x, y, kind) in Bombs)
+        {
+            _field.AddPowerup(new int2(x, y), kind);
+        }
+
+        _session.EventCounter();
+        _host.Step(2);
+        LastMoves = _session.FindMoves().Count;
+    }
+
+    /// <summary>Every possible move with ten bombs on the board, rated.</summary>
+    [Benchmark]
+    public int FindMovesWithBombs() => _session.FindMoves().Count;
+
+    /// <summary>The most bytes one frame of the last explosion allocated, and that frame's number.</summary>
+    public (long Bytes, int Frame) WorstFrame { get; private set; }
+
+    [IterationSetup(Targets = [nameof(NuclearExplosion), nameof(ColorBombCombination)])]
+    public void SetupExplosion()
+    {
+        Build();
+        _host.Step(2);
+
+        // One explosion first, so that what the game keeps for reuse (sparks, bolts) is warm.
+        var warm = _field.AddPowerup(new int2(4, 4), "NuclearBomb")!;
+        _session.EventCounter();
+        warm.DestroyChip();
+        Run();
+    }
+
+    [IterationCleanup(Targets = [nameof(NuclearExplosion), nameof(ColorBombCombination)])]
+    public void ReportWorstFrame() =>
+        Console.WriteLine($"// worst frame: {WorstFrame.Bytes} bytes allocated in frame {WorstFrame.Frame}");
+
+    /// <summary>A nuclear bomb in the middle goes off; frames until the board has settled again (at most 10 s).</summary>
+    [Benchmark]
+    [InvocationCount(1)]
+    public int NuclearExplosion()
+    {
+        var bomb = _field.AddPowerup(new int2(4, 4), "NuclearBomb")!;
+        _session.EventCounter();
+        bomb.DestroyChip();
+        return Run();
+    }
+
+    /// <summary>A colour bomb swapped with a line bomb: six line bombs made and set off; frames until settled.</summary>
+    [Benchmark]
+    [InvocationCount(1)]
+    public int ColorBombCombination()
+    {
+        var colour = _field.AddPowerup(new int2(4, 4), "ColorBomb")!;
+        var cross = _field.AddPowerup(new int2(5, 4), "CrossBomb")!;
+        _session.EventCounter();
+        _session.MixChips(cross, colour);
+        return Run();
+    }
+
+    private int Run()
+    {
+        var frames = 0;
+        var still = 0;
+        WorstFrame = (0, 0);
+        while (frames < 600 && still < 30)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            _host.Step();
+            var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            frames++;
+            if (bytes > WorstFrame.Bytes)
+            {
+                WorstFrame = (bytes, frames);
+            }
+
+            still = _session.CanIWait() ? still + 1 : 0;
+        }
+
+        return frames;
+    }
+
+    private void Build()
+    {
+        Log.ToConsole = false;
+        _host = new HeadlessHost();
+        GameRandom.Seed(9);
+        _field = BoardScene.Build();
+        _session = SessionAssistant.main!;
+        var level = new LevelProfile { level = 1, width = 9, height = 9, colorCount = 6, limit = 30, Targets = [FieldTarget.Color, FieldTarget.None] };
+        level.countOfEachTargetCount[0] = 20;
+        level.countOfEachTargetCount[3] = 20;
+        for (var y = 0; y < 9; y++)
+        {
+            for (var x = 0; x < 9; x++)
+            {
+                level.slots.Add(new SlotSettings(x, y) { chip = "SimpleChip", generator = y == 8 });
+            }
+        }
+
+        LevelProfile.main = level;
+        _field.CreateField();
+        _session.StartSession(level.Targets, level.limitation);
+        _session.MovesCount = 30;
+    }
+}
