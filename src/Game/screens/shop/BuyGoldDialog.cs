@@ -61,7 +61,7 @@ public sealed class BuyGoldDialog : ShopDialog
         _wait = StartRoutine(ShopPayment.Follow(paid =>
         {
             IsSomthingbuy |= paid;
-            ShowStatus(paid ? "+" + amount.ToString(CultureInfo.InvariantCulture) + " gold! Thank you." : "The payment did not go through; nothing was charged.");
+            ShowStatus(paid ? "+" + amount.ToString("N0", CultureInfo.InvariantCulture) + " gold! Thank you." : "The payment did not go through; nothing was charged.");
         }));
     }
 
