@@ -17,7 +17,8 @@ internal sealed class DesktopOptions
                                  frames from 1, X and Y in window pixels
           --seed N               seed the game's random draws, so that a run deals the same board
           --town                 open the town straight away
-          --debug                testers' keys in a level: F5 wins it, F6 loses it (also TILEBROOK_DEBUG=1)
+          --debug                testers' tools: F9 the developers' panel; in a level F5 wins it,
+                                 F6 loses it (also TILEBROOK_DEBUG=1)
           --frames N             quit after N frames
           --screenshot FILE      save the last frame as a PNG of the logical 1080x1920 screen
           --bench FILE           record frame times (frame rate not held) and write p50/p95/p99/max as JSON

@@ -54,6 +54,8 @@ internal static class Program
         var pictures = new PictureLibrary(message => Log.Warning(message));
         GamePictures.Register(pictures);
         BoardMarkPictures.Register(pictures);
+        ScreenPictures.Register(pictures);
+        QuestPictures.Register(pictures);
         TownPictures.Register(pictures);
         var sounds = new SoundLibrary(message => Log.Warning(message));
         GameSounds.Register(sounds);

@@ -1,11 +1,11 @@
 namespace Tilebrook.Benchmarks;
 
 using BenchmarkDotNet.Attributes;
-using BenchmarkDotNet.Engines;
 using Tilebrook.Engine.Hosting;
 using Tilebrook.Engine.Logging;
 using Tilebrook.Engine.Random;
 using Tilebrook.Game.Board;
+using Tilebrook.Game.Pieces;
 using Tilebrook.Game.Session;
 
 /// <summary>
@@ -46,6 +46,20 @@ public class BenchmarkBombs
     /// <summary>Every possible move with ten bombs on the board, rated.</summary>
     [Benchmark]
     public int FindMovesWithBombs() => _session.FindMoves().Count;
+
+    private NuclearBomb? _pattern;
+
+    [GlobalSetup(Target = nameof(NuclearPatternOnEmptyCells))]
+    public void SetupPattern()
+    {
+        Build(chips: false);
+        _pattern = _field.AddPowerup(new int2(4, 4), "NuclearBomb")!.GetComponent<NuclearBomb>();
+        _host.Step(2);
+    }
+
+    /// <summary>The nuclear bomb's 60 hits on empty cells: the blast's own walk of its cells (it should allocate nothing).</summary>
+    [Benchmark]
+    public void NuclearPatternOnEmptyCells() => _pattern!.DestroyNeighbor();
 
     /// <summary>The most bytes one frame of the last explosion allocated, and that frame's number.</summary>
     public (long Bytes, int Frame) WorstFrame { get; private set; }
@@ -112,7 +126,7 @@ public class BenchmarkBombs
         return frames;
     }
 
-    private void Build()
+    private void Build(bool chips = true)
     {
         Log.ToConsole = false;
         _host = new HeadlessHost();
@@ -126,7 +140,7 @@ public class BenchmarkBombs
         {
             for (var x = 0; x < 9; x++)
             {
-                level.slots.Add(new SlotSettings(x, y) { chip = "SimpleChip", generator = y == 8 });
+                level.slots.Add(new SlotSettings(x, y) { chip = chips ? "SimpleChip" : string.Empty, generator = chips && y == 8 });
             }
         }
 

@@ -9,13 +9,19 @@ using Tilebrook.Game.Town;
 /// The level designer's tool. "check [FILES]" checks the named level files, or every shipped level
 /// when none is named, prints each fault as "file: error|warning: field: message", and exits 1 when
 /// any error was found (2 for a wrong command line). "town [FILE]" checks a town map (the shipped
-/// one when none is named) the same way, naming the object of each fault.
+/// one when none is named) the same way, naming the object of each fault. "quests [CONTENT_FOLDER]"
+/// checks the quest story (days, scenes, strings) the same way.
 /// </summary>
 internal static class Program
 {
     private static int Main(string[] args)
     {
         Log.ToConsole = false;
+        if (args.Length > 0 && args[0] == "quests")
+        {
+            return QuestCommand.Run(args.Skip(1).ToList());
+        }
+
         if (args.Length > 0 && args[0] == "town")
         {
             return CheckTown(args.Length > 1 ? args[1] : ShippedTownMap());
@@ -24,6 +30,7 @@ internal static class Program
         if (args.Length == 0 || args[0] != "check")
         {
             Console.Error.WriteLine("usage: LevelTool check [FILES]   (no files: every shipped level)");
+            Console.Error.WriteLine("       LevelTool quests [CONTENT_FOLDER]   (checks the story: days, scenes, strings)");
             Console.Error.WriteLine("       LevelTool town [FILE]     (no file: the shipped town map)");
             return 2;
         }

@@ -6,6 +6,7 @@ using Tilebrook.Engine.Core;
 using Tilebrook.Engine.Logging;
 using Tilebrook.Game.Board.Minimal;
 using Tilebrook.Game.Pieces;
+using Tilebrook.Game.Screens.Level;
 using Tilebrook.Game.Session;
 
 /// <summary>
@@ -185,6 +186,7 @@ public sealed partial class Chip : IAnimateChip
         if (IsColored() && SessionAssistant.main is { } session && session.countOfEachTargetCount.Length > id)
         {
             session.countOfEachTargetCount[id]--;
+            GameUIManager.main?.FlyTarget(Transform.Position, FieldTarget.Color, id);
         }
 
         SceneObject.Destroy(SceneObject);

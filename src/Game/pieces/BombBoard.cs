@@ -94,8 +94,10 @@ public static class BombBoard
     public static void DestroyWalls(Slot slot)
     {
         ArgumentNullException.ThrowIfNull(slot);
-        foreach (var side in Utils.straightSides)
+        var sides = Utils.straightSides;
+        for (var i = 0; i < sides.Count; i++)
         {
+            var side = sides[i];
             if (slot.wallMask.TryGetValue(side, out var wall) && wall)
             {
                 slot.DestroyWall();

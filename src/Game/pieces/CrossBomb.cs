@@ -95,6 +95,7 @@ public sealed class CrossBomb : IBomb, IChipLogic, IAnimateChip
                 }
 
                 var (cx, cy) = (own.x, own.y);
+                AnimationAssistant.main?.CrossBeams(own.Transform.Position, own.coord, sides, BombBoard.ColourOf(c));
                 c.ParentRemove();
                 BombBoard.BlockCrush(own, false, false);
                 BombBoard.JellyCrush(own);
@@ -311,8 +312,9 @@ public sealed class CrossBomb : IBomb, IChipLogic, IAnimateChip
                     }
                 }
 
-                foreach (var side in Utils.allSides)
+                for (var sideIndex = 0; sideIndex < Utils.allSides.Count; sideIndex++)
                 {
+                    var side = Utils.allSides[sideIndex];
                     Crush(cx + Utils.SideOffsetX(side), cy + Utils.SideOffsetY(side), c.jamType, push: false);
                 }
 
@@ -364,8 +366,9 @@ public sealed class CrossBomb : IBomb, IChipLogic, IAnimateChip
                 for (var d = 1; ; d++)
                 {
                     var any = false;
-                    foreach (var side in Utils.allSides)
+                    for (var sideIndex = 0; sideIndex < Utils.allSides.Count; sideIndex++)
                     {
+                        var side = Utils.allSides[sideIndex];
                         any |= Freez(cx + (Utils.SideOffsetX(side) * d), cy + (Utils.SideOffsetY(side) * d), _frozen);
                     }
 
@@ -384,8 +387,9 @@ public sealed class CrossBomb : IBomb, IChipLogic, IAnimateChip
                 for (var d = 1; ; d++)
                 {
                     var any = false;
-                    foreach (var side in Utils.allSides)
+                    for (var sideIndex = 0; sideIndex < Utils.allSides.Count; sideIndex++)
                     {
+                        var side = Utils.allSides[sideIndex];
                         any |= Crush(cx + (Utils.SideOffsetX(side) * d), cy + (Utils.SideOffsetY(side) * d), c.jamType, push: false);
                     }
 

@@ -158,8 +158,9 @@ public sealed class RainbowHeart : IBomb, IChipLogic, IAnimateChip
             while (jumps > 0 && misses > 0)
             {
                 near.Clear();
-                foreach (var side in Utils.allSides)
+                for (var sideIndex = 0; sideIndex < Utils.allSides.Count; sideIndex++)
                 {
+                    var side = Utils.allSides[sideIndex];
                     if (current[side] is { } n)
                     {
                         near.Add(n);

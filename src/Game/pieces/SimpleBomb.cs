@@ -32,8 +32,9 @@ public sealed class SimpleBomb : IBomb, IChipLogic, IAnimateChip
         stack.Add(c);
         if (c.slot is { } own)
         {
-            foreach (var side in Utils.allSides)
+            for (var sideIndex = 0; sideIndex < Utils.allSides.Count; sideIndex++)
             {
+                var side = Utils.allSides[sideIndex];
                 own[side]?.chip?.GetDangeredChips(stack);
             }
         }
@@ -52,8 +53,8 @@ public sealed class SimpleBomb : IBomb, IChipLogic, IAnimateChip
 
     /// <summary>
     /// The explosion: the birth check; the pop and its sound; the jelly under it; the push; then each
-    /// of the eight neighbours is hit once: a blocker there takes the hit and shields its chip, a chip
-    /// is destroyed (taking its jelly), an empty cell loses its jelly.
+    /// of the eight neighbours is hit: its chip is destroyed (a chip under a blocker hits the blocker
+    /// instead), then the cell's blocker and jelly are crushed.
     /// </summary>
     public IEnumerator Destroying()
     {
@@ -74,26 +75,21 @@ public sealed class SimpleBomb : IBomb, IChipLogic, IAnimateChip
             yield return null;
             if (c.slot is { } own)
             {
-                foreach (var side in Utils.allSides)
+                for (var sideIndex = 0; sideIndex < Utils.allSides.Count; sideIndex++)
                 {
+                    var side = Utils.allSides[sideIndex];
                     if (BombBoard.At(own.x + Utils.SideOffsetX(side), own.y + Utils.SideOffsetY(side)) is not { } slot)
                     {
                         continue;
                     }
 
-                    if (slot.block is not null)
+                    if (slot.chip is { } hit)
                     {
-                        BombBoard.BlockCrush(slot, false, false);
-                    }
-                    else if (slot.chip is { } hit)
-                    {
-                        // The chip's own destruction crushes the jelly under it.
                         BombBoard.Hit(hit, c.jamType);
                     }
-                    else
-                    {
-                        BombBoard.JellyCrush(slot);
-                    }
+
+                    BombBoard.BlockCrush(slot, false, false);
+                    BombBoard.JellyCrush(slot);
                 }
             }
 

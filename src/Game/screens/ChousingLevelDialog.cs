@@ -11,13 +11,15 @@ using Tilebrook.Engine.UI;
 using Tilebrook.Game.Board;
 using Tilebrook.Game.Content.Art;
 using Tilebrook.Game.Content.Sound;
+using Tilebrook.Game.Screens.Level;
 using Tilebrook.Game.Services;
 using Tilebrook.Game.Session;
 
 /// <summary>
 /// The level list, opened from the town: a scroll view with a tile for each level the game ships, four
-/// to a row, in order. Passed levels are green with their star, the current level is gold, and levels
-/// above the current one are grey and do not react. A tap plays the level (<see cref="PlayChosenLevel"/>).
+/// to a row, in order. Passed levels are green with the best score stars reached (one to three, from
+/// <see cref="LevelStars"/>), the current level is gold, and levels above the current one are grey
+/// with a lock and do not react. A tap plays the level (<see cref="PlayChosenLevel"/>).
 /// </summary>
 public sealed class ChousingLevelDialog : BaseDialog
 {
@@ -38,6 +40,19 @@ public sealed class ChousingLevelDialog : BaseDialog
 
     /// <summary>The level tiles, in level order.</summary>
     public IReadOnlyList<Button> Tiles => _tiles;
+
+    /// <summary>How many full stars the tile of <paramref name="level"/> shows; -1 for a locked tile (it shows the lock).</summary>
+    public int StarsShown(int level)
+    {
+        if (level < 1 || level > _tiles.Count)
+        {
+            return 0;
+        }
+
+        var tile = _tiles[level - 1].Transform;
+        return tile.Find("Lock") is not null ? -1
+            : Enumerable.Range(0, 3).Count(i => tile.Find("Star" + i.ToString(CultureInfo.InvariantCulture))?.SceneObject.GetComponent<UiImage>()?.Picture == GamePictures.Star);
+    }
 
     public ScrollView? Scroll => _scroll;
 
@@ -118,9 +133,20 @@ public sealed class ChousingLevelDialog : BaseDialog
         UiKit.Plate("Sheen", plate.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 40f), new Vector2(TileSize - 36f, 50f), Color.White.WithAlpha(0.22f), 1.6f);
         var number = UiKit.Stretch("Number", plate.Transform, 0f, 0f, 0f, 30f);
         UiKit.ShadowLabel("Text", number.Transform, level.ToString(CultureInfo.InvariantCulture), 84f, locked ? Color.White.WithAlpha(0.75f) : Color.White);
-        if (level < current)
+        if (locked)
         {
-            UiKit.Image("Star", plate.Transform, GamePictures.Star, new Vector2(0.5f, 1f), new Vector2(0f, -34f), new Vector2(64f));
+            UiKit.Image("Lock", plate.Transform, ScreenPictures.Lock, new Vector2(1f, 1f), new Vector2(-34f, -34f), new Vector2(70f));
+        }
+        else if (level < current)
+        {
+            // Won before the stars were kept: the one star every win earns.
+            var stars = Math.Max(LevelStars.Best(level), 1);
+            for (var i = 0; i < 3; i++)
+            {
+                var star = UiKit.Image("Star" + i.ToString(CultureInfo.InvariantCulture), plate.Transform, i < stars ? GamePictures.Star : GamePictures.StarEmpty,
+                    new Vector2(0.5f, 1f), new Vector2((i - 1) * 50f, i == 1 ? -40f : -32f), new Vector2(i == 1 ? 58f : 50f));
+                star.RaycastTarget = false;
+            }
         }
         else if (!locked && Complexity(level) is var complexity && complexity >= LevelComplexity.Hard)
         {

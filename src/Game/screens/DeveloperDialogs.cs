@@ -3,28 +3,58 @@ namespace Tilebrook.Game.Screens;
 using System.Numerics;
 using System.Reflection;
 using Tilebrook.Engine.Core;
+using Tilebrook.Engine.Input;
+using Tilebrook.Engine.Logging;
+using Tilebrook.Engine.Storage;
 using Tilebrook.Engine.Tweens;
 using Tilebrook.Engine.UI;
 using Tilebrook.Game.Board;
 using Tilebrook.Game.Screens.Cloud;
 using Tilebrook.Game.Screens.Level;
 using Tilebrook.Game.Screens.Shop;
+using Tilebrook.Game.Sdk;
 using Tilebrook.Game.Services;
 using Tilebrook.Game.Services.Snapshot;
+using Tilebrook.Game.Session;
 
 /// <summary>
-/// A developers' panel on the town screen: a list with a button for every dialog class of the game,
-/// each opening its dialog the way the game does (with a level number or a difficulty where the
-/// dialog takes one). The loading screen, which only a scene load may close, closes itself after two
-/// seconds when opened from here. Two more buttons take a life and add coins, to try the counters
-/// and their storage by hand.
+/// The developers' panel, for testers only: it exists only while the game runs with --debug
+/// (<see cref="GameDebug.Enabled"/>) and opens and closes with <see cref="ToggleKey"/>; a player never
+/// sees it. It takes and gives lives, adds coins, moves the current level, wins or loses the level
+/// being played, opens the publisher services' stand-in controls, deletes all saved data (after a
+/// question), and lists every dialog class of the game, each opening its dialog the way the game does
+/// (with a level number or a difficulty where the dialog takes one). The loading screen, which only a
+/// scene load may close, closes itself after two seconds when opened from here.
 /// </summary>
 public sealed class DeveloperDialogs : Component
 {
+    /// <summary>The key that opens and closes the panel.</summary>
+    public const Key ToggleKey = Key.F9;
+
     private const float RowStep = 112f;
 
     private static readonly MethodInfo OpenMethod = typeof(IDialogService).GetMethods()
         .Single(m => m.Name == nameof(IDialogService.Open) && m.GetParameters().Length == 1);
+
+    private SdkDevPanel? _sdkPanel;
+
+    public bool IsShown => SceneObject.ActiveSelf;
+
+    /// <summary>Canvas order of the panel: above the scene's interface and its dialogs, under the publisher services' stand-in.</summary>
+    public const int CanvasOrder = 800;
+
+    /// <summary>Lays out the panel (hidden) on a canvas of its own in the active scene when the game runs with --debug; null otherwise.</summary>
+    public static DeveloperDialogs? Install()
+    {
+        if (!GameDebug.Enabled)
+        {
+            return null;
+        }
+
+        var panel = Build(UiFactory.Canvas("Developers", CanvasOrder).Transform);
+        new SceneObject("DeveloperKey").AddComponent<DeveloperKey>().Panel = panel;
+        return panel;
+    }
 
     /// <summary>Lays out the panel (hidden) under <paramref name="parent"/>.</summary>
     public static DeveloperDialogs Build(Transform parent)
@@ -33,13 +63,26 @@ public sealed class DeveloperDialogs : Component
         holder.AddComponent<OpacityGroup>();
         var shade = holder.AddComponent<UiImage>();
         shade.Color = Color.FromBytes(0x0E, 0x0A, 0x2A, 0xB0);
-        var panel = UiKit.Panel("Panel", holder.Transform, new Vector2(0f, 20f), new Vector2(900f, 1560f));
-        var heading = UiKit.Element("Heading", panel.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 90f), new Vector2(800f, 90f));
-        UiKit.Label("Text", heading.Transform, "Dialogs (developers)", 56f, UiKit.Ink);
+        var panel = UiKit.Panel("Panel", holder.Transform, new Vector2(0f, 20f), new Vector2(960f, 1800f));
+        var heading = UiKit.Element("Heading", panel.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 80f), new Vector2(860f, 90f));
+        UiKit.Label("Text", heading.Transform, "Developers (F9)", 56f, UiKit.Ink);
 
-        UiKit.Button("TakeLife", panel.Transform, "−1 life", new Vector2(0.5f, 0f), new Vector2(-200f, 215f), new Vector2(360f, 110f), TakeLife);
-        UiKit.Button("AddCoins", panel.Transform, "+100 coins", new Vector2(0.5f, 0f), new Vector2(200f, 215f), new Vector2(360f, 110f), AddCoins);
-        var viewport = UiKit.Stretch("Viewport", panel.Transform, 50f, 290f, 50f, 210f);
+        var component = holder.AddComponent<DeveloperDialogs>();
+        (string Name, string Caption, Action Act)[] tools =
+        [
+            ("TakeLife", "−1 life", TakeLife), ("AddLife", "+1 life", AddLife), ("AddCoins", "+100 coins", AddCoins),
+            ("LevelDown", "Level −1", () => MoveLevel(-1)), ("LevelUp", "Level +1", () => MoveLevel(1)), ("Sdk", "SDK", component.ToggleSdkPanel),
+            ("Win", "Win level", () => component.EndLevel(DebugMode.Win)), ("Lose", "Lose level", () => component.EndLevel(DebugMode.Lose)), ("DeleteAll", "Delete data", component.AskToDeleteAllData),
+        ];
+        for (var i = 0; i < tools.Length; i++)
+        {
+            var (name, caption, act) = tools[i];
+            var x = ((i % 3) - 1) * 290f;
+            var y = 180f + ((i / 3) * 120f);
+            UiKit.Button(name, panel.Transform, caption, new Vector2(0.5f, 0f), new Vector2(x, y), new Vector2(270f, 104f), act, name == "DeleteAll" ? ButtonStyle.Grey : ButtonStyle.Green);
+        }
+
+        var viewport = UiKit.Stretch("Viewport", panel.Transform, 50f, 540f, 50f, 200f);
         var hit = viewport.AddComponent<UiImage>();
         hit.Color = Color.Clear;
         var scroll = viewport.AddComponent<ScrollView>();
@@ -50,19 +93,20 @@ public sealed class DeveloperDialogs : Component
         list.SizeDelta = new Vector2(0f, (DialogPaths.All.Count * RowStep) + 20f);
         scroll.Content = list;
 
-        var component = holder.AddComponent<DeveloperDialogs>();
         for (var i = 0; i < DialogPaths.All.Count; i++)
         {
             var name = DialogPaths.All[i].DialogClass;
             UiKit.Button(name, list.Transform, UiKit.Words(name), new Vector2(0.5f, 0f), new Vector2(0f, 10f + (RowStep * (i + 0.5f))), new Vector2(760f, 100f), () => component.OpenDialog(name), ButtonStyle.Grey);
         }
 
-        UiKit.Button("Close", panel.Transform, "Close", new Vector2(0.5f, 1f), new Vector2(0f, -110f), new Vector2(420f, 150f), component.Hide);
+        UiKit.Button("Close", panel.Transform, "Close", new Vector2(0.5f, 1f), new Vector2(0f, -100f), new Vector2(420f, 140f), component.Hide);
         holder.SceneObject.SetActive(false);
         return component;
     }
 
     public static void TakeLife() => Services.Instance?.LifeService.TakeLives(1);
+
+    public static void AddLife() => Services.Instance?.LifeService.AddLives(1);
 
     public static void AddCoins()
     {
@@ -72,12 +116,42 @@ public sealed class DeveloperDialogs : Component
         }
     }
 
-    public void Show() => SceneObject.SetActive(true);
+    /// <summary>Deletes every stored key, saves the store and starts the services' stored state again, back in the town.</summary>
+    public static void DeleteAllData()
+    {
+        Log.Warning("Debug: every saved value is deleted.");
+        Prefs.DeleteAll();
+        Prefs.Save();
+        Services.Instance?.Reload();
+    }
+
+    public void Show()
+    {
+        SceneObject.SetActive(true);
+        Transform.SetAsLastSibling();
+    }
 
     public void Hide() => SceneObject.SetActive(false);
 
+    public void Toggle()
+    {
+        if (IsShown)
+        {
+            Hide();
+        }
+        else
+        {
+            Show();
+        }
+    }
+
     /// <summary>Opens the dialog of the class named <paramref name="dialogClass"/>; null when it could not be opened.</summary>
-    public BaseDialog? OpenDialog(string dialogClass) => Open(dialogClass);
+    public BaseDialog? OpenDialog(string dialogClass)
+    {
+        // The dialog shows under the panel's canvas: the panel steps aside (F9 brings it back).
+        Hide();
+        return Open(dialogClass);
+    }
 
     /// <summary>
     /// Opens the dialog of the class named <paramref name="dialogClass"/> as the list does, once the town
@@ -88,7 +162,7 @@ public sealed class DeveloperDialogs : Component
         ArgumentNullException.ThrowIfNull(dialogClass);
         if (!DialogTemplates.Classes.ContainsKey(dialogClass) || Services.Instance is not { } services)
         {
-            Tilebrook.Engine.Logging.Log.Error($"There is no dialog \"{dialogClass}\" to open.");
+            Log.Error($"There is no dialog \"{dialogClass}\" to open.");
             return;
         }
 
@@ -108,6 +182,9 @@ public sealed class DeveloperDialogs : Component
         {
             nameof(StartLevelDialog) or nameof(RetryLevelDialog) => [services.GameInfo.CurrentLevel],
             nameof(MissionsCompleteDialog) => [LevelComplexity.Easy],
+            "QuestDialog" or "QuestNotepadDialog" => ["A word from the story for you, <Name>."],
+            "QuestVariantDialog" => ["The first answer", "The second answer"],
+            "MultiQuestDialog" => [Quests.QuestScreens.SampleConversation()],
             nameof(BuyBoosterDialog) => [new Booster(BoosterType.Swapper)],
             nameof(DailyBonusDialog) => [BonusType.ColorLightining],
             nameof(StorageConflictDialog) => [SampleSnapshot(services)],
@@ -129,5 +206,55 @@ public sealed class DeveloperDialogs : Component
         settings.Add(new UserSettingModel { Key = SettingKeys.CurrentLevel, Value = (services.GameInfo.CurrentLevel + 2).ToString(System.Globalization.CultureInfo.InvariantCulture) });
         settings.Add(new UserSettingModel { Key = SettingKeys.Coins, Value = (services.GameInfo.Coins + 1500).ToString(System.Globalization.CultureInfo.InvariantCulture) });
         return new UserStorageDataModel { TimeStampObject = Tilebrook.Engine.Clock.WallClock.UtcNow.Ticks, UserSettings = settings, DeviceName = "another device" };
+    }
+
+    private static void MoveLevel(int step)
+    {
+        if (Services.Instance?.GameInfo is { } info)
+        {
+            info.CurrentLevel = Math.Max(1, info.CurrentLevel + step);
+        }
+    }
+
+    private void EndLevel(DebugMode mode)
+    {
+        if (SessionAssistant.main is { IsAlive: true, isPlaying: true } session && session.DebugMode == DebugMode.None)
+        {
+            Log.Info($"Debug: the level is {(mode == DebugMode.Win ? "won" : "lost")} from the developers' panel.");
+            session.DebugMode = mode;
+            Hide();
+        }
+    }
+
+    private void AskToDeleteAllData()
+    {
+        Hide();
+        ConfirmDialog.Ask("Delete data", "Delete every saved value: progress, coins, lives and settings?", "Delete", DeleteAllData);
+    }
+
+    /// <summary>The publisher services' stand-in controls: a rewarded advert and a coin purchase, with the flags they leave.</summary>
+    private void ToggleSdkPanel()
+    {
+        if (_sdkPanel is { IsAlive: true })
+        {
+            _sdkPanel.SceneObject.SetActive(!_sdkPanel.SceneObject.ActiveSelf);
+            return;
+        }
+
+        _sdkPanel = SdkDevPanel.Create();
+    }
+}
+
+/// <summary>Opens and closes the developers' panel with <see cref="DeveloperDialogs.ToggleKey"/>.</summary>
+public sealed class DeveloperKey : Component
+{
+    public DeveloperDialogs? Panel { get; set; }
+
+    protected override void Update()
+    {
+        if (GameDebug.Enabled && Input.GetKeyDown(DeveloperDialogs.ToggleKey) && Panel is { IsAlive: true } panel)
+        {
+            panel.Toggle();
+        }
     }
 }

@@ -31,6 +31,8 @@ public static class DialogTemplates
 
             Templates.Register(path, Recipe(type));
         }
+
+        Templates.Register(ConfirmDialog.TemplatePath, ConfirmDialog.Build);
     }
 
     private static Action<SceneObject> Recipe(Type type)
@@ -50,6 +52,11 @@ public static class DialogTemplates
             return shopDialog;
         }
 
+        if (type == typeof(SettingsGameplayDialog))
+        {
+            return SettingsGameplayDialog.Build;
+        }
+
         if (type == typeof(BuildMapObjectDialog))
         {
             return BuildMapObjectDialog.Build;
@@ -58,6 +65,11 @@ public static class DialogTemplates
         if (LevelDialogs.Recipe(type) is { } levelDialog)
         {
             return levelDialog;
+        }
+
+        if (Quests.QuestScreens.Recipe(type) is { } questDialog)
+        {
+            return questDialog;
         }
 
         return o => PlaceholderDialog.Build(o, type);

@@ -28,7 +28,8 @@ public static class LevelLauncher
 
         if (services.LifeService.GetCurrentLives() <= 0 && !services.LifeService.IsUnlimitedLives)
         {
-            services.DialogService.Open<OutOfLivesDialog>();
+            // A life gained there goes on to this level's start.
+            services.DialogService.Open<OutOfLivesDialog>(level);
             return;
         }
 

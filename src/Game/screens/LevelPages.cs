@@ -4,6 +4,7 @@ using System.Numerics;
 using Tilebrook.Engine.Core;
 using Tilebrook.Engine.UI;
 using Tilebrook.Game.Content.Sound;
+using Tilebrook.Game.Screens.Level;
 using Tilebrook.Game.Services;
 using Tilebrook.Game.Session;
 
@@ -71,13 +72,8 @@ public static class LevelPages
         return panel;
     }
 
-    private static void GoToMap()
-    {
-        if (SceneObject.FindFirstOfType<LevelScene>() is { } scene)
-        {
-            scene.LeaveToMap("");
-        }
-    }
+    /// <summary>Back to the town; a level whose first move took a life asks first.</summary>
+    private static void GoToMap() => LeaveLevel.ToMap();
 
     private static void ShowLevelList() => Services.Instance?.DialogService.Open<ChousingLevelDialog>();
 }

@@ -53,8 +53,10 @@ public sealed class LevelScene : Component
         var canvas = SceneParts.Interface();
         gameCamera.FieldAreaRec = LevelPages.Build(canvas, level);
         SceneParts.Dialogs();
-        SceneParts.BackKey(null);
+        // The back key closes the newest dialog; with none open it opens the level's settings.
+        SceneParts.BackKey(() => GameUIManager.main?.ShowSettingsDialog());
         scene.SceneObject.AddComponent<SessionDebugKeys>();
+        DeveloperDialogs.Install();
         Open(level);
     }
 

@@ -4,6 +4,7 @@ using System.Globalization;
 using Tilebrook.Engine.Clock;
 using Tilebrook.Engine.Core;
 using Tilebrook.Engine.UI;
+using Tilebrook.Game.Content.Art;
 using Tilebrook.Game.Services;
 
 /// <summary>
@@ -43,7 +44,15 @@ public sealed class LivesCounter : Component
         }
 
         var unlimited = lives.IsUnlimitedLives;
-        SetCount(unlimited ? "∞" : lives.GetCurrentLives().ToString(CultureInfo.InvariantCulture));
+        var count = lives.GetCurrentLives();
+        SetCount(unlimited ? "∞" : count.ToString(CultureInfo.InvariantCulture));
+
+        // The heart empties at 0 lives.
+        if (Transform.Find("Icon")?.SceneObject.GetComponent<UiImage>() is { } icon)
+        {
+            icon.Picture = unlimited || count > 0 ? GamePictures.Heart : ScreenPictures.HeartEmpty;
+        }
+
         if (unlimited)
         {
             return;

@@ -12,14 +12,13 @@ using Tilebrook.Game.Board;
 using Tilebrook.Game.Content.Art;
 using Tilebrook.Game.Content.Sound;
 using Tilebrook.Game.Screens.Shop;
-using Tilebrook.Game.Sdk;
 using Tilebrook.Game.Services;
 using Tilebrook.Game.Town;
 
 /// <summary>
 /// The town scene "Meta", for now a plain map screen: the lives with their refill timer, the coins and
 /// the stars on top; a card with the current level and its play button; the level list; and at the
-/// bottom the way home to the title, the settings, and the developers' list of dialogs. The back key
+/// bottom the way home to the title and the settings. With --debug, F9 opens the developers' panel. The back key
 /// closes the newest dialog, else goes to the title. The loading screen of the load that brought the
 /// player here is closed by this screen once it has started.
 /// </summary>
@@ -39,10 +38,7 @@ public sealed class MapScene : Component
 
     public Button? HomeButton { get; private set; }
 
-    private SdkDevPanel? _sdkPanel;
-
-    public Button? DialogsButton { get; private set; }
-
+    /// <summary>The developers' panel; null unless the game runs with --debug.</summary>
     public DeveloperDialogs? Developers { get; private set; }
 
     /// <summary>Fades the town's panels behind the level start dialog.</summary>
@@ -59,6 +55,7 @@ public sealed class MapScene : Component
         SceneParts.SinglePage(canvas, "Map", GameSounds.MusicMeta);
         var map = canvas.SceneObject.AddComponent<MapScene>();
         map.Lay(canvas.Transform);
+        Quests.QuestTown.Build(map, canvas);
         SceneParts.Dialogs();
         SceneParts.BackKey(map.GoToMainScene);
     }
@@ -177,14 +174,9 @@ public sealed class MapScene : Component
 
         HomeButton = UiKit.Button("Home", root, "Title", new Vector2(0f, 1f), new Vector2(180f, -110f), new Vector2(280f, 130f), GoToMainScene, ButtonStyle.Grey);
         UiKit.Button("Settings", root, "Settings", new Vector2(0.5f, 1f), new Vector2(0f, -110f), new Vector2(300f, 130f), ShowSettingsDialog, ButtonStyle.Grey);
-        Developers = DeveloperDialogs.Build(root);
-        DialogsButton = UiKit.Button("Dialogs", root, "Dialogs", new Vector2(1f, 1f), new Vector2(-180f, -110f), new Vector2(280f, 130f), Developers.Show, ButtonStyle.Grey);
-        // The developers' panel covers the buttons above it.
-        Developers.Transform.SetAsLastSibling();
-        UiKit.Button("SDK", root, "SDK", new Vector2(1f, 1f), new Vector2(-180f, -260f), new Vector2(280f, 130f), ToggleSdkPanel, ButtonStyle.Grey);
 
         var fade = SceneObject.AddComponent<TownPanelsFade>();
-        foreach (var panel in new[] { "TopBar", "Card", "Levels", "Home", "Settings", "Dialogs", "SDK" })
+        foreach (var panel in new[] { "TopBar", "Card", "Levels", "Home", "Settings" })
         {
             fade.Add(root.Find(panel));
         }
@@ -199,18 +191,9 @@ public sealed class MapScene : Component
         _message.WordWrap = true;
         _message.BestFit = true;
         toast.SceneObject.SetActive(false);
-    }
 
-    /// <summary>The publisher services' developers' panel: a rewarded advert and a coin purchase, with the flags they leave.</summary>
-    private void ToggleSdkPanel()
-    {
-        if (_sdkPanel is { IsAlive: true })
-        {
-            _sdkPanel.SceneObject.SetActive(!_sdkPanel.SceneObject.ActiveSelf);
-            return;
-        }
-
-        _sdkPanel = SdkDevPanel.Create();
+        // Testers only (--debug): the developers' panel, over everything.
+        Developers = DeveloperDialogs.Install();
     }
 
     private static void LayTopBar(Transform root)

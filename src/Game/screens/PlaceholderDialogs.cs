@@ -6,23 +6,8 @@ public sealed class WinLevelDialog : PlaceholderDialog;
 
 public sealed class LoseLevelDialog : PlaceholderDialog;
 
-public sealed class SettingsGameplayDialog : PlaceholderDialog;
-
-public sealed class QuestDialog : PlaceholderDialog;
-
-public sealed class NotebookDialog : PlaceholderDialog;
-
-
-public sealed class QuestVariantDialog : PlaceholderDialog;
-
-public sealed class QuestNotepadDialog : PlaceholderDialog;
-
-public sealed class MultiQuestDialog : PlaceholderDialog;
-
 public sealed class ConnectedDialog : PlaceholderDialog;
 
 public sealed class NoInternetDialog : PlaceholderDialog;
 
 public sealed class TutorialDialog : PlaceholderDialog;
-
-public sealed class NotEnoughStarsDialog : PlaceholderDialog;

@@ -34,7 +34,17 @@ public sealed class TitleScene : Component
         var title = canvas.SceneObject.AddComponent<TitleScene>();
         title.Lay(canvas.Transform);
         SceneParts.Dialogs();
-        SceneParts.BackKey(null);
+        SceneParts.BackKey(title.AskToQuit);
+    }
+
+    /// <summary>The back key on the title: asks whether to quit the game, and quits when the player says so.</summary>
+    public void AskToQuit() => ConfirmDialog.Ask("Quit", "Leave Tilebrook for now? Your progress is saved.", "Quit", Quit, GamePictures.Star);
+
+    /// <summary>Closes the game (through the publisher's services, which end the app).</summary>
+    public static void Quit()
+    {
+        Engine.Logging.Log.Info("The player quit from the title.");
+        VantorAdvert.ExitGame();
     }
 
     /// <summary>Reports the guide step "1_play_tap" and goes to the town, once.</summary>

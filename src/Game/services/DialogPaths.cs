@@ -35,5 +35,6 @@ public static class DialogPaths
         ("ChousingLevelDialog", "Dialogs/ChousingLevelDialog"),
         ("BlockDialog", "Dialogs/BlockDialog"),
         ("PremiumShopDialog", "Dialogs/PremiumShopDialog"),
+        ("EnterNickNameDialog", "Dialogs/EnterNickNameDialog"),
     ];
 }

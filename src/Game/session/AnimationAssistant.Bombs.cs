@@ -116,6 +116,45 @@ public sealed partial class AnimationAssistant
         }
     }
 
+    /// <summary>
+    /// The line bomb's beams: from the bomb at <paramref name="cell"/> a bright bar runs along each of
+    /// its sides at the wave's speed (a cell every 0.02 s) to the board's edge, fading as it goes.
+    /// </summary>
+    public SceneObject CrossBeams(Vector3 position, int2 cell, IReadOnlyList<Side> sides, Color color)
+    {
+        ArgumentNullException.ThrowIfNull(cell);
+        ArgumentNullException.ThrowIfNull(sides);
+        var size = ProjectParameters.main.slot_offset;
+        var width = FieldAssistant.main?.field?.width ?? 0;
+        var height = FieldAssistant.main?.field?.height ?? 0;
+        var o = Effect("CrossBeams", position, 0.6f, color, size * 1.4f, 8, GamePictures.Particle);
+        for (var i = 0; i < sides.Count; i++)
+        {
+            var (dx, dy) = (Utils.SideOffsetX(sides[i]), Utils.SideOffsetY(sides[i]));
+            var steps = dx > 0 ? width - 1 - cell.x : dx < 0 ? cell.x : dy > 0 ? height - 1 - cell.y : dy < 0 ? cell.y : 0;
+            if (steps <= 0)
+            {
+                continue;
+            }
+
+            var holder = new SceneObject("Beam", o.Transform);
+            holder.Transform.LocalEulerAngles = new Vector3(0f, 0f, Utils.SideToAngle(sides[i]));
+            var bar = new SceneObject("Bar", holder.Transform).AddComponent<SpriteRenderer>();
+            bar.Sprite = GamePictures.Particle;
+            bar.Size = new Vector2(size * 2f, size * 0.9f);
+            bar.Color = color;
+            bar.Blend = BlendMode.Additive;
+            bar.SortingLayer = SortingLayers.Effects;
+            bar.SortingOrder = 3;
+            bar.Transform.LocalPosition = new Vector3(size * 0.5f, 0f, 0f);
+            var time = steps * 0.02f;
+            bar.Transform.MoveLocalTo(new Vector3(size * (steps - 0.5f), 0f, 0f), time).SetEase(Ease.Linear);
+            bar.FadeTo(0.15f, time).SetEase(Ease.InQuad).OnComplete(() => bar.FadeTo(0f, 0.1f));
+        }
+
+        return o;
+    }
+
     /// <summary>A soft ring that grows from nothing to <paramref name="size"/> and fades, after <paramref name="delay"/> s.</summary>
     private static void Ring(SceneObject parent, Color color, float size, float time, float delay)
     {

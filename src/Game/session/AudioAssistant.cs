@@ -3,6 +3,7 @@ namespace Tilebrook.Game.Session;
 using System.Collections;
 using Tilebrook.Engine.Audio;
 using Tilebrook.Engine.Core;
+using Tilebrook.Engine.Logging;
 using Tilebrook.Engine.Random;
 using Tilebrook.Engine.Storage;
 using Tilebrook.Game.Content.Sound;
@@ -36,6 +37,9 @@ public sealed class AudioAssistant : Component
 
     /// <summary>Names of the effects started in the current window; shared by every player.</summary>
     public static readonly List<string> mixBuffer = [];
+
+    /// <summary>Names asked for that the table does not have, each reported once.</summary>
+    private static readonly HashSet<string> UnknownNames = new(StringComparer.Ordinal);
 
     /// <summary>The length of one window, seconds.</summary>
     public static float mixBufferClearDelay = 0.05f;
@@ -79,8 +83,18 @@ public sealed class AudioAssistant : Component
     /// <summary>Plays the named effect once, unless it already started in this window; unknown names are ignored.</summary>
     public static void Shot(string name)
     {
-        if (main is not { IsAlive: true } player || player.GetSoundByName(name) is not { } sound)
+        if (main is not { IsAlive: true } player)
         {
+            return;
+        }
+
+        if (player.GetSoundByName(name) is not { } sound)
+        {
+            if (UnknownNames.Add(name))
+            {
+                Log.Warning($"The sound \"{name}\" is not in the sound player's table; it is silent.", player);
+            }
+
             return;
         }
 
@@ -164,33 +178,11 @@ public sealed class AudioAssistant : Component
 
     public Sound? GetSoundByName(string name) => sounds.Find(s => s.name == name);
 
-    /// <summary>The effects the board and the screens ask for, mapped onto the synthesised clips.</summary>
-    public static List<Sound> DefaultSounds() =>
-    [
-        new(GameSounds.ChipHit, GameSounds.ChipHit),
-        new(GameSounds.ChipCrush, GameSounds.ChipCrush),
-        new(GameSounds.SwapSuccess, GameSounds.SwapSuccess),
-        new(GameSounds.SwapFailed, GameSounds.SwapFailed),
-        new(GameSounds.ButtonClick, GameSounds.ButtonClick),
-        new(GameSounds.CoinCollect, GameSounds.CoinCollect),
-        new(GameSounds.StarEarned, GameSounds.StarEarned),
-        new(BombSounds.BombCrush, BombSounds.BombCrush),
-        new(BombSounds.CreateBomb, BombSounds.CreateBomb),
-        new(BombSounds.CreateCrossBomb, BombSounds.CreateCrossBomb),
-        new(BombSounds.CreateColorBomb, BombSounds.CreateColorBomb),
-        new(BombSounds.RainbowHeartCreate, BombSounds.RainbowHeartCreate),
-        new(BombSounds.CreateBarrel, BombSounds.CreateBarrel),
-        new(BombSounds.CrossBombCrush, BombSounds.CrossBombCrush),
-        new(BombSounds.ColorBombCrush, BombSounds.ColorBombCrush),
-        new(BombSounds.BarrelCrush, BombSounds.BarrelCrush),
-        new(BombSounds.RainbowHeartCrush, BombSounds.RainbowHeartCrush),
-        new("Shuffle", GameSounds.SwapSuccess),
-        new("NoMoreMoves", GameSounds.LevelLost),
-        new("TimeWarrning", GameSounds.ButtonClick),
-        new("TargetIsReached", GameSounds.StarEarned),
-        new("YouWin", GameSounds.LevelWon),
-        new("YouLose", GameSounds.LevelLost),
-    ];
+    /// <summary>
+    /// The effects the board and the screens ask for: every effect of the sound library under its own
+    /// name (see <see cref="GameSounds.Effects"/>), so a name the game plays is a sound it has.
+    /// </summary>
+    public static List<Sound> DefaultSounds() => [.. GameSounds.Effects.Select(name => new Sound(name, name))];
 
     public static List<MusicTrack> DefaultTracks() =>
     [

@@ -203,7 +203,8 @@ public sealed partial class SessionAssistant
     {
         var lower = value < _movesCount;
         _movesCount = value;
-        if (lower)
+        // Burning moves in the win sequence (play off) is not a move of the player's: no life is taken.
+        if (lower && iteraction)
         {
             TakeLifeOnce();
         }

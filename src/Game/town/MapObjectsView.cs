@@ -59,7 +59,7 @@ public sealed class MapObjectsView : Component
     {
         var x = (index - ((count - 1) / 2f)) * (ItemWidth + 30f);
         var card = UiKit.Element("Look" + (index + 1), Transform, new Vector2(0.5f), new Vector2(x, 0f), new Vector2(ItemWidth, ItemHeight));
-        var notSelected = UiKit.Plate("Card", card.Transform, new Vector2(0.5f), Vector2.Zero, new Vector2(ItemWidth, ItemHeight), UiKit.Cream, 2f);
+        var notSelected = UiKit.Plate("Card", card.Transform, new Vector2(0.5f), Vector2.Zero, new Vector2(ItemWidth, ItemHeight), Color.FromBytes(0xEE, 0xDD, 0xBE), 2f);
         var selected = UiKit.Plate("Chosen", card.Transform, new Vector2(0.5f), Vector2.Zero, new Vector2(ItemWidth, ItemHeight), UiKit.Gold, 2f);
         var icon = UiKit.Image("Icon", card.Transform, null, new Vector2(0.5f), new Vector2(0f, -6f), new Vector2(ItemWidth - 30f, ItemHeight - 30f));
         icon.PreserveAspect = true;

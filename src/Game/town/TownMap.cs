@@ -16,7 +16,7 @@ using Tilebrook.Engine.Core;
 /// <item>"plots": points where a building stands (its base); "id" (unique), "building" (the picture stem, three looks), "icon" (optional).</item>
 /// <item>"stores": points in front of a shop; "id" (unique), "plot" (the plot whose building it belongs to), "profitPerMinute", "price", "maxProfit", "dynamicAttraction".</item>
 /// <item>"waypoints": points on a road where townsfolk walk.</item>
-/// <item>"decor": points; "picture" names one of the town's decorations.</item>
+/// <item>"decor": points; "picture" names one of the town's decorations; "hidden" (bool) keeps it out of sight until the story shows it.</item>
 /// </list>
 /// </summary>
 public sealed class TownMap

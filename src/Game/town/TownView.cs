@@ -88,6 +88,38 @@ public sealed class TownView : Component
         : _districts.TryGetValue(id, out var district) ? district.Transform
         : null;
 
+    /// <summary>
+    /// A town object the story may show or hide: a spot, a store or a district by its id, else the
+    /// first object of the town with that name (a decoration named on the map); null when none.
+    /// </summary>
+    public SceneObject? FindObject(string name)
+    {
+        if (Find(name) is { } place)
+        {
+            return place.SceneObject;
+        }
+
+        return string.IsNullOrEmpty(name) ? null : FindChild(Transform, name);
+    }
+
+    private static SceneObject? FindChild(Transform parent, string name)
+    {
+        foreach (var child in parent.Children)
+        {
+            if (child.SceneObject.Name == name)
+            {
+                return child.SceneObject;
+            }
+
+            if (FindChild(child, name) is { } found)
+            {
+                return found;
+            }
+        }
+
+        return null;
+    }
+
     protected override void Awake() => Instance = this;
 
     protected override void OnDestroy()
@@ -152,7 +184,9 @@ public sealed class TownView : Component
         {
             if (d.Picture is { } picture && TownPictures.Decorations.Contains(picture))
             {
-                Standing(Holder(d.Source.Position), d.Source.Name.Length > 0 ? d.Source.Name : picture, picture, d.Source.Position);
+                var thing = Standing(Holder(d.Source.Position), d.Source.Name.Length > 0 ? d.Source.Name : picture, picture, d.Source.Position);
+                // Hidden until the story shows it (a planted flower box, a mended bench).
+                thing.SetActive(!d.Source.Flag("hidden", false));
             }
         }
 

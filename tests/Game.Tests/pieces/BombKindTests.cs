@@ -494,6 +494,26 @@ public class BombKindTests : SessionTest
         Assert.Equal(count, bomb.GetDangeredChips([]).Count);
     }
 
+    public static TheoryData<string, int, bool> Ratings => new()
+    {
+        // On a 7x5 board (35 slots) of six colours: the kind's own rating, and whether it matches.
+        { "Dynamite", 7, true }, { "RoundBomb", 7, true }, { "TimerBomb", 7, true }, { "NuclearBomb", 7, true },
+        { "SimpleBomb", 7, true }, { "CrossBomb", 7 + 5 - 1, true }, { "ColorBomb", 6, true },
+        { "UltraColorBomb", 5, false }, { "RainbowHeart", 18, true }, { "Barrel", 5, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(Ratings))]
+    public void Each_kind_rates_itself_by_the_board_and_matches_as_its_kind_does(string kind, int rating, bool matches)
+    {
+        Play(Picture("0123401", "1234012", "2340123", "3401234", "4012340"));
+        var bomb = Powerup(3, 2, kind);
+
+        Assert.Equal(rating, bomb.logic!.GetPotencial());
+        Assert.Equal(matches, bomb.logic.IsMatchable());
+        Assert.Equal(kind != "Barrel", bomb.GetComponent<IBomb>()!.IsDestroyOnTap());
+    }
+
     [Fact]
     public void A_colour_bomb_endangers_itself_and_every_chip_of_its_colour()
     {

@@ -2,12 +2,14 @@ namespace Tilebrook.Game.Tests.Screens;
 
 using Tilebrook.Engine.Logging;
 using Tilebrook.Engine.Resources;
+using Tilebrook.Engine.Storage;
 using Tilebrook.Engine.UI;
 using Tilebrook.Game.Screens;
 using Tilebrook.Game.Screens.Level;
 using Tilebrook.Game.Screens.Shop;
 using Tilebrook.Game.Services;
 using Tilebrook.Game.Services.Accounts;
+using Tilebrook.Game.Session;
 
 /// <summary>Every dialog of the game opens from its registered path and closes again; the developers' list reaches each one.</summary>
 public sealed class GameDialogsTests : GameFlowTest
@@ -30,8 +32,9 @@ public sealed class GameDialogsTests : GameFlowTest
     [MemberData(nameof(DialogClasses))]
     public void Each_dialog_opens_from_the_developers_list_and_closes(string dialogClass)
     {
+        GameDebug.Enabled = true;
         var map = StartAtMap();
-        Tap(map.DialogsButton!);
+        Host.PressKey(DeveloperDialogs.ToggleKey);
         Assert.True(map.Developers!.SceneObject.ActiveSelf);
 
         var dialog = map.Developers.OpenDialog(dialogClass);
@@ -100,6 +103,18 @@ public sealed class GameDialogsTests : GameFlowTest
     }
 
     [Fact]
+    public void The_level_list_shows_the_best_stars_of_passed_levels_and_a_lock_on_levels_not_open()
+    {
+        StartAtMap();
+        Services.Instance!.GameInfo.CurrentLevel = 5;
+        Prefs.SetInt(LevelStars.Key(1), 3);
+        Prefs.SetInt(LevelStars.Key(2), 2);
+        var list = Dialogs.Open<ChousingLevelDialog>()!;
+
+        Assert.Equal([3, 2, 1, 1, 0, -1, -1], Enumerable.Range(1, 7).Select(list.StarsShown));
+    }
+
+    [Fact]
     public void The_test_switch_of_the_level_list_unlocks_everything_and_fills_the_wallet()
     {
         StartAtMap();
@@ -126,6 +141,12 @@ public sealed class GameDialogsTests : GameFlowTest
 
         Assert.IsType<NoInternetDialog>(Dialogs.GetLastDialog());
         Assert.Null(Dialogs.GetOpenedDialog<CurrencyShopDialog>());
+    }
+
+    protected override void CleanUp()
+    {
+        GameDebug.Enabled = GameDebug.FromEnvironment();
+        base.CleanUp();
     }
 
     private MapScene StartAtMap()

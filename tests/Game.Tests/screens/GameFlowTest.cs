@@ -22,6 +22,8 @@ public abstract class GameFlowTest : ServicesTest
     {
         Log.ToConsole = false;
         UiPictures.Clear();
+        // The town's own tests see the plain town; the quest tests switch the story back on.
+        Tilebrook.Game.Quests.QuestsContoller.StoryStartsWithTown = false;
     }
 
     protected static INavigationService Navigation => Services.Instance!.NavigationService;

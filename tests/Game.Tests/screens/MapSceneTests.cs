@@ -1,6 +1,7 @@
 namespace Tilebrook.Game.Tests.Screens;
 
 using Tilebrook.Engine.Core;
+using Tilebrook.Game.Content.Art;
 using Tilebrook.Game.Screens;
 using Tilebrook.Game.Services;
 
@@ -34,6 +35,17 @@ public sealed class MapSceneTests : GameFlowTest
         Clock.Advance(TimeSpan.FromMinutes(18));
         NextCheck();
         Assert.Equal(("5", LivesCounter.FullText), (counter.Count.Text, counter.Timer.Text));
+    }
+
+    [Fact]
+    public void The_towns_heart_empties_at_0_lives()
+    {
+        StartAt(NavigationService.META_SCENE_NAME);
+        var icon = The<LivesCounter>().Transform.Find("Icon")!.SceneObject.GetComponent<Tilebrook.Engine.UI.UiImage>()!;
+        Assert.Equal(GamePictures.Heart, icon.Picture);
+
+        Services.Instance!.LifeService.TakeLives(5);
+        Assert.Equal(ScreenPictures.HeartEmpty, icon.Picture);
     }
 
     [Fact]

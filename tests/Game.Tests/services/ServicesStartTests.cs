@@ -84,7 +84,7 @@ public sealed class ServicesStartTests : ServicesTest
             new object?[] { services.SettingsService, services.NavigationService, services.DialogService, services.GameInfo, services.SceduleService, services.LifeService, services.StoreService, services.FileStorage },
             Assert.NotNull);
         Assert.Null(services.PlatformService);
-        Assert.Equal(31, DialogPaths.All.Count);
+        Assert.Equal(32, DialogPaths.All.Count);
         Assert.All(DialogPaths.All, entry => Assert.Equal(entry.Path, ResourceLocator.GetPath(entry.DialogClass)));
         Assert.Equal("Dialogs/Notebook/NotebookDialog", ResourceLocator.GetPath("NotebookDialog"));
         Assert.Equal("Dialogs/BuildDialog/BuildMapObjectDialog", ResourceLocator.GetPath("BuildMapObjectDialog"));

@@ -5,6 +5,7 @@ using Tilebrook.Engine.Audio;
 using Tilebrook.Engine.Core;
 using Tilebrook.Engine.Rendering.World;
 using Tilebrook.Game.Board;
+using Tilebrook.Game.Session;
 using Tilebrook.Game.Screens;
 using Tilebrook.Game.Tests.Board;
 
@@ -37,6 +38,9 @@ public abstract class SessionTest : BoardTest
     protected SessionTest()
     {
         Audio.Output = Sounds;
+
+        // The scene's sound player: every effect the board asks for goes through it.
+        new SceneObject("AudioAssistant").AddComponent<AudioAssistant>();
     }
 
     internal SoundLog Sounds { get; } = new();

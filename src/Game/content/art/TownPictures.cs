@@ -27,7 +27,7 @@ public static class TownPictures
     public const string Dust = "TownDust";
 
     /// <summary>The decorations a map may place by picture name.</summary>
-    public static readonly string[] Decorations = ["TownTree", "TownPine", "TownBush", "TownFlowers", "TownLamp", "TownBench", "TownFountain", "TownStall"];
+    public static readonly string[] Decorations = ["TownTree", "TownPine", "TownBush", "TownFlowers", "TownLamp", "TownBench", "TownFountain", "TownStall", "TownBranches"];
 
     private static readonly Rgba GrassLight = Rgba.FromHex("#8FD45E");
     private static readonly Rgba GrassDark = Rgba.FromHex("#6DBB45");
@@ -119,6 +119,7 @@ public static class TownPictures
         ["TownBench"] = (110, 64, PaintBench),
         ["TownFountain"] = (220, 170, PaintFountain),
         ["TownStall"] = (200, 190, PaintStall),
+        ["TownBranches"] = (220, 110, PaintBranches),
     };
 
     private const int BuildingWidth = 220;
@@ -389,6 +390,29 @@ public static class TownPictures
     {
         var puff = Shape.Circle(48f, 54f, 26f).SmoothUnion(Shape.Circle(28f, 60f, 18f), 8f).SmoothUnion(Shape.Circle(68f, 58f, 18f), 8f);
         canvas.Fill(puff, Brush.Radial(44f, 44f, 50f, new GradientStop(0f, Rgba.FromHex("#FFF6E6")), new GradientStop(1f, Rgba.FromHex("#D8C6A8"))));
+    }
+
+    /// <summary>Storm litter: a tangle of fallen branches with their leaves, blocking the way.</summary>
+    private static void PaintBranches(Painter canvas)
+    {
+        canvas.Fill(Shape.Ellipse(110f, 96f, 100f, 12f), Rgba.Black.Fade(0.22f));
+        (float X0, float Y0, float X1, float Y1, float W)[] sticks =
+        [
+            (16f, 86f, 150f, 60f, 9f), (60f, 96f, 204f, 70f, 8f), (40f, 54f, 170f, 92f, 7f), (120f, 40f, 196f, 96f, 6f),
+        ];
+        foreach (var (x0, y0, x1, y1, w) in sticks)
+        {
+            canvas.Fill(Shape.Line(x0, y0, x1, y1, w), Bark);
+            canvas.Fill(Shape.Line(x0, y0 - (w / 3f), x1, y1 - (w / 3f), w / 3f), Bark.Lighter(0.25f));
+        }
+
+        (float X, float Y, float R)[] leaves = [(30f, 78f, 16f), (70f, 60f, 18f), (112f, 52f, 15f), (150f, 66f, 19f), (190f, 78f, 15f), (96f, 84f, 14f), (168f, 92f, 12f)];
+        for (var i = 0; i < leaves.Length; i++)
+        {
+            var (x, y, r) = leaves[i];
+            var tone = i % 3 == 0 ? Rgba.FromHex("#C9A23A") : i % 3 == 1 ? Leaf : Leaf.Darker(0.15f);
+            canvas.Fill(Shape.Leaf(x, y, r, r * 0.55f, i * 0.9f), tone);
+        }
     }
 
     /// <summary>A market cart under a striped awning with crates of fruit: the stall that sells from the first day.</summary>

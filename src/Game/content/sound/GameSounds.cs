@@ -23,6 +23,10 @@ public static class GameSounds
 
     private const float EffectPeak = 0.85f;
 
+    /// <summary>Every one-shot effect the game can play, by name: the sound player's table is made from it.</summary>
+    public static IReadOnlyList<string> Effects { get; } =
+        [ChipHit, ChipCrush, SwapSuccess, SwapFailed, ButtonClick, CoinCollect, StarEarned, LevelWon, LevelLost, .. LevelSounds.Names, .. BombSounds.All, .. TownSounds.Names];
+
     public static void Register(SoundLibrary library)
     {
         ArgumentNullException.ThrowIfNull(library);
@@ -35,6 +39,8 @@ public static class GameSounds
         library.Register(StarEarned, MakeStarEarned);
         library.Register(LevelWon, MakeLevelWon);
         library.Register(LevelLost, MakeLevelLost);
+        LevelSounds.Register(library);
+        TownSounds.Register(library);
         library.Register(MusicGame, GameMusic.Game);
         library.Register(MusicMeta, GameMusic.Meta);
         BombSounds.Register(library);

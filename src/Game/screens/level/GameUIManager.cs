@@ -9,7 +9,7 @@ using Tilebrook.Engine.UI;
 using Tilebrook.Game.Board;
 using Tilebrook.Game.Content.Art;
 using Tilebrook.Game.Pieces;
-using Tilebrook.Game.Screens;
+using Tilebrook.Game.Screens.Shop;
 using Tilebrook.Game.Services;
 using Tilebrook.Game.Session;
 
@@ -28,17 +28,42 @@ public sealed class GameUIManager : Component
 
     private readonly Dictionary<(FieldTarget, int), UiText> _targetCounts = [];
     private readonly Dictionary<(FieldTarget, int), UiImage> _targetPictures = [];
+    private readonly Dictionary<(FieldTarget, int), int> _targetShown = [];
     private UiText? _moves;
     private UiText? _movesCaption;
     private UiText? _score;
     private UiText? _coins;
     private UiText? _lives;
+    private UiImage? _heart;
+    private UiText? _levelNumber;
+    private Services? _wallet;
     private UiImage? _scoreFill;
     private readonly UiImage?[] _stars = new UiImage?[3];
     private WinScreenView? _winScreen;
     private int _shownScore = -1;
 
     public WinScreenView? WinScreen => _winScreen;
+
+    /// <summary>The level number as shown ("Level 15").</summary>
+    public string LevelText => _levelNumber?.Text ?? "";
+
+    /// <summary>The coins as shown: the wallet and what this level has earned so far.</summary>
+    public string CoinsText => _coins?.Text ?? "";
+
+    /// <summary>The lives as shown.</summary>
+    public string LivesText => _lives?.Text ?? "";
+
+    /// <summary>The heart beside the lives: full, or empty at 0 lives.</summary>
+    public string HeartPicture => _heart?.Picture ?? "";
+
+    /// <summary>The settings button on the display.</summary>
+    public Button? SettingsButton { get; private set; }
+
+    /// <summary>The goals shown, in order: kind and colour id (-1 for a goal without a colour).</summary>
+    public IReadOnlyList<(FieldTarget Target, int Color)> ShownGoals => [.. _targetCounts.Keys];
+
+    /// <summary>How many goal tokens reached their counter (each punches it).</summary>
+    public int TokensArrived { get; private set; }
 
     /// <summary>Shows the moves left, or the seconds left as m:ss in a time level.</summary>
     public void UpdateMoves()
@@ -61,10 +86,12 @@ public sealed class GameUIManager : Component
         var key = (target, target == FieldTarget.Color ? colorId : -1);
         if (_targetCounts.TryGetValue(key, out var text))
         {
+            _targetShown[key] = count;
             text.Text = count <= 0 ? "<color=#7CFC6AFF>✔</color>" : count.ToString(CultureInfo.InvariantCulture);
         }
     }
 
+    /// <summary>Shows the wallet's coins and what the level has earned so far; runs again whenever the wallet changes (a purchase in the level).</summary>
     public void UpdateCoins()
     {
         if (_coins is not null && Services.Instance is { } hub)
@@ -73,8 +100,32 @@ public sealed class GameUIManager : Component
         }
     }
 
-    /// <summary>The level has ended: the counters stop blinking and the board's tokens stop flying in.</summary>
-    public void EndLevel() => UpdateMoves();
+    /// <summary>Opens the in-level settings (restart, sound and music, back to the map); not once the level is won or lost.</summary>
+    public void ShowSettingsDialog()
+    {
+        if (SessionAssistant.main is { IsAlive: true } session && (session.Outcome != SessionOutcome.Playing || !session.iteraction))
+        {
+            return;
+        }
+
+        if (Services.Instance is { } hub && hub.DialogService.GetOpenedDialog<SettingsGameplayDialog>() is null)
+        {
+            hub.DialogService.Open<SettingsGameplayDialog>();
+        }
+    }
+
+    /// <summary>Opens the coin shop.</summary>
+    public void BuyCoinsInGame() => Services.Instance?.DialogService.Open<BuyGoldDialog>();
+
+    /// <summary>Back to the map, asking first when leaving costs the life this level took.</summary>
+    public void GoBack() => LeaveLevel.ToMap();
+
+    /// <summary>The level has ended: the counters stop blinking, and the settings button goes (the win is paid on the win screen).</summary>
+    public void EndLevel()
+    {
+        UpdateMoves();
+        SettingsButton?.SceneObject.SetActive(false);
+    }
 
     /// <summary>Shows the win screen with the coins earned and the stars to add.</summary>
     public void ShowWinScreen(int coins, int tokens)
@@ -94,16 +145,28 @@ public sealed class GameUIManager : Component
         });
     }
 
-    /// <summary>A goal token flies from <paramref name="from"/> (world units) to its counter, which punches when it lands.</summary>
+    /// <summary>
+    /// A goal token flies from <paramref name="from"/> (world units) to its counter, which punches when
+    /// it lands; a token that starts at its counter (the chip itself flew there) punches it at once.
+    /// Nothing flies to a goal that is not shown or already done.
+    /// </summary>
     public void FlyTarget(Vector3 from, FieldTarget target, int colorId)
     {
         var key = (target, target == FieldTarget.Color ? colorId : -1);
-        if (!_targetPictures.TryGetValue(key, out var picture))
+        if (!_targetPictures.TryGetValue(key, out var picture) || !picture.SceneObject.ActiveInHierarchy
+            || _targetShown.GetValueOrDefault(key, 1) <= 0)
         {
             return;
         }
 
-        Fly(LevelLook.GoalPicture(target, colorId), from, WorldOf(picture.RectTransform), Color.White, () => picture.Transform.PunchScale(new Vector3(0.25f), 0.3f).SetOwner(this));
+        var to = WorldOf(picture.RectTransform);
+        if (Vector2.Distance(new Vector2(from.X, from.Y), new Vector2(to.X, to.Y)) < 0.3f)
+        {
+            Punch(picture);
+            return;
+        }
+
+        Fly(LevelLook.GoalPicture(target, colorId), from, to, Color.White, () => Punch(picture));
     }
 
     /// <summary>A coin flies from <paramref name="from"/> (world units) to the wallet.</summary>
@@ -114,6 +177,16 @@ public sealed class GameUIManager : Component
     {
         main = this;
         Build();
+    }
+
+    protected override void Start()
+    {
+        UpdateCoins();
+        _wallet = Services.Instance;
+        if (_wallet is not null)
+        {
+            _wallet.GameInfo.OnInfoChangedAction += UpdateCoins;
+        }
     }
 
     protected override void Update()
@@ -145,12 +218,21 @@ public sealed class GameUIManager : Component
 
         if (_lives is not null && Services.Instance is { } hub)
         {
-            _lives.Text = hub.LifeService.IsUnlimitedLives ? "∞" : hub.LifeService.GetCurrentLives().ToString(CultureInfo.InvariantCulture);
+            var lives = hub.LifeService.GetCurrentLives();
+            var unlimited = hub.LifeService.IsUnlimitedLives;
+            _lives.Text = unlimited ? "∞" : lives.ToString(CultureInfo.InvariantCulture);
+            _heart!.Picture = unlimited || lives > 0 ? GamePictures.Heart : ScreenPictures.HeartEmpty;
         }
     }
 
     protected override void OnDestroy()
     {
+        if (_wallet is not null)
+        {
+            _wallet.GameInfo.OnInfoChangedAction -= UpdateCoins;
+            _wallet = null;
+        }
+
         if (main == this)
         {
             main = null;
@@ -159,6 +241,14 @@ public sealed class GameUIManager : Component
 
     private static Vector3 WorldOf(RectTransform? rect) =>
         rect is not null && Camera.Main is { } cam ? cam.ScreenToWorld(rect.ScreenBounds.Center) : Vector3.Zero;
+
+    private void Punch(UiImage picture)
+    {
+        TokensArrived++;
+        picture.Transform.KillTweens();
+        picture.Transform.LocalScale = Vector3.One;
+        picture.Transform.PunchScale(new Vector3(0.25f), 0.3f).SetOwner(this);
+    }
 
     private void Fly(string picture, Vector3 from, Vector3 to, Color tint, Action onArrive)
     {
@@ -219,7 +309,7 @@ public sealed class GameUIManager : Component
         BuildGoals(bar.Transform);
 
         // Wallets on the left: lives and coins.
-        LevelLook.Picture(bar.Transform, "Heart", GamePictures.Heart, new Vector2(-440f, -60f), new Vector2(80f, 80f));
+        _heart = LevelLook.Picture(bar.Transform, "Heart", GamePictures.Heart, new Vector2(-440f, -60f), new Vector2(80f, 80f));
         _lives = LevelLook.Text(bar.Transform, "Lives", "5", new Vector2(-350f, -60f), new Vector2(100f, 70f), 50f);
         _lives.Color = Color.White;
         LevelLook.Picture(bar.Transform, "Coin", GamePictures.Coin, new Vector2(-440f, 50f), new Vector2(80f, 80f));
@@ -256,6 +346,20 @@ public sealed class GameUIManager : Component
         scoreRect.AnchoredPosition = new Vector2(0f, 430f);
         scoreRect.SceneObject.AddComponent<ScoreCounter>().label = _score;
 
+        // Under the score bar: the level's number on the left, the settings button on the right.
+        var level = (FieldAssistant.main?.Profile ?? LevelProfile.main)?.level ?? 0;
+        _levelNumber = LevelLook.Text(SceneObject.Transform, "Level number", "Level " + level.ToString(CultureInfo.InvariantCulture), Vector2.Zero, new Vector2(300f, 70f), 48f);
+        _levelNumber.Color = LevelLook.Gold;
+        var levelRect = _levelNumber.Transform.Parent!.SceneObject.GetComponent<RectTransform>()!;
+        levelRect.AnchorMin = levelRect.AnchorMax = new Vector2(0.5f, 0f);
+        levelRect.AnchoredPosition = new Vector2(-370f, 435f);
+
+        var settings = LevelLook.Button(SceneObject.Transform, "Settings", string.Empty, Vector2.Zero, new Vector2(120f, 120f), ShowSettingsDialog, Color.FromBytes(0x6A, 0x4C, 0xB8));
+        settings.RectTransform.AnchorMin = settings.RectTransform.AnchorMax = new Vector2(0.5f, 0f);
+        settings.RectTransform.AnchoredPosition = new Vector2(430f, 435f);
+        LevelLook.Picture(settings.Transform, "Gear", ScreenPictures.Gear, new Vector2(0f, -4f), new Vector2(84f, 84f));
+        SettingsButton = settings;
+
         // The combo praise, over the board.
         var praise = LevelLook.Text(SceneObject.Transform, "Combo praise", "", new Vector2(0f, -260f), new Vector2(900f, 160f), 110f);
         praise.Color = Color.FromBytes(0xFF, 0xD2, 0x3F);
@@ -270,13 +374,20 @@ public sealed class GameUIManager : Component
             return;
         }
 
+        // Every goal, up to four, in the space right of the moves box (x from 110 to 520).
         var goals = Goal.Of(profile).Take(4).ToList();
+        var (first, step, size) = goals.Count switch
+        {
+            <= 2 => (210f, 130f, 110f),
+            3 => (185f, 115f, 100f),
+            _ => (165f, 100f, 88f),
+        };
         for (var i = 0; i < goals.Count; i++)
         {
             var goal = goals[i];
-            var x = 210f + (i * 130f) - (goals.Count > 2 ? 30f : 0f);
-            var picture = LevelLook.Picture(bar, "Goal" + i, LevelLook.GoalPicture(goal.Target, goal.ColorIndex ?? -1), new Vector2(x, -30f), new Vector2(110f, 110f));
-            var count = LevelLook.Text(bar, "Goal count" + i, goal.Count.ToString(CultureInfo.InvariantCulture), new Vector2(x, 70f), new Vector2(130f, 60f), 46f);
+            var x = first + (i * step);
+            var picture = LevelLook.Picture(bar, "Goal" + i, LevelLook.GoalPicture(goal.Target, goal.ColorIndex ?? -1), new Vector2(x, -30f), new Vector2(size, size));
+            var count = LevelLook.Text(bar, "Goal count" + i, goal.Count.ToString(CultureInfo.InvariantCulture), new Vector2(x, 70f), new Vector2(step, 60f), size * 0.42f);
             count.Color = Color.White;
             if (goal.Target == FieldTarget.Color && goal.ColorIndex is { } c and >= 0 and < 6)
             {

@@ -7,8 +7,8 @@ public sealed record Goal(FieldTarget Target, int Count, int? ColorIndex = null)
 {
     /// <summary>
     /// The goals of a level in target order: <see cref="FieldTarget.None"/> skipped, the colour goal
-    /// split into one goal per colour with a count above 0 (every colour entry but the last is
-    /// looked at), any other goal once with its count. <paramref name="remaining"/> gives the count
+    /// split into one goal per colour with a count above 0 (every colour, the last one too), any
+    /// other goal once with its count. <paramref name="remaining"/> gives the count
     /// still missing instead (the out-of-moves offer); null takes the level's own counts.
     /// </summary>
     public static List<Goal> Of(LevelProfile profile, Func<FieldTarget, int, int>? remaining = null)
@@ -22,7 +22,7 @@ public sealed record Goal(FieldTarget Target, int Count, int? ColorIndex = null)
                 case FieldTarget.None:
                     break;
                 case FieldTarget.Color:
-                    for (var c = 0; c < profile.countOfEachTargetCount.Length - 1; c++)
+                    for (var c = 0; c < profile.countOfEachTargetCount.Length; c++)
                     {
                         if (profile.countOfEachTargetCount[c] > 0)
                         {

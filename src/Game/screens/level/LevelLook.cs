@@ -1,12 +1,12 @@
 namespace Tilebrook.Game.Screens.Level;
 
 using System.Numerics;
-using Tilebrook.Engine.Audio;
 using Tilebrook.Engine.Core;
 using Tilebrook.Engine.UI;
 using Tilebrook.Game.Board;
 using Tilebrook.Game.Content.Art;
 using Tilebrook.Game.Content.Sound;
+using Tilebrook.Game.Session;
 
 /// <summary>
 /// The shared look of the level's dialogs and heads-up display: a dimmed screen with a rounded
@@ -67,7 +67,7 @@ public static class LevelLook
     {
         var button = UiFactory.Button(name, parent, tint is null ? GamePictures.Button : GamePictures.ButtonDisabled, size, text, () =>
         {
-            Audio.Output.PlayEffect(GameSounds.ButtonClick, 1f);
+            AudioAssistant.Shot(GameSounds.ButtonClick);
             onClick();
         });
         var image = button.GetComponent<UiImage>()!;
@@ -84,6 +84,31 @@ public static class LevelLook
             label.Color = Color.FromBytes(0xFF, 0xFF, 0xFF);
         }
 
+        return button;
+    }
+
+    /// <summary>
+    /// A green price button: <paramref name="what"/> on the left, then the coin picture and the
+    /// <paramref name="price"/>; <paramref name="what"/> may be empty (the coin and the price are then centred).
+    /// </summary>
+    public static Button PriceButton(Transform parent, string name, string what, int price, Vector2 at, Vector2 size, Action onClick)
+    {
+        var button = Button(parent, name, string.Empty, at, size, onClick);
+        var priceText = price.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        var coin = size.Y * 0.55f;
+        var face = -size.Y * 0.06f;
+        var priceWidth = 40f + (priceText.Length * size.Y * 0.24f);
+        var group = coin + 16f + priceWidth;
+        var left = string.IsNullOrEmpty(what) ? -group / 2f : (size.X / 2f) - group - 30f;
+        if (!string.IsNullOrEmpty(what))
+        {
+            var label = Text(button.Transform, "What", what, new Vector2(-(size.X / 2f) + 30f + ((left + (size.X / 2f) - 40f) / 2f), face), new Vector2(left + (size.X / 2f) - 40f, size.Y * 0.6f), size.Y * 0.36f);
+            label.Color = Color.White;
+        }
+
+        Picture(button.Transform, "Coin", GamePictures.Coin, new Vector2(left + (coin / 2f), face), new Vector2(coin, coin));
+        var amount = Text(button.Transform, "Price", priceText, new Vector2(left + coin + 16f + (priceWidth / 2f), face), new Vector2(priceWidth, size.Y * 0.6f), size.Y * 0.42f);
+        amount.Color = Color.White;
         return button;
     }
 

@@ -11,10 +11,11 @@ public static class LevelStart
     public const string GameScene = "Game";
 
     /// <summary>
-    /// Reports a replay from inside a level as a failure first, then the start, and goes to "Game"
-    /// with "level" and, when given, "boosters" (the inventory with the selection flags).
+    /// Reports a replay from inside a level as a failure first (unless <paramref name="reportReplay"/>
+    /// is false: the failure was reported already, when the level was lost), then the start, and goes
+    /// to "Game" with "level" and, when given, "boosters" (the inventory with the selection flags).
     /// </summary>
-    public static void Play(int level, List<Booster>? boosters)
+    public static void Play(int level, List<Booster>? boosters, bool reportReplay = true)
     {
         if (Services.Instance is not { } hub || hub.NavigationService.IsLoading)
         {
@@ -23,7 +24,7 @@ public static class LevelStart
 
         var nav = hub.NavigationService;
         var text = VantorAnalytics.LevelText(level);
-        if (nav.GetCurrentScene() != NavigationService.META_SCENE_NAME && nav.GetCurrentScene().Length > 0)
+        if (reportReplay && nav.GetCurrentScene() != NavigationService.META_SCENE_NAME && nav.GetCurrentScene().Length > 0)
         {
             VantorAnalytics.FailLevel(text);
         }

@@ -38,8 +38,8 @@ public sealed class MissionsCompleteDialog : BaseDialog
 
         Complexity = complexity;
         var panel = LevelLook.Frame(SceneObject, "Well done!", new Vector2(820f, 560f), out _);
-        LevelLook.Picture(panel.Transform, "Star", GamePictures.Star, new Vector2(0f, -20f), new Vector2(220f, 220f));
-        LevelLook.Text(panel.Transform, "Caption", "Every goal reached", new Vector2(0f, 140f), new Vector2(700f, 80f));
-        LevelLook.Button(panel.Transform, "Skip", "Skip", new Vector2(0f, 250f), new Vector2(360f, 120f), Skip);
+        LevelLook.Picture(panel.Transform, "Star", GamePictures.Star, new Vector2(0f, -65f), new Vector2(200f, 200f));
+        LevelLook.Text(panel.Transform, "Caption", "Every goal reached", new Vector2(0f, 85f), new Vector2(700f, 80f));
+        LevelLook.Button(panel.Transform, "Skip", "Skip", new Vector2(0f, 195f), new Vector2(340f, 110f), Skip);
     }
 }

@@ -93,11 +93,10 @@ public sealed class OutOfMovesDialog : BaseDialog
         }
 
         LevelLook.Text(panel.Transform, "Offer", what, new Vector2(0f, 60f), new Vector2(760f, 80f), 60f);
-        var price = Price.ToString(CultureInfo.InvariantCulture);
-        LevelLook.Button(panel.Transform, "Buy", "<color=#FFE27AFF>●</color> " + price, new Vector2(0f, 190f), new Vector2(520f, 130f), BuyExtra);
-        _adButton = LevelLook.Button(panel.Transform, "Advert", "Watch an advert", new Vector2(0f, 330f), new Vector2(520f, 120f), ShowRewardedAd, Color.FromBytes(0x4F, 0x8D, 0xE8));
+        LevelLook.PriceButton(panel.Transform, "Buy", string.Empty, Price, new Vector2(0f, 170f), new Vector2(520f, 130f), BuyExtra);
+        _adButton = LevelLook.Button(panel.Transform, "Advert", "Watch an advert", new Vector2(0f, 305f), new Vector2(520f, 120f), ShowRewardedAd, Color.FromBytes(0x4F, 0x8D, 0xE8));
         _adButton.Interactable = KelroManagerScript.Instance.AdLoaded;
-        LevelLook.Button(panel.Transform, "Close", "No, thanks", new Vector2(0f, 450f), new Vector2(400f, 100f), CloseDialog, Color.FromBytes(0xB0, 0x9A, 0x8C));
+        LevelLook.Button(panel.Transform, "Close", "No, thanks", new Vector2(0f, 420f), new Vector2(400f, 96f), CloseDialog, Color.FromBytes(0xB0, 0x9A, 0x8C));
     }
 
     private IEnumerator AdvertRoutine()

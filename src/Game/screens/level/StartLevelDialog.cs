@@ -93,7 +93,7 @@ public sealed class StartLevelDialog : BaseDialog
             var at = new Vector2((i - 1) * 230f, 190f);
             var button = LevelLook.Button(panel.Transform, "Booster" + i, string.Empty, at, new Vector2(200f, 200f), () => ToggleBooster(index),
                 IsBoosterEnabled(i) ? Color.FromBytes(0xFF, 0xC9, 0x28) : Color.FromBytes(0xA8, 0xA0, 0x98));
-            LevelLook.Picture(button.Transform, "Picture", IsBoosterEnabled(i) ? BoosterPicture(Boosters[i].BoosterType) : GamePictures.StarEmpty, new Vector2(0f, -15f), new Vector2(120f, 120f));
+            LevelLook.Picture(button.Transform, "Picture", IsBoosterEnabled(i) ? BoosterPicture(Boosters[i].BoosterType) : ScreenPictures.Lock, new Vector2(0f, -15f), new Vector2(120f, 120f));
             var count = LevelLook.Text(button.Transform, "Count", string.Empty, new Vector2(55f, 60f), new Vector2(110f, 60f), 44f);
             _boosterCounts.Add(count);
             button.Interactable = IsBoosterEnabled(i);
@@ -119,7 +119,7 @@ public sealed class StartLevelDialog : BaseDialog
         }
 
         var b = Boosters[index];
-        _boosterCounts[index].Text = !IsBoosterEnabled(index) ? "🔒"
+        _boosterCounts[index].Text = !IsBoosterEnabled(index) ? string.Empty
             : b.IsSelected ? "<color=#3FA535FF>✔</color>"
             : b.Count <= 0 ? "+" : b.Count.ToString(CultureInfo.InvariantCulture);
     }

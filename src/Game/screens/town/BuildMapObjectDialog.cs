@@ -45,8 +45,8 @@ public sealed class BuildMapObjectDialog : BaseDialog
         var text = UiKit.Label("Text", price.Transform, "", 56f, UiKit.Ink, TextAlign.Left);
         text.RectTransform.OffsetMin = new Vector2(110f, 0f);
         var dialog = o.AddComponent<BuildMapObjectDialog>();
-        UiKit.Button("Build", root.Transform, "Build", new Vector2(0.5f, 1f), new Vector2(130f, -110f), new Vector2(300f, 130f), dialog.BuildClick);
-        UiKit.Button("Cancel", root.Transform, "Cancel", new Vector2(0.5f, 1f), new Vector2(400f, -110f), new Vector2(220f, 110f), dialog.CloseAction, ButtonStyle.Grey);
+        UiKit.Button("Build", root.Transform, "Build", new Vector2(0.5f, 1f), new Vector2(90f, -110f), new Vector2(300f, 130f), dialog.BuildClick);
+        UiKit.Button("Cancel", root.Transform, "Cancel", new Vector2(0.5f, 1f), new Vector2(355f, -110f), new Vector2(210f, 110f), dialog.CloseAction, ButtonStyle.Grey);
     }
 
     /// <summary>Pays and completes the build; the spot keeps the look on show until the story shows the building.</summary>

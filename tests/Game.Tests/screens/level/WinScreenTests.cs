@@ -1,5 +1,6 @@
 namespace Tilebrook.Game.Tests.Screens.Level;
 
+using Tilebrook.Engine.Storage;
 using Tilebrook.Game.Screens.Level;
 using Tilebrook.Game.Services;
 using Tilebrook.Game.Tests.Session;
@@ -106,8 +107,54 @@ public class WinPayoutTests
     }
 }
 
+public class LevelStarsTests
+{
+    /// <summary>Stored best, stars of a new win → best kept.</summary>
+    [Theory]
+    [InlineData(0, 2, 2)]
+    [InlineData(2, 1, 2)]
+    [InlineData(1, 3, 3)]
+    [InlineData(3, 7, 3)]
+    public void The_best_score_stars_of_a_level_are_kept(int stored, int won, int kept)
+    {
+        Prefs.Store = new MemoryKeyValueStore();
+        Prefs.SetInt(LevelStars.Key(4), stored);
+        LevelStars.Record(4, won);
+        Assert.Equal(kept, LevelStars.Best(4));
+    }
+
+    [Theory]
+    [InlineData(0, 1)]
+    [InlineData(1, 1)]
+    [InlineData(2, 2)]
+    [InlineData(3, 3)]
+    public void A_win_shows_one_to_three_stars(int scoreStars, int shown) => Assert.Equal(shown, LevelStars.OfWin(scoreStars));
+}
+
 public class WinScreenTests : LevelSessionTest
 {
+    [Fact]
+    public void The_win_screen_shows_the_score_and_its_stars_and_Next_goes_on_to_the_next_level()
+    {
+        Hub.GameInfo.CurrentLevel = 1;
+        WinWithOneMove();
+        Assert.True(Host.RunUntil(() => GameUIManager.main?.WinScreen?.IsShown == true, 90 * 60));
+        var screen = GameUIManager.main!.WinScreen!;
+        Assert.Equal("Score " + Session.score.ToString("N0", System.Globalization.CultureInfo.InvariantCulture), screen.ScoreText);
+        Assert.Equal(LevelStars.OfWin(Session.stars), screen.ScoreStars);
+        Assert.True(screen.NextButton!.SceneObject.ActiveSelf);
+
+        Host.StepSeconds(WinScreenView.ContinueDelay + 0.1f);
+        screen.Next();
+        screen.Continue();
+        Assert.True(screen.Paid);
+        Assert.Equal(screen.ScoreStars, LevelStars.Best(1));
+        Host.StepSeconds(2.1f);
+        Assert.True(Hub.NavigationService.IsLoading);
+        Assert.Equal(NavigationService.GAME_SCENE_NAME, Hub.NavigationService.GetCurrentScene());
+        Assert.Equal(2, Hub.NavigationService.GetParam<int>(NavigationService.LEVEL_PARAM));
+    }
+
     [Fact]
     public void Continue_does_nothing_in_the_first_second_and_pays_once_however_often_it_is_pressed()
     {

@@ -8,6 +8,20 @@ using Tilebrook.Game.Tests.Sdk;
 /// <summary>The gold shop and the premium shop paying through the SDK's stand-in, as a player presses their buttons.</summary>
 public sealed class ShopPaymentTests : SdkTest
 {
+    private readonly bool _story = Tilebrook.Game.Quests.QuestsContoller.StoryStartsWithTown;
+
+    public ShopPaymentTests()
+    {
+        // The town opens without its story, so the shop is the only dialog.
+        Tilebrook.Game.Quests.QuestsContoller.StoryStartsWithTown = false;
+    }
+
+    public override void Dispose()
+    {
+        Tilebrook.Game.Quests.QuestsContoller.StoryStartsWithTown = _story;
+        base.Dispose();
+    }
+
     /// <summary>"tap" presses the 500-coin button, "pay" and "cancel" answer the sheet, "close" closes the shop, "reopen" opens it again.</summary>
     [Theory]
     [InlineData("tap pay", 500, true)]
@@ -85,7 +99,7 @@ public sealed class ShopPaymentTests : SdkTest
     {
         GameApp.Start(NavigationService.META_SCENE_NAME);
         var manager = StartManager();
-        Assert.True(Host.RunUntil(() => !Services.Instance!.DialogService.HasOpenedDialogs(), 300));
+        Assert.True(Host.RunUntil(() => !Services.Instance!.DialogService.HasOpenedDialogs(), 300), "open: " + Services.Instance!.DialogService.GetLastDialog()?.GetType().Name);
         ReceiveProducts();
         var shop = Services.Instance!.DialogService.Open<T>()!;
         Host.StepSeconds(1.5f);
