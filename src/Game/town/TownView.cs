@@ -155,8 +155,8 @@ public sealed class TownView : Component
         camera.OrthographicSize = CameraSize;
         camera.BackgroundColor = Color.FromBytes(0x7F, 0xC9, 0x52);
 
-        // Ground outside every district, then each district's own ground so that its shade covers it.
-        Ground(Transform, Vector2.Zero, map.Size);
+        // Each district lays its own ground, so its shade covers it; outside every district the camera's
+        // clear (the same green) shows, so no picture is drawn twice over.
         foreach (var d in map.Districts)
         {
             var district = new SceneObject("District_" + d.Name);
