@@ -104,12 +104,8 @@ public sealed class StartLevelDialog : BaseDialog
         LevelLook.Button(panel.Transform, "Close", "✕", new Vector2(360f, -500f), new Vector2(110f, 110f), CloseAction, Color.FromBytes(0xE8, 0x5D, 0x75));
     }
 
-    private static string BoosterPicture(BoosterType type) => type switch
-    {
-        BoosterType.Barrel => GamePictures.Heart,
-        BoosterType.TimerBombAndBarrel => GamePictures.Coin,
-        _ => GamePictures.Star,
-    };
+    /// <summary>The booster's picture from the shops' catalogue.</summary>
+    private static string BoosterPicture(BoosterType type) => BoosterImages.Default.Get(type);
 
     private void RefreshBooster(int index)
     {

@@ -27,7 +27,7 @@ public sealed class BuyBoosterDialog : ShopDialog
     public UiText? _description;
     private UiText? _owned;
 
-    public static void Build(Tilebrook.Engine.Core.SceneObject o) => ShopLook.Build<BuyBoosterDialog>(o, "Booster", new Vector2(860f, 1120f));
+    public static void Build(Tilebrook.Engine.Core.SceneObject o) => ShopLook.Build<BuyBoosterDialog>(o, "Booster", new Vector2(860f, 1000f));
 
     /// <summary>The dialog's line for the booster (see <see cref="ShopTexts.ShownDialogDescription"/>); empty for an unknown one.</summary>
     public static string GetDescription(BoosterType type) => ShopTexts.ShownDialogDescription(type);
