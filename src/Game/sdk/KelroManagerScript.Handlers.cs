@@ -144,9 +144,10 @@ public sealed partial class KelroManagerScript
             case VantorConstants.PaymentEvent.PaymentSUCCESS:
                 // A success without an order (an empty message) is still a success: the product paid is the one in flight.
                 Log.Info("gamehost: pay success " + (order?.item ?? "(no order)"));
+                bool granted;
                 try
                 {
-                    GrantPaid(order, paying);
+                    granted = GrantPaid(order, paying);
                 }
                 catch
                 {
@@ -155,8 +156,9 @@ public sealed partial class KelroManagerScript
                     throw;
                 }
 
+                // A product this build does not know is left pending: the shop does not thank for it.
                 PaymentDone = true;
-                PaymentSuccess = true;
+                PaymentSuccess = granted;
                 break;
             case VantorConstants.PaymentEvent.PaymentCANCEL:
                 PaymentDone = true;
@@ -171,13 +173,15 @@ public sealed partial class KelroManagerScript
         }
     }
 
-    private static void GrantPaid(VantorOrderInfo? order, string? paying)
+    /// <summary>False when the paid product is one this build does not know (left pending); true otherwise.</summary>
+    private static bool GrantPaid(VantorOrderInfo? order, string? paying)
     {
         var product = string.IsNullOrEmpty(order?.item) ? paying : order.item;
         if (string.IsNullOrEmpty(product))
         {
+            // Still the SDK's success: the flags say so; there is only nothing to grant here.
             Log.Warning("gamehost: a payment succeeded for no known product; nothing was granted.");
-            return;
+            return true;
         }
 
         if (Tilebrook.Game.Services.Services.Instance is not { } services)
@@ -185,11 +189,20 @@ public sealed partial class KelroManagerScript
             throw new InvalidOperationException("The services are gone (the game is closing); the paid order " + (order?.orderId ?? product) + " is left for the next start.");
         }
 
-        StoreOrders.Grant(services.GameInfo, order?.orderId, product);
+        return StoreOrders.Grant(services.GameInfo, order?.orderId, product) != OrderGrant.UnknownProduct;
     }
 
     private void OnMissOrder(VantorOrderInfo? order)
     {
+        if (order is { IsKnownProduct: false })
+        {
+            // Left with the SDK for a build that knows the product; the stored missed purchase stays as it is.
+            MissOrderChecked = true;
+            MissOrder = null;
+            MissOrderAnswered?.Invoke(null);
+            return;
+        }
+
         if (order is not null && StoreOrders.IsGranted(order.orderId))
         {
             // Granted when it was paid; the game was closed before the SDK heard of it.
@@ -199,6 +212,7 @@ public sealed partial class KelroManagerScript
         }
         else if (order is not null)
         {
+            // Together: a status of 1 never points at a stale item or order.
             Prefs.Batch(() =>
             {
                 Prefs.SetString(MissOrderItemKey, order.item);

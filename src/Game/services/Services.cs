@@ -176,8 +176,8 @@ public sealed class Services : Singleton<Services>
 
     /// <summary>
     /// A purchase the payment bridge reported as paid but not granted ("MissOrderStatus" 1 with its
-    /// product in "MissOrderItem") is granted, then the flag is cleared so the next start does not grant
-    /// it again. An unknown product is left for a build that knows it.
+    /// product in "MissOrderItem") is granted and the flag cleared, in one batch, so the next start does
+    /// not grant it again. An unknown product is left, flag and all, for a build that knows it.
     /// </summary>
     private void CheckForMissOrder()
     {
@@ -193,7 +193,8 @@ public sealed class Services : Singleton<Services>
             return;
         }
 
-        // The grant, the record of its order and the cleared flag land together or not at all.
+        // The grant, the record of its order and the cleared flag in one batch: a kill between them
+        // would grant it again at the next start.
         Prefs.Batch(() =>
         {
             AddPackFromMissorder(contents);

@@ -88,6 +88,22 @@ public sealed class StorePaymentTests : SdkTest
         Assert.Equal([true], grantedAtAfter);
     }
 
+    [Fact]
+    public void A_paid_order_for_a_product_this_build_does_not_know_is_left_pending()
+    {
+        var manager = StartManager();
+        var before = Services.Instance!.GameInfo.Coins;
+
+        Sdk.Send(VantorConstants.FLAG_PAYMENT, 1, "{\"goodsId\":\"999\",\"orderId\":\"X9\",\"item\":\"com.ardentloop.future\",\"payExtand\":\"\"}");
+        Host.Step(3);
+
+        Assert.True(manager.PaymentDone);
+        Assert.False(manager.PaymentSuccess);
+        Assert.Equal(before, Services.Instance!.GameInfo.Coins);
+        Assert.False(StoreOrders.IsGranted("X9"));
+        Assert.DoesNotContain(Steps(), s => s.Step == "after");
+    }
+
     /// <summary>A missed order whose id was granted (the game was killed before the SDK heard of it) is not granted again, now or at the next start.</summary>
     [Theory]
     [InlineData(true, 0)]
@@ -118,7 +134,7 @@ public sealed class StorePaymentTests : SdkTest
     [Fact]
     public void AKillBetweenTheGrantAndTheDeliveryGrantsExactlyOnce()
     {
-        var exitCode = KilledProbe.Run("Tilebrook.GameProbe.dll", Folder, skipChatter: true, mode: "pay");
+        var exitCode = KilledProbe.Run("Tilebrook.GameProbe.dll", [Folder, "pay"], skipChatter: true, "written", TimeSpan.Zero, out _);
         Assert.NotEqual(0, exitCode);
 
         _file = KeyValueStore.Open(Folder);
