@@ -73,5 +73,6 @@ public static class GamePictures
         InterfacePictures.Register(library);
         ShopPictures.Register(library);
         BombPictures.Register(library);
+        BackdropPictures.Register(library);
     }
 }
