@@ -1,6 +1,7 @@
 namespace Tilebrook.Game.Screens;
 
 using Tilebrook.Game.Pieces;
+using Tilebrook.Game.Screens.Shop;
 using Tilebrook.Game.Services;
 
 /// <summary>The bonus manager's dialogs: the daily bonus and the booster shop.</summary>

@@ -7,6 +7,7 @@ using Tilebrook.Engine.UI;
 using Tilebrook.Game.Board;
 using Tilebrook.Game.Boosters;
 using Tilebrook.Game.Content.Art;
+using Tilebrook.Game.Screens.Shop;
 using Tilebrook.Game.Services;
 
 /// <summary>
@@ -113,14 +114,8 @@ public sealed class StartLevelDialog : BaseDialog
         LevelLook.Button(panel.Transform, "Close", "✕", new Vector2(360f, -640f), new Vector2(110f, 110f), CloseAction, Color.FromBytes(0xE8, 0x5D, 0x75));
     }
 
-    private static string BoosterPicture(BoosterType type) => type switch
-    {
-        BoosterType.Barrel => BombPictures.Name("Barrel"),
-        BoosterType.TimerBombAndBarrel => BombPictures.Name("TimerBomb"),
-        BoosterType.DoubleRoundBomb => BombPictures.Name("RoundBomb"),
-        BoosterType.Hammer => BoosterPictures.Spoon,
-        _ => BoosterPictures.Hand,
-    };
+    /// <summary>The booster's picture from the shops' catalogue.</summary>
+    private static string BoosterPicture(BoosterType type) => BoosterImages.Default.Get(type);
 
     private void RefreshBooster(int index)
     {
