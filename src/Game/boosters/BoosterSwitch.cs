@@ -54,6 +54,12 @@ public sealed class BoosterSwitch : IBoosterLogic
             TakeSwipe();
             while (_chipA is null || _chipB is null)
             {
+                if (!Playing)
+                {
+                    Disable();
+                    yield break;
+                }
+
                 yield return null;
             }
 

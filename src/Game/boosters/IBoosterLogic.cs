@@ -130,6 +130,12 @@ public abstract class IBoosterLogic : Component
     {
         while (SessionAssistant.main is not { iteraction: true } s || !s.CanIWait())
         {
+            // Over: the caller finds the level no longer playing and ends the tool.
+            if (SessionAssistant.main is { Outcome: not SessionOutcome.Playing })
+            {
+                yield break;
+            }
+
             yield return new WaitSeconds(0.1f);
         }
     }
@@ -147,6 +153,12 @@ public abstract class IBoosterLogic : Component
         yield return null;
         while (true)
         {
+            // The level ended with the tool in hand: it goes back unused.
+            if (!Playing)
+            {
+                yield break;
+            }
+
             if ((Input.PointerPressed || Input.PointerReleased) && !Input.PointerConsumed
                 && ControlAssistant.main?.GetSlotFromTouch() is { } slot && accept(slot))
             {

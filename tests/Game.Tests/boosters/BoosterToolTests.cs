@@ -307,4 +307,24 @@ public class BoosterToolTests : BoosterTest
 
         Assert.Null(IBoosterLogic.Active);
     }
+
+    [Theory]
+    [InlineData(BoosterTemplates.Hammer)]
+    [InlineData(BoosterTemplates.Hand)]
+    public void A_tool_in_hand_when_the_level_ends_goes_back_unused_and_unpaid(string content)
+    {
+        Begin();
+        Wallet(1000, hammers: 1, hands: 1);
+        Button(content).OnClick();
+        Host.Step(5);
+
+        Session.DebugMode = DebugMode.Lose;
+        Assert.True(Ends(SessionOutcome.Lost, 10));
+        Host.Step(5);
+
+        AssertReleased();
+        Assert.Equal(1000, Hub.GameInfo.Coins);
+        Assert.Equal(1, Owned(BoosterType.Hammer));
+        Assert.Equal(1, Owned(BoosterType.Swapper));
+    }
 }
