@@ -37,7 +37,7 @@ public static class BoardLook
             }
             else
             {
-                p.FadeTo(alpha, seconds).SetEase(Ease.Linear).SetDelay(delay);
+                p.FadeTo(alpha, seconds).SetEase(Ease.Linear).SetDelay(delay).SetRecyclable();
             }
         }
     }

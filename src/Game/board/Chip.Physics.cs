@@ -141,6 +141,7 @@ public sealed partial class Chip
         target.MoveLocalTo(new Vector3(x, y, z), time)
             .SetEase(curve)
             .SetOwner(this)
+            .SetRecyclable()
             .OnComplete(() => target.LocalPosition = Vector3.Zero);
     }
 

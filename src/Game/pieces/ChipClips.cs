@@ -33,6 +33,7 @@ public static class ChipClips
         var picture = chip.picture ?? chip.Transform;
         picture.LocalScale = Vector3.One;
         return picture.PunchScale(new Vector3(0.12f, -0.1f, 0f), 0.18f, vibrato: 2, elasticity: 0.5f)
+            .SetRecyclable()
             .OnKill(() => picture.LocalScale = Vector3.One);
     }
 
@@ -48,6 +49,7 @@ public static class ChipClips
             .SetEase(Flash)
             .SetLoops(-1)
             .SetTarget(sprite)
+            .SetRecyclable()
             .OnKill(() => sprite.Highlight = 0f);
     }
 
@@ -56,12 +58,14 @@ public static class ChipClips
         ChipEffects.Burst(chip);
         var t = chip.Transform;
         var start = t.LocalScale;
-        var sequence = Tween.Sequence()
-            .Append(t.ScaleTo(start * 1.25f, 0.08f).SetEase(Ease.OutQuad))
-            .Append(t.ScaleTo(Vector3.Zero, DestroyingTime - 0.08f).SetEase(Ease.InBack));
+        // Every destroyed chip plays this: its tweens are reused once the pop is over (the chip keeps
+        // only the sequence's handle, checked by its version).
+        var sequence = Tween.Sequence().SetRecyclable()
+            .Append(t.ScaleTo(start * 1.25f, 0.08f).SetEase(Ease.OutQuad).SetRecyclable())
+            .Append(t.ScaleTo(Vector3.Zero, DestroyingTime - 0.08f).SetEase(Ease.InBack).SetRecyclable());
         foreach (var picture in BoardLook.Pictures(chip.SceneObject))
         {
-            sequence.Join(picture.FadeTo(0f, DestroyingTime - 0.08f).SetEase(Ease.InQuad));
+            sequence.Join(picture.FadeTo(0f, DestroyingTime - 0.08f).SetEase(Ease.InQuad).SetRecyclable());
         }
 
         return sequence;
