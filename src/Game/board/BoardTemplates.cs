@@ -40,8 +40,9 @@ public static class BoardTemplates
         for (var id = 0; id < Chip.chipTypes.Count; id++)
         {
             var colorId = id;
-            Add("SimpleChip" + Chip.chipTypes[id], o => AddChip<SimpleChip>(o, colorId, GamePictures.ChipName(colorId)));
-            Add("CountBackChip" + Chip.chipTypes[id], o => AddChip<SimpleChip>(o, colorId, GamePictures.ChipName(colorId)));
+            var picture = GamePictures.ChipName(colorId);
+            Add("SimpleChip" + Chip.chipTypes[id], o => AddChip<SimpleChip>(o, colorId, picture));
+            Add("CountBackChip" + Chip.chipTypes[id], o => AddChip<SimpleChip>(o, colorId, picture));
         }
 
         Add("Wheel", o => AddChip<WheelChip>(o, Chip.uncoloredId, null));

@@ -12,8 +12,8 @@ public sealed partial class Chip
     /// <summary>The clips playing, with the version of their tween seen at the start: a clip's tween may be recyclable, its object reused once it has ended.</summary>
     private readonly Dictionary<string, (Tween Tween, int Version)> _playing = new(StringComparer.Ordinal);
 
-    /// <summary>The clips a template gives the chip; registered into <see cref="clips"/> when the chip is created.</summary>
-    public List<Clip> clips_serialized = ChipClips.Standard();
+    /// <summary>The clips a template gives the chip; registered into <see cref="clips"/> when the chip is created. By default the shared standard list (<see cref="ChipClips.Shared"/>): assign a list of its own rather than changing it.</summary>
+    public List<Clip> clips_serialized = ChipClips.Shared;
 
     /// <summary>The chip's clips by name.</summary>
     public readonly Dictionary<string, Clip> clips = new(StringComparer.Ordinal);

@@ -21,6 +21,12 @@ public static class ChipClips
 
     private static readonly AnimationCurve Flash = BoardLook.Hump();
 
+    /// <summary>
+    /// The standard clips, one list shared by every chip made without a template's own (a chip copies
+    /// them into its table when it wakes): never change it or its entries; give a chip a list of its own instead.
+    /// </summary>
+    public static readonly List<Clip> Shared = Standard();
+
     public static List<Clip> Standard() =>
     [
         new() { name = "Hit", clip = Hit },
