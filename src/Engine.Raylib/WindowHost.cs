@@ -56,6 +56,9 @@ public sealed class WindowHost
 
     public int FramesRun { get; private set; }
 
+    /// <summary>True once this process asked for its window; a second is never opened, whatever came of the first.</summary>
+    internal static bool WindowOpened { get; set; }
+
     /// <summary>Where the logical screen sits in the window this frame.</summary>
     public Letterbox Letterbox => _box;
 
@@ -129,6 +132,12 @@ public sealed class WindowHost
 
     private bool OpenWindow()
     {
+        if (WindowOpened)
+        {
+            Log.Error("Cannot open a window: this process has already opened one; a second is never opened.");
+            return false;
+        }
+
         var problem = DisplayCheck.Problem();
         if (problem is not null)
         {
@@ -159,25 +168,26 @@ public sealed class WindowHost
             Log.Warning($"Cannot use the data folder {_options.DataDirectory}: {e.Message}");
         }
 
+        // One window per process, opened once: after a failed start the window library is in no state
+        // to try again (a refused multisampled window is reported, with --no-msaa as the way round).
+        WindowOpened = true;
+        RaylibLog.Install();
         try
         {
             SetConfigFlags(_options.Multisampling ? flags | ConfigFlags.Msaa4xHint : flags);
+            RaylibLog.Opening = true;
             InitWindow(Math.Max(64, _options.Width), Math.Max(64, _options.Height), _options.Title);
-            if (!IsWindowReady() && _options.Multisampling)
-            {
-                // Some drivers refuse a multisampled window outright; a plain one draws the same, only less smooth.
-                SetConfigFlags(flags);
-                InitWindow(Math.Max(64, _options.Width), Math.Max(64, _options.Height), _options.Title);
-            }
         }
         finally
         {
+            RaylibLog.Opening = false;
             Environment.CurrentDirectory = workingFolder;
         }
 
+        // Nothing touches the graphics driver before the window says it is ready.
         if (!IsWindowReady())
         {
-            Log.Error("Cannot open a window: the graphics driver refused one.");
+            Log.Error($"Cannot open a window: the graphics driver refused one{(_options.Multisampling ? " (try --no-msaa)" : string.Empty)}.");
             return false;
         }
 

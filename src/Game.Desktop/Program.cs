@@ -24,6 +24,12 @@ using Tilebrook.Game.Session;
 /// </summary>
 internal static class Program
 {
+    /// <summary>The options could not be read, or the data folder cannot be used.</summary>
+    internal const int DataFolderExitCode = 2;
+
+    /// <summary>Another copy of the game runs on the same data folder.</summary>
+    internal const int AlreadyRunningExitCode = 3;
+
     private static int Main(string[] args)
     {
         if (!DesktopOptions.TryParse(args, out var options, out var error))
@@ -31,7 +37,7 @@ internal static class Program
             Console.Error.WriteLine(error);
             Console.Error.WriteLine();
             Console.Error.WriteLine(DesktopOptions.HelpText);
-            return 2;
+            return DataFolderExitCode;
         }
 
         if (options.Help)
@@ -40,12 +46,20 @@ internal static class Program
             return 0;
         }
 
-        if (options.DataDir is not null)
+        if (!TryDataFolder(options.DataDir, out var dataDir, out var problem))
         {
-            DataPaths.Override(options.DataDir);
+            Console.Error.WriteLine($"Tilebrook cannot start: {problem}.");
+            return DataFolderExitCode;
         }
 
-        var dataDir = DataPaths.Root;
+        // Taken before anything is written there, the log included: a second copy never writes.
+        using var folderLock = DataFolderLock.TryAcquire(dataDir, out problem);
+        if (folderLock is null)
+        {
+            Console.Error.WriteLine($"Tilebrook cannot start: {problem}. Close the other copy first, or start this one with another --data-dir.");
+            return AlreadyRunningExitCode;
+        }
+
         Log.OpenFile(Path.Combine(dataDir, "tilebrook.log"));
         Log.Info($"Tilebrook starting; data folder {dataDir}.");
 
@@ -55,6 +69,8 @@ internal static class Program
         ScreenPictures.Register(pictures);
         QuestPictures.Register(pictures);
         TownPictures.Register(pictures);
+        BlockerPictures.Register(pictures);
+        TargetPictures.Register(pictures);
         var sounds = new SoundLibrary(message => Log.Warning(message));
         GameSounds.Register(sounds);
         TownSounds.Register(sounds);
@@ -129,6 +145,44 @@ internal static class Program
             : options.Level > 0 ? () => GameApp.Start(NavigationService.GAME_SCENE_NAME, options.Level)
             : options.Town ? () => GameApp.Start(NavigationService.META_SCENE_NAME)
             : () => GameApp.Start();
-        return host.Run(build);
+        var exitCode = host.Run(build);
+        if (exitCode != 0)
+        {
+            Console.Error.WriteLine($"Tilebrook could not open its window; see {Log.FilePath ?? "the log"} (exit code {exitCode}).");
+        }
+
+        return exitCode;
+    }
+
+    /// <summary>
+    /// The data folder the options name (or the default one), made if missing. False with a reason
+    /// when it cannot be used: a file of that name, no permission, a path that cannot be.
+    /// </summary>
+    internal static bool TryDataFolder(string? option, out string dataDir, out string problem)
+    {
+        dataDir = string.Empty;
+        problem = string.Empty;
+        var named = option ?? "the default data folder";
+        try
+        {
+            if (option is not null)
+            {
+                if (File.Exists(option))
+                {
+                    problem = $"--data-dir {option} names a file, not a folder";
+                    return false;
+                }
+
+                DataPaths.Override(option);
+            }
+
+            dataDir = DataPaths.Root;
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            problem = $"the data folder {named} cannot be used ({e.Message})";
+            return false;
+        }
     }
 }

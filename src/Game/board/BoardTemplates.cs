@@ -5,7 +5,6 @@ using Tilebrook.Engine.Core;
 using Tilebrook.Engine.Physics;
 using Tilebrook.Engine.Rendering.World;
 using Tilebrook.Engine.Resources;
-using Tilebrook.Game.Board.Minimal;
 using Tilebrook.Game.Content.Art;
 using Tilebrook.Game.Pieces;
 
@@ -15,9 +14,8 @@ using Tilebrook.Game.Pieces;
 /// <item>"SlotEmpty": the slot with its gravity and teleport components, background tile, frame
 /// (<see cref="SlotBorders"/>), an inactive selection highlight and a collider a cell wide (the
 /// input finds the slot under the pointer by it).</item>
-/// <item>"SimpleChip" + colour name and "CountBackChip" + colour name: a plain chip with its picture.</item>
+/// <item>"SimpleChip" + colour name: a plain chip with its picture.</item>
 /// <item>"Wall", "TeleportEntry", "TeleportExit", "GeneratorMark": marks drawn for a board falling down.</item>
-/// <item>"Wheel", "Artifact", "Jelly", "ArtifactDrop": the pieces' stand-ins, without pictures yet.</item>
 /// </list>
 /// Layers: slot tiles and frame on "Slots", chips on "Chips", walls and marks on "Blocks".
 /// </summary>
@@ -35,18 +33,12 @@ public static class BoardTemplates
         Add("TeleportEntry", o => Picture(o, BoardMarkPictures.TeleportEntry, new Vector2(Cell, Cell * 56f / 160f), SortingLayers.Blocks, 2));
         Add("TeleportExit", o => Picture(o, BoardMarkPictures.TeleportExit, new Vector2(Cell, Cell * 56f / 160f), SortingLayers.Blocks, 2));
         Add("GeneratorMark", o => Picture(o, BoardMarkPictures.GeneratorMark, new Vector2(Cell * 0.6f, Cell * 0.3f), SortingLayers.Blocks, 3));
-        Add("Jelly", o => o.AddComponent<Jelly>());
-        Add("ArtifactDrop", _ => { });
         for (var id = 0; id < Chip.chipTypes.Count; id++)
         {
             var colorId = id;
             var picture = GamePictures.ChipName(colorId);
             Add("SimpleChip" + Chip.chipTypes[id], o => AddChip<SimpleChip>(o, colorId, picture));
-            Add("CountBackChip" + Chip.chipTypes[id], o => AddChip<SimpleChip>(o, colorId, picture));
         }
-
-        Add("Wheel", o => AddChip<WheelChip>(o, Chip.uncoloredId, null));
-        Add("Artifact", o => AddChip<ArtifactChip>(o, Chip.uncoloredId, null));
     }
 
     /// <summary>The side of a slot's tile and of a chip, in scene units.</summary>

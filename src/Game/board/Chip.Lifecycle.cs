@@ -4,8 +4,8 @@ using System.Collections;
 using System.Numerics;
 using Tilebrook.Engine.Core;
 using Tilebrook.Engine.Logging;
-using Tilebrook.Game.Board.Minimal;
 using Tilebrook.Game.Pieces;
+using Tilebrook.Game.Pieces.Targets;
 using Tilebrook.Game.Screens.Level;
 using Tilebrook.Game.Session;
 

@@ -149,12 +149,12 @@ public sealed partial class Chip : Component
     public bool IsUncolored() => id == uncoloredId;
 
     /// <summary>
-    /// Whether the chip can take part in a colour match: not under a box, its kind matches, it has a
+    /// Whether the chip can take part in a colour match: not under a blocker that hides it, its kind matches, it has a
     /// colour, it is not being destroyed, and it stands at rest on its slot while anything moves.
     /// </summary>
     public bool IsMatcheble()
     {
-        if (slot?.block is { } block && block.GetType().Name == "Box")
+        if (slot?.block is { } block && !block.IsChipMatchable())
         {
             return false;
         }

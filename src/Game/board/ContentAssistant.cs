@@ -56,6 +56,8 @@ public sealed class ContentAssistant : Component
         main = this;
         BoardTemplates.RegisterMissing();
         PieceTemplates.RegisterMissing();
+        Blockers.BlockerTemplates.RegisterMissing();
+        Pieces.Targets.TargetTemplates.RegisterMissing();
         Stack = new SceneObject("Stack", Transform);
     }
 

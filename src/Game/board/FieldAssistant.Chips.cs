@@ -5,7 +5,7 @@ using Tilebrook.Engine.Core;
 using Tilebrook.Engine.Logging;
 using Tilebrook.Engine.Random;
 using Tilebrook.Engine.Resources;
-using Tilebrook.Game.Board.Minimal;
+using Tilebrook.Game.Pieces.Targets;
 using Tilebrook.Game.Session;
 
 public sealed partial class FieldAssistant

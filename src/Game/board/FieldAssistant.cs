@@ -6,7 +6,7 @@ using Tilebrook.Engine.Core;
 using Tilebrook.Engine.Logging;
 using Tilebrook.Engine.Resources;
 using Tilebrook.Engine.Routines;
-using Tilebrook.Game.Board.Minimal;
+using Tilebrook.Game.Pieces.Targets;
 using Tilebrook.Game.Session;
 
 /// <summary>

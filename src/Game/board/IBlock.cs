@@ -53,6 +53,9 @@ public abstract class IBlock : Component
 
     public virtual bool ShowChipUnderBlock() => false;
 
+    /// <summary>Whether the chip under the blocker may still take part in a colour match (a box hides it, ice and chains do not).</summary>
+    public virtual bool IsChipMatchable() => true;
+
     public virtual int GetLevels() => 1;
 
     /// <summary>

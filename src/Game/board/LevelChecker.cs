@@ -13,7 +13,7 @@ public static partial class LevelChecker
     public static readonly IReadOnlyList<string> KnownChipKinds =
     [
         "SimpleChip", "Dynamite", "RoundBomb", "TimerBomb", "NuclearBomb", "Firework", "SimpleBomb", "CrossBomb",
-        "ColorBomb", "UltraColorBomb", "RainbowHeart", "Barrel", "Wheel", "Artifact", "AmberItem",
+        "ColorBomb", "UltraColorBomb", "RainbowHeart", "Barrel", "Wheel", "Artifact", "AmberItem", "CountBackChip",
     ];
 
     /// <summary>The most moves a level may allow.</summary>
@@ -53,6 +53,7 @@ public static partial class LevelChecker
         CheckSlots(profile, c);
         CheckWalls(profile, c);
         CheckGravityLoops(profile, c);
+        CheckPieces(profile, c);
         return c.Problems;
     }
 

@@ -1,7 +1,7 @@
 namespace Tilebrook.Game.Board;
 
 using Tilebrook.Engine.Core;
-using Tilebrook.Game.Board.Minimal;
+using Tilebrook.Game.Pieces.Targets;
 using Tilebrook.Game.Session;
 
 /// <summary>

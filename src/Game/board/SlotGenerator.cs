@@ -3,7 +3,7 @@ namespace Tilebrook.Game.Board;
 using System.Numerics;
 using Tilebrook.Engine.Core;
 using Tilebrook.Engine.Random;
-using Tilebrook.Game.Board.Minimal;
+using Tilebrook.Game.Pieces.Targets;
 using Tilebrook.Game.Session;
 
 /// <summary>

@@ -4,7 +4,7 @@ using System.Collections;
 using System.Numerics;
 using Tilebrook.Engine.Core;
 using Tilebrook.Game.Board;
-using Tilebrook.Game.Board.Minimal;
+using Tilebrook.Game.Pieces.Targets;
 using Tilebrook.Game.Session;
 
 /// <summary>

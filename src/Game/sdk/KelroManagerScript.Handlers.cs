@@ -152,11 +152,23 @@ public sealed partial class KelroManagerScript
 
     private void OnMissOrder(VantorOrderInfo? order)
     {
+        if (order is { IsKnownProduct: false })
+        {
+            // Left with the SDK for a build that knows the product; the stored missed purchase stays as it is.
+            MissOrderChecked = true;
+            MissOrder = null;
+            MissOrderAnswered?.Invoke(null);
+            return;
+        }
+
         if (order is not null)
         {
-            // The item first: a status of 1 never points at a stale item.
-            Prefs.SetString(MissOrderItemKey, order.item);
-            Prefs.SetInt(MissOrderStatusKey, 1);
+            // Together: a status of 1 never points at a stale item.
+            Prefs.Batch(() =>
+            {
+                Prefs.SetString(MissOrderItemKey, order.item);
+                Prefs.SetInt(MissOrderStatusKey, 1);
+            });
             Log.Info("Vantor---MissOrderDelegate:-----" + order.item);
             Log.Info("gamehost: just now pay info: " + order.goodsId);
         }

@@ -1,4 +1,8 @@
 namespace Tilebrook.Game.Sdk;
+
+using System.Text.Json.Serialization;
+using Tilebrook.Game.Services;
+
 /// <summary>An order the SDK reports: a payment's result, a missed purchase or a gift. The JSON member names are the SDK's.</summary>
 public sealed class VantorOrderInfo
 {
@@ -11,6 +15,10 @@ public sealed class VantorOrderInfo
     public string item = string.Empty;
 
     public string payExtand = string.Empty;
+
+    /// <summary>True when <see cref="item"/> is a product this build can grant.</summary>
+    [JsonIgnore]
+    public bool IsKnownProduct => StoreProducts.TryGetContents(item ?? string.Empty, out _);
 
     /// <summary>Reads an order object; null with the reason in <paramref name="error"/> when the text is not one.</summary>
     public static VantorOrderInfo? Parse(string json, out string error)

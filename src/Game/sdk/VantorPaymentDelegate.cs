@@ -7,7 +7,9 @@ using Tilebrook.Engine.Logging;
 /// Decodes the payment results (2001 payment, 2002 missed order, 2003 product list) and passes them
 /// to the installed handlers, telling the SDK each purchase step ("before..." ahead of the handler,
 /// "after..." once it ran) so that it knows the order reached the game. Destroying the SDK's object
-/// clears the handlers.
+/// clears the handlers. A payment whose order cannot be read ends as failed and is not confirmed; a
+/// missed order for a product this build does not know is neither taken nor confirmed, so the SDK keeps
+/// both pending.
 /// </summary>
 public sealed class VantorPaymentDelegate : Component
 {
@@ -77,8 +79,11 @@ public sealed class VantorPaymentDelegate : Component
             order = VantorOrderInfo.Parse(message, out var error);
             if (order is null)
             {
-                // The result still ends the screens' wait; only the unreadable order is dropped.
-                Log.Error("gamehost: the order of a payment is not readable (" + error + "); the result goes on without it.");
+                // The wait ends as a failed payment: nothing is granted for an order that cannot be read,
+                // and no purchase step confirms it, so the SDK keeps it and reports it as missed later.
+                Log.Error("gamehost: the order of a payment is not readable (" + error + "); the payment ends as failed.");
+                handler(success ? VantorConstants.PaymentEvent.PaymentFAILED : getEvent(code), null);
+                return;
             }
 
             if (success)
@@ -112,6 +117,15 @@ public sealed class VantorPaymentDelegate : Component
         {
             // Ignored: the stored missed purchase, if any, stays as it is.
             Log.Error("gamehost: a missed order is not readable (" + error + "); ignored.");
+            return;
+        }
+
+        if (!order.IsKnownProduct)
+        {
+            // Not confirmed: the SDK keeps the order for a build that knows the product. The handler
+            // hears of it so the query counts as answered; it stores nothing for it.
+            Log.Warning("gamehost: a missed order " + order.orderId + " is for the product \"" + order.item + "\", which this build does not know; it stays pending.");
+            handler(order);
             return;
         }
 

@@ -2,9 +2,23 @@ namespace Tilebrook.Game.Services;
 
 using Tilebrook.Engine.Logging;
 
-/// <summary>The progress and wallet over the settings store; keys and defaults in <see cref="SettingKeys"/>.</summary>
+/// <summary>
+/// The progress and wallet over the settings store; keys and defaults in <see cref="SettingKeys"/>.
+/// Stored values the game cannot hold (a negative wallet, a current level past <see cref="MostLevel"/>,
+/// a booster count below 0 or past <see cref="MostBoosters"/>) are clamped when read, with a warning,
+/// and kept clamped.
+/// </summary>
 public sealed class GameInfoService : IGameInfoService
 {
+    /// <summary>The highest current level a save can hold: far past any level shipped, and level + 1000 (the analytics' number) cannot overflow.</summary>
+    public const int MostLevel = 100_000;
+
+    /// <summary>The most of one booster a save can hold; a grant on top cannot overflow.</summary>
+    public const int MostBoosters = 99_999;
+
+    /// <summary>The most coins or stars a save can hold; a payout on top cannot overflow.</summary>
+    public const int MostInWallet = 999_999_999;
+
     private readonly ISettingsService _settingsService;
     private readonly string _currentLevelKey = SettingKeys.CurrentLevel;
     private readonly string _livesLevelKey = SettingKeys.Lives;
@@ -25,8 +39,8 @@ public sealed class GameInfoService : IGameInfoService
 
     public int CurrentLevel
     {
-        get => _settingsService.Get(_currentLevelKey, SettingKeys.DefaultCurrentLevel);
-        set => Write(_currentLevelKey, value);
+        get => StoredRange.Read(_settingsService, _currentLevelKey, SettingKeys.DefaultCurrentLevel, 1, MostLevel);
+        set => WriteInRange(_currentLevelKey, value, 1, MostLevel);
     }
 
     public int Lives
@@ -37,14 +51,14 @@ public sealed class GameInfoService : IGameInfoService
 
     public int Coins
     {
-        get => _settingsService.Get(_coinsLevelKey, 0);
-        set => WriteNonNegative(_coinsLevelKey, value);
+        get => StoredRange.Read(_settingsService, _coinsLevelKey, 0, 0, MostInWallet);
+        set => WriteInRange(_coinsLevelKey, value, 0, MostInWallet);
     }
 
     public int Tokens
     {
-        get => _settingsService.Get(_tokensLevelKey, 0);
-        set => WriteNonNegative(_tokensLevelKey, value);
+        get => StoredRange.Read(_settingsService, _tokensLevelKey, 0, 0, MostInWallet);
+        set => WriteInRange(_tokensLevelKey, value, 0, MostInWallet);
     }
 
     public int Diamonds
@@ -59,6 +73,13 @@ public sealed class GameInfoService : IGameInfoService
         {
             var list = _settingsService.Get<List<Booster>?>(_boostersList, null) ?? [];
             list.RemoveAll(b => b is null);
+            if (list.Exists(b => b.Count is < 0 or > MostBoosters))
+            {
+                Log.Warning($"The stored \"{_boostersList}\" holds a count outside 0 to {MostBoosters}; it is read and kept within them.");
+                list.ForEach(b => b.Count = Math.Clamp(b.Count, 0, MostBoosters));
+                _settingsService.Set(_boostersList, list);
+            }
+
             return list;
         }
 
@@ -87,7 +108,7 @@ public sealed class GameInfoService : IGameInfoService
     private bool TrySpend(string key, int amount)
     {
         ArgumentOutOfRangeException.ThrowIfNegative(amount);
-        int balance = _settingsService.Get(key, 0);
+        int balance = StoredRange.Read(_settingsService, key, 0, 0, MostInWallet);
         if (amount > balance)
         {
             return false;
@@ -97,12 +118,19 @@ public sealed class GameInfoService : IGameInfoService
         return true;
     }
 
-    private void WriteNonNegative(string key, int value)
+    /// <summary>A value below <paramref name="min"/> is ignored (a spend past the balance); one above <paramref name="max"/> is stored as the max.</summary>
+    private void WriteInRange(string key, int value, int min, int max)
     {
-        if (value < 0)
+        if (value < min)
         {
-            Log.Warning($"\"{key}\" cannot go below 0; the write of {value} was ignored.");
+            Log.Warning($"\"{key}\" cannot go below {min}; the write of {value} was ignored.");
             return;
+        }
+
+        if (value > max)
+        {
+            Log.Warning($"\"{key}\" cannot go above {max}; {value} is stored as {max}.");
+            value = max;
         }
 
         Write(key, value);

@@ -2,12 +2,19 @@ namespace Tilebrook.Game.Services;
 
 using Tilebrook.Engine.Clock;
 using Tilebrook.Engine.Logging;
+using Tilebrook.Engine.Storage;
 
 /// <summary>
 /// Lives over the settings store ("LIVES", "MAX_LIVES_COUNT", "IS_UNLIMITED_LIVES") and the schedule
 /// service: every life lost gets a <see cref="TimeTriggerType.LIVES"/> trigger, and the unlimited
 /// period is one <see cref="TimeTriggerType.UNLIMITED_LIVES"/> trigger. In one check run-out restores
 /// add their lives first, so the timer callback then sees only the restores still running.
+/// <para>
+/// Every action that writes the life count and the restores together (a life taken and its restore
+/// scheduled; an unlimited period and its flag) writes them in one batch, so a kill between the
+/// writes never leaves a life gone with nothing pending. Stored counts a save cannot mean (a negative
+/// "LIVES", a maximum of 0) are clamped when read, with a warning, and the clamped value is kept.
+/// </para>
 /// </summary>
 public sealed class LifeService : ILifeService
 {
@@ -18,6 +25,12 @@ public sealed class LifeService : ILifeService
     private readonly ISettingsService _settingsService;
     private readonly ISceduleService _sceduleService;
     private readonly TimeSpan minutesToRestoreLives = TimeSpan.FromMinutes(30);
+
+    /// <summary>The most lives a save can hold, extra lives included.</summary>
+    public const int MostLives = 999;
+
+    /// <summary>The largest maximum a save can hold.</summary>
+    public const int MostMaxLives = 99;
 
     public LifeService(ISettingsService settingsService, ISceduleService sceduleService)
     {
@@ -44,7 +57,7 @@ public sealed class LifeService : ILifeService
 
     public int MaxLivesCount
     {
-        get => _settingsService.Get(MAX_LIVES_COUNT, SettingKeys.DefaultMaxLives);
+        get => StoredRange.Read(_settingsService, MAX_LIVES_COUNT, SettingKeys.DefaultMaxLives, 1, MostMaxLives);
         set => _settingsService.Set(MAX_LIVES_COUNT, value);
     }
 
@@ -54,10 +67,11 @@ public sealed class LifeService : ILifeService
         set => _settingsService.Set(IS_UNLIMITED_LIVES, value);
     }
 
-    public int GetCurrentLives() => _settingsService.Get(LIVES, SettingKeys.DefaultLives);
+    public int GetCurrentLives() => StoredRange.Read(_settingsService, LIVES, SettingKeys.DefaultLives, 0, MostLives);
 
-    public void SetCurrentLives(int count) => _settingsService.Set(LIVES, Math.Max(0, count));
+    public void SetCurrentLives(int count) => _settingsService.Set(LIVES, Math.Clamp(count, 0, MostLives));
 
+    /// <summary>The life count and one restore per life taken, in one batch; <see cref="TakeLivesAction"/> runs once they are stored.</summary>
     public void TakeLives(int count)
     {
         if (IsUnlimitedLives)
@@ -65,12 +79,15 @@ public sealed class LifeService : ILifeService
             return;
         }
 
-        SetCurrentLives(GetCurrentLives() - count);
-        TakeLivesAction?.Invoke(count);
-        for (int i = 0; i < count; i++)
+        Prefs.Batch(() =>
         {
-            _sceduleService.Scedule(new TimeTrigger(NextRestoreStart(), minutesToRestoreLives, TimeTriggerType.LIVES));
-        }
+            SetCurrentLives(GetCurrentLives() - count);
+            for (int i = 0; i < count; i++)
+            {
+                _sceduleService.Scedule(new TimeTrigger(NextRestoreStart(), minutesToRestoreLives, TimeTriggerType.LIVES));
+            }
+        });
+        TakeLivesAction?.Invoke(count);
     }
 
     public void AddLives(int count)
@@ -83,7 +100,7 @@ public sealed class LifeService : ILifeService
         }
 
         count = Math.Clamp(count, 0, Math.Max(0, max - current));
-        _settingsService.Set(LIVES, current + count);
+        SetCurrentLives(current + count);
         AddLivesAction?.Invoke(count);
     }
 
@@ -102,22 +119,27 @@ public sealed class LifeService : ILifeService
 
     public void AddExtraLives(int count)
     {
-        _settingsService.Set(LIVES, GetCurrentLives() + count);
+        SetCurrentLives(GetCurrentLives() + count);
         AddLivesAction?.Invoke(count);
     }
 
-    public void DelayedAddLives(int count)
+    public void DelayedAddLives(int count) => Prefs.Batch(() =>
     {
         for (int i = 0; i < count; i++)
         {
-            _sceduleService.Scedule(new TimeTrigger(WallClock.Now, TimeSpan.FromSeconds(1), TimeTriggerType.LIVES));
+            _sceduleService.Scedule(new TimeTrigger(WallClock.UtcNow, TimeSpan.FromSeconds(1), TimeTriggerType.LIVES));
         }
-    }
+    });
 
-    public void EnableUnlimitedLives(TimeSpan duration)
+    /// <summary>The lives filled up, the period and its flag: one batch.</summary>
+    public void EnableUnlimitedLives(TimeSpan duration) => Prefs.Batch(() => EnableUnlimited(duration));
+
+    public void ProofLives() => Prefs.Batch(ProofRestores);
+
+    private void EnableUnlimited(TimeSpan duration)
     {
         AddLives(MaxLivesCount);
-        DateTime now = WallClock.Now;
+        DateTime now = WallClock.UtcNow;
         List<TimeTrigger> periods = _sceduleService.GetTriggers(TimeTriggerType.UNLIMITED_LIVES);
         if (periods.Count == 0)
         {
@@ -140,7 +162,7 @@ public sealed class LifeService : ILifeService
         IsUnlimitedLives = true;
     }
 
-    public void ProofLives()
+    private void ProofRestores()
     {
         int missing = MaxLivesCount - GetCurrentLives();
         if (missing <= 0)
@@ -159,7 +181,7 @@ public sealed class LifeService : ILifeService
     /// <summary>When the pending restores are all done (now when none is pending or all have run out).</summary>
     private DateTime NextRestoreStart()
     {
-        DateTime now = WallClock.Now;
+        DateTime now = WallClock.UtcNow;
         TimeSpan latest = TimeSpan.Zero;
         foreach (TimeTrigger trigger in _sceduleService.GetTriggers(TimeTriggerType.LIVES))
         {

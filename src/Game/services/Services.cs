@@ -154,8 +154,8 @@ public sealed class Services : Singleton<Services>
 
     /// <summary>
     /// A purchase the payment bridge reported as paid but not granted ("MissOrderStatus" 1 with its
-    /// product in "MissOrderItem") is granted, then the flag is cleared so the next start does not grant
-    /// it again. An unknown product is left for a build that knows it.
+    /// product in "MissOrderItem") is granted and the flag cleared, in one batch, so the next start does
+    /// not grant it again. An unknown product is left, flag and all, for a build that knows it.
     /// </summary>
     private void CheckForMissOrder()
     {
@@ -171,8 +171,12 @@ public sealed class Services : Singleton<Services>
             return;
         }
 
-        AddPackFromMissorder(contents);
-        Prefs.SetInt(DirectPrefs.MissOrderStatus, 0);
+        // The grant and the cleared flag in one batch: a kill between them would grant it again next start.
+        Prefs.Batch(() =>
+        {
+            AddPackFromMissorder(contents);
+            Prefs.SetInt(DirectPrefs.MissOrderStatus, 0);
+        });
         Log.Info($"The missed purchase of \"{product}\" was granted.");
     }
 }

@@ -17,10 +17,15 @@ using Tilebrook.Engine.Logging;
 /// <item><term>anything else</term><description>the JSON of its public fields and properties</description></item>
 /// </list>
 /// A stored text that does not read as the requested type (a damaged or hand-edited save) gives the
-/// default, with a warning naming the key; it never stops the game.
+/// default, with a warning naming the key; it never stops the game. An unreadable list or object (the
+/// booster inventory, the time triggers) is first copied, as it stands, to the key followed by
+/// <see cref="UnreadableSuffix"/>, so the next write of the key loses nothing for good.
 /// </summary>
 public sealed class SettingsService : ISettingsService
 {
+    /// <summary>Appended to a key to keep its unreadable text: "Boosters" is kept under "Boosters.unreadable".</summary>
+    public const string UnreadableSuffix = ".unreadable";
+
     public Action<string>? OnSettingSet { get; set; }
 
     public void Set<T>(string key, T value)
@@ -142,7 +147,8 @@ public sealed class SettingsService : ISettingsService
             }
             catch (JsonFormatException e)
             {
-                Log.Warning($"The stored setting \"{key}\" is not a readable {Describe(type)} ({e.Message}); the default is used.");
+                string backup = KeepUnreadable(key);
+                Log.Warning($"The stored setting \"{key}\" is not a readable {Describe(type)} ({e.Message}); its text is kept under \"{backup}\" and the default is used.");
                 return false;
             }
         }
@@ -155,6 +161,28 @@ public sealed class SettingsService : ISettingsService
 
         value = (T?)read;
         return true;
+    }
+
+    /// <summary>
+    /// Copies the stored text of <paramref name="key"/> to its backup key and returns that key. A backup
+    /// already holding the same text is left; one holding another text moves on to "-2", "-3"...
+    /// </summary>
+    private static string KeepUnreadable(string key)
+    {
+        string text = ZSecurePrefs.GetString(key);
+        string backup = key + UnreadableSuffix;
+        for (int n = 2; ZSecurePrefs.HasKey(backup); n++)
+        {
+            if (ZSecurePrefs.GetString(backup) == text)
+            {
+                return backup;
+            }
+
+            backup = $"{key}{UnreadableSuffix}-{n.ToString(CultureInfo.InvariantCulture)}";
+        }
+
+        ZSecurePrefs.SetString(backup, text);
+        return backup;
     }
 
     private static bool TryUnpack(long packed, out DateTime moment)

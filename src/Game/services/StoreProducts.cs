@@ -1,4 +1,6 @@
 namespace Tilebrook.Game.Services;
+
+using Tilebrook.Engine.Storage;
 /// <summary>
 /// What each real-money product grants: coins, then the counts of <see cref="BoosterType.Barrel"/>,
 /// <see cref="BoosterType.DoubleRoundBomb"/>, <see cref="BoosterType.TimerBombAndBarrel"/>,
@@ -39,7 +41,7 @@ public static class StoreProducts
 
     /// <summary>
     /// Grants six-entry contents: entry 0 to the coins, entries 1 to 5 to <see cref="PackBoosters"/> in one
-    /// write of the inventory (a booster missing from it is added).
+    /// write of the inventory (a booster missing from it is added), all in one batch.
     /// </summary>
     public static void Grant(IGameInfoService gameInfo, int[] contents)
     {
@@ -48,11 +50,6 @@ public static class StoreProducts
         if (contents.Length != 1 + PackBoosters.Count)
         {
             throw new ArgumentException($"Pack contents have {1 + PackBoosters.Count} entries, not {contents.Length}.", nameof(contents));
-        }
-
-        if (contents[0] != 0)
-        {
-            gameInfo.Coins += contents[0];
         }
 
         var boosters = new List<(BoosterType, int)>();
@@ -64,9 +61,18 @@ public static class StoreProducts
             }
         }
 
-        if (boosters.Count > 0)
+        // Coins and boosters land together or not at all.
+        Prefs.Batch(() =>
         {
-            BoosterInventory.Grant(gameInfo, boosters);
-        }
+            if (contents[0] != 0)
+            {
+                gameInfo.Coins += contents[0];
+            }
+
+            if (boosters.Count > 0)
+            {
+                BoosterInventory.Grant(gameInfo, boosters);
+            }
+        });
     }
 }

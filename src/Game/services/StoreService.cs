@@ -1,7 +1,11 @@
 namespace Tilebrook.Game.Services;
+
+using Tilebrook.Game.Sdk;
+
 /// <summary>
 /// The fixed catalogue of coin-priced items. Real-money products are not in it: they are paid through
-/// the publisher's payment bridge and granted by <see cref="StoreProducts"/>.
+/// the publisher's payment bridge and granted by <see cref="StoreProducts"/>. Starting it asks the
+/// cloud configuration for "iap_display" (the publisher reads the question; the answer is not used).
 /// </summary>
 public sealed class StoreService : IStoreService
 {
@@ -27,6 +31,7 @@ public sealed class StoreService : IStoreService
             Item(nameof(ExtraType.MovesBombLight), ItemType.Extra, 1, ItemPrice),
             Item("lives_5", ItemType.Lives, 5, LivesPrice),
         ];
+        _ = VantorAnalytics.ConfigValueForKey("iap_display", "false");
     }
 
     public Action<ItemType>? OnItemChanged { get; set; }

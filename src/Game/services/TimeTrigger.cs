@@ -4,13 +4,19 @@ using System.Text.Json.Serialization;
 using Tilebrook.Engine.Clock;
 
 /// <summary>
-/// A start moment and an interval on the device's local wall clock. Because the start is an absolute
-/// moment, a trigger runs out also while the game is closed; setting the clock forward runs it out
-/// early, setting it back delays it. Stored as "StartTime", "Interval", "type" and "IsCompleted".
+/// A start moment and an interval in universal time (UTC), so a trip across time zones or a
+/// daylight-saving change moves nothing. Because the start is an absolute moment, a trigger runs out
+/// also while the game is closed; setting the clock forward runs it out early, setting it back delays
+/// it. Stored as "StartTime", "Interval", "type" and "IsCompleted"; saves from before the change kept
+/// local ticks, which <see cref="SceduleService"/> turns into UTC once, when it reads them.
+/// <para>
+/// Times are worked out on ticks, so a stored trigger whose moments lie outside the calendar never
+/// throws here; <see cref="IsInRange"/> tells the schedule to drop it.
+/// </para>
 /// </summary>
 public sealed class TimeTrigger
 {
-    /// <summary>Ticks (100 ns since the start of the year 1) of the local date-time it started at.</summary>
+    /// <summary>Ticks (100 ns since the start of the year 1) of the UTC moment it started at.</summary>
     public long StartTime;
 
     /// <summary>Ticks after the start at which it runs out.</summary>
@@ -29,21 +35,35 @@ public sealed class TimeTrigger
     {
     }
 
-    /// <summary>A trigger from <paramref name="start"/> (local time); its time left is calculated against <see cref="WallClock.Now"/>.</summary>
+    /// <summary>
+    /// A trigger from <paramref name="start"/> (a UTC or a local moment of <see cref="WallClock"/>; an
+    /// unspecified one is taken as UTC); its time left is calculated against <see cref="WallClock.UtcNow"/>.
+    /// </summary>
     public TimeTrigger(DateTime start, TimeSpan interval, TimeTriggerType type)
     {
-        StartTime = start.Ticks;
+        StartTime = ToUtcTicks(start);
         Interval = interval.Ticks;
         this.type = type;
-        TimeToAction = CalcTimeToAction(WallClock.Now);
+        TimeToAction = CalcTimeToAction(WallClock.UtcNow);
         IsCompleted = false;
     }
 
-    /// <summary>The local moment it runs out.</summary>
+    /// <summary>The UTC moment it runs out. Only for a trigger that <see cref="IsInRange"/>.</summary>
     [JsonIgnore]
-    public DateTime DueTime => new(StartTime + Interval, DateTimeKind.Local);
+    public DateTime DueTime => new(DueTicks, DateTimeKind.Utc);
 
-    public TimeSpan CalcTimeToAction(DateTime now) => new DateTime(StartTime, DateTimeKind.Local).AddTicks(Interval) - now;
+    /// <summary>True when its start and its end are both moments of the calendar (years 1 to 9999).</summary>
+    [JsonIgnore]
+    public bool IsInRange =>
+        StartTime >= 0 && StartTime <= MaxTicks
+        && (Interval >= 0 ? Interval <= MaxTicks - StartTime : -Interval <= StartTime);
+
+    private static long MaxTicks => DateTime.MaxValue.Ticks;
+
+    private long DueTicks => unchecked(StartTime + Interval);
+
+    /// <summary>Start + interval − <paramref name="now"/> (a UTC or a local moment of <see cref="WallClock"/>).</summary>
+    public TimeSpan CalcTimeToAction(DateTime now) => new(unchecked(DueTicks - ToUtcTicks(now)));
 
     /// <summary>Updates <see cref="TimeToAction"/> and <see cref="IsCompleted"/>.</summary>
     public void Calculate(DateTime now)
@@ -56,4 +76,14 @@ public sealed class TimeTrigger
     public void CheckTrigger(DateTime now) => IsCompleted = CalcTimeToAction(now).TotalSeconds <= 0;
 
     public TimeTriggerType GetTriggerType() => type;
+
+    /// <summary>Local time minus universal time on <see cref="WallClock"/> now, to the minute.</summary>
+    internal static TimeSpan LocalOffset()
+    {
+        long offset = (WallClock.Now - WallClock.UtcNow).Ticks;
+        return TimeSpan.FromMinutes(Math.Round(offset / (double)TimeSpan.TicksPerMinute));
+    }
+
+    private static long ToUtcTicks(DateTime moment) =>
+        moment.Kind == DateTimeKind.Local ? moment.Ticks - LocalOffset().Ticks : moment.Ticks;
 }

@@ -150,6 +150,7 @@ public sealed class ControlAssistant : Component
         pressedSlot = slot;
         pressPoint = Input.PointerPosition;
         ShowTapHighlight(slot);
+        slot.PlaySelectAnim();
         if (slot.HasBlock())
         {
             return;

@@ -3,6 +3,8 @@ namespace Tilebrook.Game.Session;
 using Tilebrook.Engine.Logging;
 using Tilebrook.Engine.Routines;
 using Tilebrook.Game.Board;
+using Tilebrook.Game.Board.Blockers;
+using Tilebrook.Game.Pieces.Targets;
 using Tilebrook.Game.Screens.Level;
 using Tilebrook.Game.Services;
 
@@ -236,7 +238,7 @@ public sealed partial class SessionAssistant
         Outcome = SessionOutcome.Playing;
         limitationRoutineIsOver = false;
         targetRoutineIsOver = false;
-        blockCountTotal = CountBlocks("Box");
+        blockCountTotal = CountBlocks<Box>();
         if (Targets.ContainsKey(FieldTarget.Jelly))
         {
             jellyCountTotal = Slot.all.Values.Count(s => s.jelly is not null);
@@ -261,6 +263,7 @@ public sealed partial class SessionAssistant
         }
 
         _baseRoutine = StartRoutine(BaseSession());
+        StartRoutine(Poison.IllnessRoutine(this));
         RefreshTargets();
         GameUIManager.main?.UpdateMoves();
     }
@@ -296,12 +299,13 @@ public sealed partial class SessionAssistant
         {
             FieldTarget.Color => (int)Math.Min(countOfEachTargetCount.Sum(c => (long)Math.Max(c, 0)), int.MaxValue),
             FieldTarget.Jelly => Slot.all.Values.Sum(s => s.jelly is { IsAlive: true } j ? j.level : 0),
-            FieldTarget.Box => CountBlocks("Box"),
+            FieldTarget.Box => CountBlocks<Box>(),
             FieldTarget.ArtifactDrop => Math.Max((profile?.targetArtifactDropsCount ?? 0) - targetArtifactDropsCount, 0),
-            FieldTarget.Jam => Slot.all.Values.Count(s => s.jam is null),
-            FieldTarget.NuclearCase => Slot.all.Values.Count(s => s.block is { IsAlive: true, isMainBlock: true } b && b.Name.StartsWith("Nuclear", StringComparison.Ordinal)),
-            FieldTarget.Poison => CountBlocks("Poison"),
-            FieldTarget.FireFlies => Slot.all.Values.Sum(s => s.block is { IsAlive: true } b && b.Name.StartsWith("FireFl", StringComparison.Ordinal) ? b.level : 0),
+            FieldTarget.Jam => Slot.all.Values.Count(s => s.jam is null && s.block is not PoisonGenerator),
+            FieldTarget.NuclearCase => Slot.all.Values.Count(s => s.block is NuclearCase { IsAlive: true, isMainBlock: true, destroying: false }),
+            FieldTarget.Poison => Poison.Poisons.Count(),
+            FieldTarget.FireFlies => Slot.all.Values.Sum(s => s.block is FireFlies { IsAlive: true, destroying: false } jar ? Math.Max(jar.level, 0) : 0)
+                + Slot.all.Values.Count(s => s.chip is { chipType: "AmberItem", destroying: false }),
             FieldTarget.Wheel => Math.Max((profile?.targetGarbageCount ?? 0) - targetGarbageCount, 0),
             _ => 0,
         };
@@ -333,6 +337,8 @@ public sealed partial class SessionAssistant
         }
     }
 
-    private static int CountBlocks(string prefix) =>
-        Slot.all.Values.Count(s => s.block is { IsAlive: true } b && b.Name.StartsWith(prefix, StringComparison.Ordinal));
+    /// <summary>Blockers of a kind still standing (a breaking one no longer counts).</summary>
+    private static int CountBlocks<TBlock>()
+        where TBlock : BoardBlock =>
+        Slot.all.Values.Count(s => s.block is TBlock { IsAlive: true, destroying: false });
 }

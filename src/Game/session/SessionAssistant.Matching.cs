@@ -189,7 +189,8 @@ public sealed partial class SessionAssistant
 
             foreach (var side in Utils.straightSides)
             {
-                if (slot[side]?.chip is { } near && (near.id == solution.id || near.IsUniversalColor()) && !solution.chips.Contains(near))
+                // A chip that cannot match now (hidden under a box, going) is left out, or it would spoil the whole group.
+                if (slot[side]?.chip is { } near && (near.id == solution.id || near.IsUniversalColor()) && !solution.chips.Contains(near) && near.IsMatcheble())
                 {
                     solution.chips.Add(near);
                 }

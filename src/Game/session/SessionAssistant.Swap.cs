@@ -8,7 +8,7 @@ using Tilebrook.Engine.Resources;
 using Tilebrook.Engine.Routines;
 using Tilebrook.Engine.Skeletal;
 using Tilebrook.Game.Board;
-using Tilebrook.Game.Board.Minimal;
+using Tilebrook.Game.Pieces.Targets;
 using Tilebrook.Game.Pieces;
 
 public sealed partial class SessionAssistant

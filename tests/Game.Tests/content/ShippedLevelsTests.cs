@@ -50,9 +50,13 @@ public class ShippedLevelsTests : BoardTest
         BuildAndPlay(p);
         Assert.True(AllFull());
 
+        // A chip under a blocker only goes with its blocker; the others are taken away.
         foreach (var s in Slot.all.Values)
         {
-            SceneObject.Destroy(s.chip!.SceneObject);
+            if (s.chip is { } chip && s.block is null)
+            {
+                SceneObject.Destroy(chip.SceneObject);
+            }
         }
 
         Host.Step();

@@ -2,6 +2,7 @@ namespace Tilebrook.Game.Tests.Sdk;
 
 using System.Text.Json.Nodes;
 using Tilebrook.Game.Sdk;
+using Tilebrook.Game.Services;
 
 public sealed class AnalyticsTests : SdkTest
 {
@@ -32,6 +33,14 @@ public sealed class AnalyticsTests : SdkTest
 
         Assert.Equal(expected, manager.AddCloudConfig(key, fallback));
         Assert.Contains(Sdk.Calls, c => c.Method == "getCloudConfig" && (string?)c.Args[0] == key);
+    }
+
+    [Fact]
+    public void StartingTheStoreServiceAsksTheCloudConfigurationForIapDisplay()
+    {
+        _ = new StoreService(new GameInfoService(new SettingsService()), () => null);
+
+        Assert.Contains(Sdk.Calls, c => c.ToString() == "getCloudConfig(\"iap_display\", \"false\")");
     }
 
     [Fact]

@@ -12,6 +12,9 @@ public sealed class MalformedCallbackTests : SdkTest
     [InlineData(VantorConstants.FLAG_PRODUCT_LIST, 1, "[\"not\", \"an object\"]")]
     [InlineData(VantorConstants.FLAG_MISS_ORDER, 4, "not json")]
     [InlineData(VantorConstants.FLAG_MISS_ORDER, 2, "42")]
+    [InlineData(VantorConstants.FLAG_MISS_ORDER, 4, "{\"item\":\"com.ardentloop.tovik500\",\"orderId\":\"A\",\"item\":\"com.ardentloop.tovikpack3\"}")]
+    [InlineData(VantorConstants.FLAG_PRODUCT_LIST, 1, "{\"list\":\"[{\\\"goodsId\\\":\\\"1\\\",\\\"price\\\":\\\"6\\\",\\\"price\\\":\\\"0\\\"}]\"}")]
+    [InlineData(VantorConstants.FLAG_PRODUCT_LIST, 1, "{\"list\":\"[]\",\"list\":\"[]\"}")]
     public void UnreadableResultsAreLoggedAndIgnored(int flag, int code, string message)
     {
         var manager = StartManager();
@@ -29,19 +32,22 @@ public sealed class MalformedCallbackTests : SdkTest
         Assert.Null(manager.MissOrder);
     }
 
-    [Fact]
-    public void AnUnreadablePaymentOrderStillEndsTheWait()
+    [Theory]
+    [InlineData("{\"orderId\": ")]
+    [InlineData("{\"goodsId\":\"101\",\"orderId\":\"A1\",\"item\":\"com.ardentloop.tovik500\",\"item\":\"com.ardentloop.tovikpack3\"}")]
+    public void AnUnreadablePaymentOrderEndsTheWaitAsAFailureThatIsNotConfirmed(string message)
     {
         var manager = StartManager();
         manager.ClearPaymentBools();
 
-        Sdk.Send(VantorConstants.FLAG_PAYMENT, 1, "{\"orderId\": ");
+        Sdk.Send(VantorConstants.FLAG_PAYMENT, 1, message);
         Host.Step(2);
 
         Assert.True(manager.PaymentDone);
-        Assert.True(manager.PaymentSuccess);
+        Assert.False(manager.PaymentSuccess);
+        Assert.Empty(Steps());
         Assert.Contains(Lines, l => l.Level == LogLevel.Error && l.Text.Contains("not readable", StringComparison.Ordinal));
-        Assert.DoesNotContain(Lines, l => l.Text.Contains("Exception", StringComparison.Ordinal));
+        Assert.DoesNotContain(Lines, l => l.Text.Contains("Exception", StringComparison.Ordinal) || l.Text.Contains("could not be handled", StringComparison.Ordinal));
     }
 
     [Fact]

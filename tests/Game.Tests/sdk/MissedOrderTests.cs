@@ -129,6 +129,45 @@ public sealed class MissedOrderTests : SdkTest
         Assert.Equal(Coins500, item);
     }
 
+    [Theory]
+    [InlineData(int.MaxValue)]
+    [InlineData(int.MaxValue - 1)]
+    [InlineData(-5)]
+    public void AStartCountNearTheIntegerLimitStartsAgainAndAPaidOrderIsStillDelivered(int runs)
+    {
+        var path = Path.Combine(Folder, SimulatedOrderBook.FileName);
+        File.WriteAllText(path, $$"""
+            { "runs": {{runs}}, "orders": [ { "orderId": "SIM1", "goodsId": "101", "item": "{{Coins500}}", "kind": "purchase", "run": {{runs}}, "delivered": false } ] }
+            """);
+
+        Restart();
+        var manager = StartManager();
+
+        Assert.Equal(1, Sdk.Orders.Run);
+        Assert.Equal("SIM1", manager.MissOrder?.orderId);
+        Assert.True(Assert.Single(Sdk.Orders.Orders).delivered);
+        Assert.Contains(Lines, l => l.Level == LogLevel.Warning && l.Text.Contains("starts again from 0", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void AMissedOrderForAProductThisBuildDoesNotKnowStaysPendingForOneThatDoes()
+    {
+        StartManager();
+        Prefs.SetString(KelroManagerScript.MissOrderItemKey, Coins500);
+        Prefs.SetInt(KelroManagerScript.MissOrderStatusKey, 1);
+        var order = Sdk.AddMissedOrder("com.ardentloop.tovik999999");
+
+        Restart();
+        var manager = StartManager();
+
+        Assert.Null(manager.MissOrder);
+        Assert.False(Assert.Single(Sdk.Orders.Orders, o => o.orderId == order.orderId).delivered);
+        Assert.DoesNotContain(Steps(), s => s.Message.Contains(order.orderId, StringComparison.Ordinal));
+        Assert.Contains(Lines, l => l.Level == LogLevel.Warning && l.Text.Contains("does not know; it stays pending", StringComparison.Ordinal));
+        Assert.True(KelroManagerScript.TryGetStoredMissOrder(out var item));
+        Assert.Equal(Coins500, item);
+    }
+
     [Fact]
     public void AnUnreadableOrderBookIsSetAsideAndANewOneBegins()
     {

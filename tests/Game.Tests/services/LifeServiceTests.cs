@@ -25,7 +25,7 @@ public sealed class LifeServiceTests : ServicesTest
     [Fact]
     public void Lost_lives_come_back_one_every_30_minutes_after_those_already_pending()
     {
-        DateTime first = WallClock.Now;
+        DateTime first = WallClock.UtcNow;
         Lives.TakeLives(1);
         Clock.Advance(TimeSpan.FromMinutes(10));
         Lives.TakeLives(1);
@@ -112,7 +112,7 @@ public sealed class LifeServiceTests : ServicesTest
         Lives.TakeLives(1);
 
         TimeTrigger period = Assert.Single(Schedule.GetTriggers(TimeTriggerType.UNLIMITED_LIVES));
-        Assert.Equal(WallClock.Now.AddHours(2.5), period.DueTime);
+        Assert.Equal(WallClock.UtcNow.AddHours(2.5), period.DueTime);
         Assert.Equal((5, true), (Lives.GetCurrentLives(), Lives.IsUnlimitedLives));
         bool ended = false;
         Lives.OnDisableUnlimitedLives += () => ended = true;
@@ -137,7 +137,7 @@ public sealed class LifeServiceTests : ServicesTest
         NextCheck();
 
         Assert.True(Lives.IsUnlimitedLives);
-        Assert.Equal(WallClock.Now.AddHours(2), Assert.Single(Schedule.GetTriggers(TimeTriggerType.UNLIMITED_LIVES)).DueTime);
+        Assert.Equal(WallClock.UtcNow.AddHours(2), Assert.Single(Schedule.GetTriggers(TimeTriggerType.UNLIMITED_LIVES)).DueTime);
     }
 
     [Theory]
@@ -169,7 +169,7 @@ public sealed class LifeServiceTests : ServicesTest
 
         List<TimeTrigger> triggers = Schedule.GetTriggers(TimeTriggerType.LIVES);
         DateTime pendingDue = triggers[0].DueTime;
-        Assert.Equal(WallClock.Now.AddMinutes(10), pendingDue);
+        Assert.Equal(WallClock.UtcNow.AddMinutes(10), pendingDue);
         Assert.Equal(
             [(pendingDue.Ticks, TimeSpan.Zero.Ticks), (pendingDue.Ticks, TimeSpan.FromMinutes(6).Ticks)],
             triggers.Skip(1).Select(t => (t.StartTime, t.Interval)));

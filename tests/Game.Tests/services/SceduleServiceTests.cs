@@ -16,7 +16,7 @@ public sealed class SceduleServiceTests : ServicesTest
     [InlineData(1, true)]
     public void A_trigger_runs_out_when_its_time_left_reaches_0_seconds(int secondsPast, bool completed)
     {
-        DateTime start = WallClock.Now;
+        DateTime start = WallClock.UtcNow;
         var trigger = new TimeTrigger(start, TimeSpan.FromMinutes(30), TimeTriggerType.LIVES);
 
         trigger.Calculate(start.AddMinutes(30).AddSeconds(secondsPast));
@@ -30,14 +30,15 @@ public sealed class SceduleServiceTests : ServicesTest
     {
         var schedule = new SceduleService(NewOwner(), settings);
         var start = new DateTime(2024, 5, 10, 9, 0, 0, DateTimeKind.Local);
+        long utcTicks = new DateTime(2024, 5, 10, 7, 0, 0, DateTimeKind.Utc).Ticks;
 
         schedule.Scedule(new TimeTrigger(start, TimeSpan.FromMinutes(30), TimeTriggerType.DAILY_BONUS));
 
         Assert.Equal(
-            $"{{\"Triggers\":[{{\"StartTime\":{start.Ticks},\"Interval\":{TimeSpan.FromMinutes(30).Ticks},\"type\":3,\"IsCompleted\":false}}]}}",
+            $"{{\"Triggers\":[{{\"StartTime\":{utcTicks},\"Interval\":{TimeSpan.FromMinutes(30).Ticks},\"type\":3,\"IsCompleted\":false}}],\"TimesInUtc\":true}}",
             Store.GetString(SettingKeys.TIME_TRIGGERS));
         TimeTrigger read = Assert.Single(new SceduleService(NewOwner(), settings).GetTriggers(TimeTriggerType.DAILY_BONUS));
-        Assert.Equal((start.Ticks, TimeSpan.FromMinutes(30).Ticks), (read.StartTime, read.Interval));
+        Assert.Equal((utcTicks, TimeSpan.FromMinutes(30).Ticks), (read.StartTime, read.Interval));
     }
 
     [Fact]
@@ -51,6 +52,86 @@ public sealed class SceduleServiceTests : ServicesTest
         Assert.True(LoggedContaining(LogLevel.Warning, "TIME_TRIGGERS"));
     }
 
+    [Theory]
+    [InlineData(-1L, 0L)]
+    [InlineData(long.MaxValue, 0L)]
+    [InlineData(0L, long.MaxValue)]
+    [InlineData(3155378975999999999L, 36_000_000_000L)]
+    [InlineData(600_000_000L, -600_000_001L)]
+    public void A_stored_trigger_outside_the_calendar_is_dropped_with_a_warning_and_the_others_run(long start, long interval)
+    {
+        Store.SetString(
+            SettingKeys.TIME_TRIGGERS,
+            $"{{\"Triggers\":[{{\"StartTime\":{start},\"Interval\":{interval},\"type\":1,\"IsCompleted\":false}},"
+            + $"{{\"StartTime\":{StartUtc.Ticks},\"Interval\":{TimeSpan.FromMinutes(30).Ticks},\"type\":1,\"IsCompleted\":false}}],\"TimesInUtc\":true}}");
+        Store.SetString(SettingKeys.LIVES, "3");
+
+        Services services = Start();
+        services.LifeService.TakeLives(1);
+        Clock.Advance(TimeSpan.FromMinutes(30));
+        NextCheck();
+
+        Assert.True(LoggedContaining(LogLevel.Warning, "outside the calendar"));
+        Assert.Equal(3, services.LifeService.GetCurrentLives());
+        Assert.Single(services.SceduleService.GetTriggers(TimeTriggerType.LIVES));
+        Assert.DoesNotContain(settings.Get<TimeTriggerCollection>(SettingKeys.TIME_TRIGGERS)!.Triggers, t => (t.StartTime, t.Interval) == (start, interval));
+    }
+
+    [Theory]
+    [InlineData("1e30")]
+    [InlineData("\"soon\"")]
+    [InlineData("99999999999999999999999")]
+    public void A_stored_trigger_that_does_not_read_is_dropped_and_the_others_are_kept(string badStart)
+    {
+        Store.SetString(
+            SettingKeys.TIME_TRIGGERS,
+            $"{{\"Triggers\":[{{\"StartTime\":{StartUtc.Ticks},\"Interval\":{TimeSpan.FromMinutes(30).Ticks},\"type\":1,\"IsCompleted\":false}},"
+            + $"{{\"StartTime\":{badStart},\"Interval\":0,\"type\":1,\"IsCompleted\":false}}],\"TimesInUtc\":true}}");
+
+        var schedule = new SceduleService(NewOwner(), settings);
+
+        TimeTrigger kept = Assert.Single(schedule.GetTriggers(TimeTriggerType.LIVES));
+        Assert.Equal(StartUtc.AddMinutes(30), kept.DueTime);
+        Assert.True(LoggedContaining(LogLevel.Warning, "it is dropped and the others run"));
+        Assert.Single(new SceduleService(NewOwner(), settings).GetTriggers(TimeTriggerType.LIVES));
+        Assert.True(Store.HasKey(SettingKeys.TIME_TRIGGERS + SettingsService.UnreadableSuffix));
+    }
+
+    [Fact]
+    public void A_restore_is_due_at_the_same_moment_in_another_time_zone()
+    {
+        Services services = Start();
+        services.LifeService.TakeLives(1);
+
+        Clock.LocalOffset = TimeSpan.FromHours(-8);
+        services = Restart(TimeSpan.FromMinutes(10));
+        NextCheck();
+
+        Assert.Equal(4, services.LifeService.GetCurrentLives());
+        Assert.Equal(StartUtc.AddMinutes(30), Assert.Single(services.SceduleService.GetTriggers(TimeTriggerType.LIVES)).DueTime);
+        Clock.Advance(TimeSpan.FromMinutes(20));
+        NextCheck();
+        Assert.Equal(5, services.LifeService.GetCurrentLives());
+    }
+
+    [Fact]
+    public void Triggers_an_older_build_stored_in_local_time_are_moved_to_universal_time_once()
+    {
+        // Local time is universal time plus two hours; the older build stored local ticks and no marker.
+        long localStart = StartUtc.AddHours(2).Ticks;
+        Store.SetString(
+            SettingKeys.TIME_TRIGGERS,
+            $"{{\"Triggers\":[{{\"StartTime\":{localStart},\"Interval\":{TimeSpan.FromMinutes(30).Ticks},\"type\":1,\"IsCompleted\":false}}]}}");
+
+        var schedule = new SceduleService(NewOwner(), settings);
+        var again = new SceduleService(NewOwner(), settings);
+
+        Assert.Equal(StartUtc.AddMinutes(30), Assert.Single(schedule.GetTriggers(TimeTriggerType.LIVES)).DueTime);
+        Assert.Equal(StartUtc.AddMinutes(30), Assert.Single(again.GetTriggers(TimeTriggerType.LIVES)).DueTime);
+        Assert.Contains($"\"StartTime\":{StartUtc.Ticks},", Store.GetString(SettingKeys.TIME_TRIGGERS), StringComparison.Ordinal);
+        Assert.Contains("\"TimesInUtc\":true", Store.GetString(SettingKeys.TIME_TRIGGERS), StringComparison.Ordinal);
+    }
+
     [Fact]
     public void Completed_callbacks_of_a_type_run_together_then_the_run_out_triggers_are_removed_and_stored()
     {
@@ -60,8 +141,8 @@ public sealed class SceduleServiceTests : ServicesTest
         schedule.Subscribe(new TriggerTypeAction(TimeTriggerType.DAILY_BONUS, TimeTriggerAction.ON_TIMER_UPDATE, () => calls.Add("timer")));
         schedule.Subscribe(new TriggerTypeAction(TimeTriggerType.DAILY_BONUS, TimeTriggerAction.ON_COMPLETED, () => calls.Add("b")));
         schedule.Subscribe(new TriggerTypeAction(TimeTriggerType.LIVES, TimeTriggerAction.ON_COMPLETED, () => calls.Add("lives")));
-        schedule.Scedule(new TimeTrigger(WallClock.Now, TimeSpan.FromMinutes(1), TimeTriggerType.DAILY_BONUS));
-        schedule.Scedule(new TimeTrigger(WallClock.Now, TimeSpan.FromMinutes(5), TimeTriggerType.DAILY_BONUS));
+        schedule.Scedule(new TimeTrigger(WallClock.UtcNow, TimeSpan.FromMinutes(1), TimeTriggerType.DAILY_BONUS));
+        schedule.Scedule(new TimeTrigger(WallClock.UtcNow, TimeSpan.FromMinutes(5), TimeTriggerType.DAILY_BONUS));
         calls.Clear();
 
         Clock.Advance(TimeSpan.FromMinutes(2));
@@ -79,15 +160,15 @@ public sealed class SceduleServiceTests : ServicesTest
         schedule.Subscribe(new TriggerTypeAction(TimeTriggerType.DAILY_BONUS, TimeTriggerAction.ON_COMPLETED, () =>
         {
             runs++;
-            schedule.Scedule(new TimeTrigger(WallClock.Now, TimeSpan.FromDays(1), TimeTriggerType.DAILY_BONUS));
+            schedule.Scedule(new TimeTrigger(WallClock.UtcNow, TimeSpan.FromDays(1), TimeTriggerType.DAILY_BONUS));
         }));
-        schedule.Scedule(new TimeTrigger(WallClock.Now, TimeSpan.FromMinutes(1), TimeTriggerType.DAILY_BONUS));
+        schedule.Scedule(new TimeTrigger(WallClock.UtcNow, TimeSpan.FromMinutes(1), TimeTriggerType.DAILY_BONUS));
 
         Clock.Advance(TimeSpan.FromMinutes(1));
         schedule.ChekTriggers();
 
         Assert.Equal(1, runs);
-        Assert.Equal(WallClock.Now.AddDays(1), Assert.Single(schedule.GetTriggers(TimeTriggerType.DAILY_BONUS)).DueTime);
+        Assert.Equal(WallClock.UtcNow.AddDays(1), Assert.Single(schedule.GetTriggers(TimeTriggerType.DAILY_BONUS)).DueTime);
     }
 
     [Fact]
@@ -97,7 +178,7 @@ public sealed class SceduleServiceTests : ServicesTest
         int timer = 0;
         schedule.Subscribe(new TriggerTypeAction(TimeTriggerType.LIVES, TimeTriggerAction.ON_TIMER_UPDATE, () => throw new InvalidOperationException("broken screen")));
         schedule.Subscribe(new TriggerTypeAction(TimeTriggerType.LIVES, TimeTriggerAction.ON_TIMER_UPDATE, () => timer++));
-        schedule.Scedule(new TimeTrigger(WallClock.Now, TimeSpan.FromHours(1), TimeTriggerType.LIVES));
+        schedule.Scedule(new TimeTrigger(WallClock.UtcNow, TimeSpan.FromHours(1), TimeTriggerType.LIVES));
 
         NextCheck();
         NextCheck();
@@ -112,7 +193,7 @@ public sealed class SceduleServiceTests : ServicesTest
         var schedule = new SceduleService(NewOwner(), settings);
         int checks = 0;
         schedule.Subscribe(new TriggerTypeAction(TimeTriggerType.LIVES, TimeTriggerAction.ON_TIMER_UPDATE, () => checks++));
-        schedule.Scedule(new TimeTrigger(WallClock.Now, TimeSpan.FromHours(1), TimeTriggerType.LIVES));
+        schedule.Scedule(new TimeTrigger(WallClock.UtcNow, TimeSpan.FromHours(1), TimeTriggerType.LIVES));
         Assert.Equal(1, checks);
 
         Time.TimeScale = 0f;

@@ -5,8 +5,8 @@ using Tilebrook.Engine.Audio;
 /// <summary>
 /// The named effects of a level and its screens beyond the basic chip and button sounds: the
 /// session's cues (shuffle, out of moves, the clock's last seconds, goals reached, win and loss),
-/// the win screen's payout, the combo praise, every bomb's birth and blast, and the blockers' and
-/// target pieces' hits. Each name is the one the code plays, written as the game spells it.
+/// the win screen's payout, the combo praise, the firework, and the blockers' and target pieces' hits
+/// (the bombs' own sounds are in <see cref="BombSounds"/>). Each name is the one the code plays, written as the game spells it.
 /// </summary>
 public static class LevelSounds
 {

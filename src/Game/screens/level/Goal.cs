@@ -44,17 +44,18 @@ public sealed record Goal(FieldTarget Target, int Count, int? ColorIndex = null)
     {
         FieldTarget.ArtifactDrop => profile.targetArtifactDropsCount,
         FieldTarget.Wheel => profile.targetGarbageCount,
-        FieldTarget.FireFlies => profile.targetFireFliesCount,
+        FieldTarget.FireFlies => (profile.slots.Any(s => s.block_type == "FireFlies") ? profile.targetFireFliesCount : 0)
+            + profile.slots.Count(s => s.chip == "AmberItem"),
         _ => profile.slots.Count(s => TargetOfSlot(s, target)),
     };
 
     private static bool TargetOfSlot(SlotSettings s, FieldTarget target) => target switch
     {
         FieldTarget.Jelly => s.jelly_level > 0,
-        FieldTarget.Box => s.block_type.StartsWith("Box", StringComparison.Ordinal),
-        FieldTarget.NuclearCase => s.block_type.StartsWith("Nuclear", StringComparison.Ordinal),
-        FieldTarget.Poison => s.block_type.StartsWith("Poison", StringComparison.Ordinal),
-        FieldTarget.Jam => true,
+        FieldTarget.Box => s.block_type == "Box",
+        FieldTarget.NuclearCase => s.block_type == "NuclearCase" && s.mainBlock,
+        FieldTarget.Poison => s.block_type == "Poison",
+        FieldTarget.Jam => string.IsNullOrEmpty(s.jam) && s.block_type != "PoisonGenerator",
         _ => false,
     };
 }

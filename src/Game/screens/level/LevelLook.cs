@@ -122,8 +122,19 @@ public static class LevelLook
     }
 
     /// <summary>The picture of a goal: the chip colour's for a colour goal, else the goal kind's (a chip-like stand-in).</summary>
-    public static string GoalPicture(FieldTarget target, int colorId) =>
-        target == FieldTarget.Color && colorId is >= 0 and < 6 ? GamePictures.ChipName(colorId) : GamePictures.Star;
+    public static string GoalPicture(FieldTarget target, int colorId) => target switch
+    {
+        FieldTarget.Color when colorId is >= 0 and < 6 => GamePictures.ChipName(colorId),
+        FieldTarget.Jelly => TargetPictures.JellyPicture(1),
+        FieldTarget.Box => BlockerPictures.BoxPicture(1),
+        FieldTarget.ArtifactDrop => TargetPictures.Artifact,
+        FieldTarget.Jam => TargetPictures.GoalJam,
+        FieldTarget.NuclearCase => TargetPictures.CasePicture(4),
+        FieldTarget.Poison => BlockerPictures.Poison,
+        FieldTarget.FireFlies => TargetPictures.FireFliesJar,
+        FieldTarget.Wheel => TargetPictures.WheelPicture(3),
+        _ => GamePictures.Star,
+    };
 
     /// <summary>The title of a level: the complexity's word and the number in gold.</summary>
     public static string LevelTitle(int level, LevelComplexity complexity) =>

@@ -16,6 +16,8 @@ public static class WinPayout
     {
         ArgumentNullException.ThrowIfNull(info);
         ArgumentNullException.ThrowIfNull(lives);
+
+        // One batch: a kill part-way never keeps the next level without its coins, or the coins twice.
         Prefs.Batch(() =>
         {
             if (level == info.CurrentLevel)

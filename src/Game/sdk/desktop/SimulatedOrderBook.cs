@@ -6,11 +6,16 @@ using Tilebrook.Engine.Logging;
 /// <summary>
 /// The stand-in store's orders, in "sdk_orders.json" in the data folder, written whole at every
 /// change. It also counts the game's starts, so that a missed order is one paid in an earlier start.
-/// An unreadable file is set aside (never deleted) and a fresh book begins.
+/// An unreadable file is set aside (never deleted) and a fresh book begins. A start count outside
+/// 0 to <see cref="MostRuns"/> (a damaged or hand-edited file) starts again from 0, every order kept
+/// as one of an earlier start, so a paid order is still reported as missed.
 /// </summary>
 public sealed class SimulatedOrderBook
 {
     public const string FileName = "sdk_orders.json";
+
+    /// <summary>The highest start count kept; far more starts than an install makes, and one more cannot wrap.</summary>
+    public const int MostRuns = 1_000_000;
 
     private readonly string _path;
     private readonly Data _data;
@@ -66,6 +71,7 @@ public sealed class SimulatedOrderBook
             var data = JsonUtility.FromJson<Data>(File.ReadAllText(path)) ?? new Data();
             data.orders ??= [];
             data.orders.RemoveAll(o => o is null);
+            BoundRuns(path, data);
             return data;
         }
         catch (Exception e) when (e is JsonFormatException or IOException or UnauthorizedAccessException)
@@ -81,6 +87,21 @@ public sealed class SimulatedOrderBook
             }
 
             return new Data();
+        }
+    }
+
+    private static void BoundRuns(string path, Data data)
+    {
+        if (data.runs is < 0 or >= MostRuns)
+        {
+            Log.Warning($"Simulated SDK: the order book {path} counts {data.runs} starts; the count starts again from 0 and its {data.orders.Count} order(s) stay orders of earlier starts.");
+            data.runs = 0;
+        }
+
+        // An order is never from a later start than the book's count.
+        foreach (var order in data.orders)
+        {
+            order.run = Math.Min(order.run, data.runs);
         }
     }
 

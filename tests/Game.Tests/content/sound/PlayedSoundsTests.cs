@@ -9,7 +9,8 @@ using Tilebrook.Game.Session;
 /// <summary>
 /// Every effect name the game's code plays is in the sound player's table and is a sound the library
 /// synthesises. The names are read from the code itself: the literal or constant of every
-/// <c>Shot(...)</c> call (a switch inside the call gives each of its names), and the combo praise rows.
+/// <c>Shot(...)</c> and <c>BombSound.Play(...)</c> call (a switch inside the call gives each of its
+/// names, a conditional both of its names), every bomb kind's creation sound, and the combo praise rows.
 /// </summary>
 public sealed partial class PlayedSoundsTests
 {
@@ -54,6 +55,8 @@ public sealed partial class PlayedSoundsTests
     [InlineData("AudioAssistant.Shot(GameSounds.ButtonClick);", "ButtonClick")]
     [InlineData("AudioAssistant.Shot(TownSounds.BuildDone);", "BuildDone")]
     [InlineData("BoardSounds.Shot(type switch { \"A\" => \"One\", _ => \"Two\" });", "One,Two")]
+    [InlineData("BombSound.Play(barrel ? \"One\" : \"Two\");", "One,Two")]
+    [InlineData("protected override string CreationSound => \"One\";", "One")]
     public void The_scan_reads_literals_constants_and_switches(string code, string names) =>
         Assert.Equal(names.Split(','), Scan(code).Order(StringComparer.Ordinal));
 
@@ -85,9 +88,14 @@ public sealed partial class PlayedSoundsTests
         return names;
     }
 
-    /// <summary>The effect names a piece of code plays through <c>Shot(...)</c>.</summary>
+    /// <summary>The effect names a piece of code plays.</summary>
     private static IEnumerable<string> Scan(string code)
     {
+        foreach (Match creation in CreationSound().Matches(code))
+        {
+            yield return creation.Groups[1].Value;
+        }
+
         foreach (Match call in ShotCall().Matches(code))
         {
             var argument = Argument(code, call.Index + call.Length);
@@ -96,6 +104,13 @@ public sealed partial class PlayedSoundsTests
                 foreach (Match arm in SwitchResult().Matches(argument))
                 {
                     yield return arm.Groups[1].Value;
+                }
+            }
+            else if (argument.Contains('?', StringComparison.Ordinal))
+            {
+                foreach (Match quoted in Quoted().Matches(argument))
+                {
+                    yield return quoted.Groups[1].Value;
                 }
             }
             else if (Literal().Match(argument) is { Success: true } literal)
@@ -150,6 +165,12 @@ public sealed partial class PlayedSoundsTests
 
     [GeneratedRegex(@"^\s*""([^""]+)""\s*$")]
     private static partial Regex Literal();
+
+    [GeneratedRegex(@"""([^""]+)""")]
+    private static partial Regex Quoted();
+
+    [GeneratedRegex(@"CreationSound\s*=>\s*""([^""]+)""")]
+    private static partial Regex CreationSound();
 
     [GeneratedRegex(@"^\s*(\w+Sounds)\.(\w+)\s*$")]
     private static partial Regex Constant();
