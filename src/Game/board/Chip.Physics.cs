@@ -9,6 +9,9 @@ using Tilebrook.Game.Session;
 
 public sealed partial class Chip
 {
+    private Transform? _bounceTarget;
+    private Action? _bounceEnd;
+
     /// <summary>
     /// The chip's falling routine, from its first frame until it is destroyed. Gravity only changes
     /// which slot a chip belongs to; this routine moves the chip home to that slot, accelerating up
@@ -142,7 +145,19 @@ public sealed partial class Chip
             .SetEase(curve)
             .SetOwner(this)
             .SetRecyclable()
-            .OnComplete(() => target.LocalPosition = Vector3.Zero);
+            .OnComplete(BounceEnd(target));
+    }
+
+    /// <summary>The bounce's end, putting <paramref name="target"/> back at zero: made once per picture, as every landing bounces.</summary>
+    private Action BounceEnd(Transform target)
+    {
+        if (_bounceEnd is null || !ReferenceEquals(_bounceTarget, target))
+        {
+            _bounceTarget = target;
+            _bounceEnd = () => target.LocalPosition = Vector3.Zero;
+        }
+
+        return _bounceEnd;
     }
 
     private void Land(ProjectParameters parameters)
