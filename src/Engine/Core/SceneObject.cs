@@ -162,6 +162,15 @@ public sealed class SceneObject
         return list;
     }
 
+    /// <summary>As <see cref="GetComponentsInChildren{T}(bool)"/>, into a list the caller keeps for reuse (cleared first): nothing is allocated once it is big enough.</summary>
+    public void GetComponentsInChildren<T>(List<T> into, bool includeInactive = false)
+        where T : class
+    {
+        ArgumentNullException.ThrowIfNull(into);
+        into.Clear();
+        CollectInChildren(into, includeInactive);
+    }
+
     internal void CollectInChildren<T>(List<T> into, bool includeInactive)
         where T : class
     {

@@ -1,6 +1,8 @@
 namespace Tilebrook.Game.Board;
 
 using System.Collections;
+using System.Numerics;
+using Tilebrook.Engine.Core;
 using Tilebrook.Engine.Tweens;
 using Tilebrook.Game.Pieces;
 using Tilebrook.Game.Session;
@@ -18,7 +20,23 @@ public sealed partial class Chip
     /// <summary>The chip's clips by name.</summary>
     public readonly Dictionary<string, Clip> clips = new(StringComparer.Ordinal);
 
+    private Transform? _scaleResetTarget;
+    private Action? _scaleReset;
+
     public IReadOnlyList<string> GetClipNames() => OwnClipNames;
+
+    /// <summary>An action putting <paramref name="picture"/>'s scale back to 1, made once per picture: every landing's squash ends with it.</summary>
+    public Action ScaleReset(Transform picture)
+    {
+        ArgumentNullException.ThrowIfNull(picture);
+        if (_scaleReset is null || !ReferenceEquals(_scaleResetTarget, picture))
+        {
+            _scaleResetTarget = picture;
+            _scaleReset = () => picture.LocalScale = Vector3.One;
+        }
+
+        return _scaleReset;
+    }
 
     /// <summary>
     /// Plays a clip. "Awake" fades the chip's pictures in from transparent over 0.5 s, keeping their

@@ -40,7 +40,7 @@ public static class ChipClips
         picture.LocalScale = Vector3.One;
         return picture.PunchScale(new Vector3(0.12f, -0.1f, 0f), 0.18f, vibrato: 2, elasticity: 0.5f)
             .SetRecyclable()
-            .OnKill(() => picture.LocalScale = Vector3.One);
+            .OnKill(chip.ScaleReset(picture));
     }
 
     private static Tween Flashing(Chip chip)
@@ -69,7 +69,7 @@ public static class ChipClips
         var sequence = Tween.Sequence().SetRecyclable()
             .Append(t.ScaleTo(start * 1.25f, 0.08f).SetEase(Ease.OutQuad).SetRecyclable())
             .Append(t.ScaleTo(Vector3.Zero, DestroyingTime - 0.08f).SetEase(Ease.InBack).SetRecyclable());
-        foreach (var picture in BoardLook.Pictures(chip.SceneObject))
+        foreach (var picture in BoardLook.PicturesBuffer(chip.SceneObject))
         {
             sequence.Join(picture.FadeTo(0f, DestroyingTime - 0.08f).SetEase(Ease.InQuad).SetRecyclable());
         }
