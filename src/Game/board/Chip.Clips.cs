@@ -32,11 +32,14 @@ public sealed partial class Chip
         if (_scaleReset is null || !ReferenceEquals(_scaleResetTarget, picture))
         {
             _scaleResetTarget = picture;
-            _scaleReset = () => picture.LocalScale = Vector3.One;
+            _scaleReset = ToOne(picture);
         }
 
         return _scaleReset;
     }
+
+    // Its own method, so that the captured picture is allocated only when a new action is made.
+    private static Action ToOne(Transform picture) => () => picture.LocalScale = Vector3.One;
 
     /// <summary>
     /// Plays a clip. "Awake" fades the chip's pictures in from transparent over 0.5 s, keeping their

@@ -154,11 +154,14 @@ public sealed partial class Chip
         if (_bounceEnd is null || !ReferenceEquals(_bounceTarget, target))
         {
             _bounceTarget = target;
-            _bounceEnd = () => target.LocalPosition = Vector3.Zero;
+            _bounceEnd = ToZero(target);
         }
 
         return _bounceEnd;
     }
+
+    // Its own method, so that the captured picture is allocated only when a new action is made.
+    private static Action ToZero(Transform target) => () => target.LocalPosition = Vector3.Zero;
 
     private void Land(ProjectParameters parameters)
     {
