@@ -5,19 +5,21 @@ using Raylib_cs;
 using Tilebrook.Engine.Logging;
 using Tilebrook.Engine.Rendering;
 using static Raylib_cs.Raylib;
+using Image = Tilebrook.Engine.Art.Image;
 using RImage = Raylib_cs.Image;
 
 /// <summary>
 /// The font every text is drawn and measured with: DejaVu Sans (through fontconfig) for everything
 /// but Chinese, Japanese and Korean characters, which come from a CJK font when one is installed.
-/// Glyphs are rasterised once at <see cref="BaseSize"/> pixels into one premultiplied atlas with
-/// mipmaps and trilinear filtering, so text scaled down to the window stays smooth.
+/// Glyphs are rasterised once at <see cref="BaseSize"/> pixels into one glyph image, which the
+/// texture bank packs into the pictures' atlas (premultiplied, mipmapped, trilinear), so text scaled
+/// down to the window stays smooth and texts and pictures draw in the same batch.
 ///
 /// The atlas holds only the characters asked for: ASCII, Latin-1 and the game's symbols up front,
 /// anything passed to <see cref="AddCodepoints"/>, and any new character that a drawn or measured text
-/// uses (that text shows '?' for one frame; the atlas is rebuilt at the start of the next one).
-/// Without any TrueType font it falls back to the built-in font, with one warning.
-/// Owns its atlas; dispose it while the window is still open.
+/// uses (that text shows '?' for one frame; the glyphs are rebuilt at the start of the next one and
+/// the atlas repacked). Without any TrueType font it falls back to the built-in font, with one warning.
+/// Dispose it while the window is still open.
 /// </summary>
 public sealed unsafe class FontBook : ITextMeasurer, IDisposable
 {
@@ -33,10 +35,12 @@ public sealed unsafe class FontBook : ITextMeasurer, IDisposable
     private readonly HashSet<int> _loaded = [];
     private readonly HashSet<int> _unavailable = [];
     private Font _font;
+    private Font _drawFont;
+    private Rectangle* _placedRecs;
     private bool _ownsGlyphs;
-    private Texture2D _fallbackTexture;
     private bool _loadedOnce;
     private bool _dirty;
+    private bool _offThread;
     private bool _warnedNoCjk;
     private byte[]? _sansData;
     private byte[]? _cjkData;
@@ -68,7 +72,14 @@ public sealed unsafe class FontBook : ITextMeasurer, IDisposable
     /// <summary>Glyphs in the atlas.</summary>
     public int GlyphCount => _font.GlyphCount;
 
-    internal Font Font => _font;
+    /// <summary>The font as drawn: its glyph rectangles where <see cref="Place"/> put the glyph image in the atlas.</summary>
+    internal Font Font => _drawFont;
+
+    /// <summary>Every glyph, white with straight alpha, as rasterised (to be packed into the atlas); null before <see cref="Load"/>.</summary>
+    internal Image? Glyphs { get; private set; }
+
+    /// <summary>Goes up every time the glyphs are rebuilt, so the atlas knows to repack them.</summary>
+    internal int Version { get; private set; }
 
     /// <summary>Every character of <paramref name="text"/> goes into the atlas: at <see cref="Load"/>, or at the next rebuild when loaded.</summary>
     public void AddCodepoints(string text)
@@ -80,8 +91,18 @@ public sealed unsafe class FontBook : ITextMeasurer, IDisposable
         }
     }
 
-    /// <summary>Finds the fonts and builds the atlas. Needs the window (a GPU context).</summary>
+    /// <summary>Finds the fonts and rasterises the glyphs. Needs the window (a GPU context) only for the built-in font's fallback.</summary>
     public void Load()
+    {
+        PrepareGlyphs();
+        FinishLoad();
+    }
+
+    /// <summary>
+    /// The first half of <see cref="Load"/>, which needs no window and may run on another thread while
+    /// the window opens: finds and reads the fonts and rasterises the glyphs of a TrueType font.
+    /// </summary>
+    internal void PrepareGlyphs()
     {
         SansPath = SystemFonts.FindSans();
         _sansData = Read(SansPath);
@@ -90,19 +111,38 @@ public sealed unsafe class FontBook : ITextMeasurer, IDisposable
             SansPath = null;
         }
 
+        // A CJK font is large (tens of megabytes); it is read only once a text needs one of its characters.
         CjkPath = SystemFonts.FindCjk();
-        _cjkData = Read(CjkPath);
-        if (_cjkData is null)
+        if (CjkPath is not null && !File.Exists(CjkPath))
         {
             CjkPath = null;
         }
 
+        if (_sansData is not null)
+        {
+            // A font that cannot be read leaves the built-in one to FinishLoad, which has the window.
+            _offThread = true;
+            try
+            {
+                Build();
+            }
+            finally
+            {
+                _offThread = false;
+            }
+        }
+    }
+
+    /// <summary>The second half of <see cref="Load"/>, on the window's thread: the built-in font when no TrueType font could be used.</summary>
+    internal void FinishLoad()
+    {
         if (_sansData is null)
         {
             Log.Warning("No TrueType font found through fontconfig; text uses the built-in font.");
+            Release();
+            Build();
         }
 
-        Build();
         _loadedOnce = true;
         Log.Info($"Font: {SansPath ?? "built-in"}{(CjkPath is null ? string.Empty : " + " + CjkPath)}, {_font.GlyphCount} glyphs at {BaseSize} px.");
     }
@@ -129,7 +169,7 @@ public sealed unsafe class FontBook : ITextMeasurer, IDisposable
         }
 
         Require(text);
-        return MeasureTextEx(_font, text, fontSize, 0f);
+        return MeasureTextEx(_drawFont, text, fontSize, 0f);
     }
 
     public void Dispose()
@@ -165,7 +205,7 @@ public sealed unsafe class FontBook : ITextMeasurer, IDisposable
             return;
         }
 
-        if (IsCjk(codepoint) && _loadedOnce && _cjkData is null)
+        if (IsCjk(codepoint) && _loadedOnce && CjkPath is null)
         {
             NoCjkFont(codepoint);
             return;
@@ -202,7 +242,7 @@ public sealed unsafe class FontBook : ITextMeasurer, IDisposable
         {
             if (IsCjk(c))
             {
-                if (_cjkData is not null)
+                if (CjkPath is not null)
                 {
                     cjk.Add(c);
                 }
@@ -226,7 +266,12 @@ public sealed unsafe class FontBook : ITextMeasurer, IDisposable
             return;
         }
 
-        var cjkGlyphs = cjk.Count > 0 ? Rasterise(_cjkData!, cjk) : null;
+        if (cjk.Count > 0)
+        {
+            _cjkData ??= Read(CjkPath);
+        }
+
+        var cjkGlyphs = cjk.Count > 0 && _cjkData is not null ? Rasterise(_cjkData, cjk) : null;
         if (cjk.Count > 0 && cjkGlyphs is null)
         {
             Log.Warning($"The CJK font {CjkPath} could not be read; its characters show as '?'.");
@@ -257,17 +302,17 @@ public sealed unsafe class FontBook : ITextMeasurer, IDisposable
 
         Rectangle* recs = null;
         var atlas = GenImageFontAtlas(glyphs, &recs, count, BaseSize, Padding, 0);
-        var texture = UploadPremultiplied(atlas);
+        Glyphs = ToImage(atlas);
 
         _font = new Font
         {
             BaseSize = BaseSize,
             GlyphCount = count,
             GlyphPadding = Padding,
-            Texture = texture,
             Recs = recs,
             Glyphs = glyphs,
         };
+        Version++;
         _ownsGlyphs = true;
         IsFallback = false;
         _loaded.Clear();
@@ -277,12 +322,17 @@ public sealed unsafe class FontBook : ITextMeasurer, IDisposable
 
     private void BuildFallback()
     {
-        // The built-in font's atlas is white with straight alpha; a premultiplied copy draws like every other texture.
+        if (_offThread)
+        {
+            return;
+        }
+
+        // The built-in font's atlas is white with straight alpha; packed into the atlas it draws like every other picture.
         var builtIn = GetFontDefault();
-        var image = LoadImageFromTexture(builtIn.Texture);
-        _fallbackTexture = UploadPremultiplied(image);
-        _font = builtIn with { Texture = _fallbackTexture };
+        Glyphs = ToImage(LoadImageFromTexture(builtIn.Texture));
+        _font = builtIn with { Texture = default };
         _ownsGlyphs = false;
+        Version++;
         IsFallback = true;
         _loaded.Clear();
         _loaded.UnionWith(_wanted);
@@ -298,30 +348,71 @@ public sealed unsafe class FontBook : ITextMeasurer, IDisposable
         }
     }
 
-    /// <summary>Uploads the image premultiplied and unloads it (premultiplying may swap its buffer, so only this copy knows the live one).</summary>
-    private static Texture2D UploadPremultiplied(RImage image)
+    /// <summary>The image as straight RGBA8 pixels; unloads it.</summary>
+    private static Image ToImage(RImage image)
     {
-        ImageAlphaPremultiply(ref image);
-        var texture = LoadTextureFromImage(image);
-        GenTextureMipmaps(ref texture);
-        SetTextureFilter(texture, texture.Mipmaps > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
-        SetTextureWrap(texture, TextureWrap.Clamp);
+        ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+        var pixels = new byte[image.Width * image.Height * 4];
+        new ReadOnlySpan<byte>(image.Data, pixels.Length).CopyTo(pixels);
+        var result = new Image(image.Width, image.Height, pixels);
         UnloadImage(image);
-        return texture;
+        return result;
+    }
+
+    /// <summary>Glyphs in <see cref="Glyphs"/>, for the atlas.</summary>
+    internal int GlyphImageCount => _font.GlyphCount;
+
+    /// <summary>Glyph <paramref name="index"/>'s part of <see cref="Glyphs"/> with its clear padding around it.</summary>
+    internal (int X, int Y, int Width, int Height) GlyphArea(int index)
+    {
+        var r = _font.Recs[index];
+        var x = Math.Max(0, (int)r.X - Padding);
+        var y = Math.Max(0, (int)r.Y - Padding);
+        return (x, y, Math.Max(1, (int)r.Width + (2 * Padding)), Math.Max(1, (int)r.Height + (2 * Padding)));
+    }
+
+    /// <summary>
+    /// The glyphs now sit in <paramref name="texture"/>: glyph i's area (see <see cref="GlyphArea"/>)
+    /// with its top-left at <paramref name="areaAt"/>(i). Text draws from there.
+    /// </summary>
+    internal void Place(Texture2D texture, Func<int, (int X, int Y)> areaAt)
+    {
+        ArgumentNullException.ThrowIfNull(areaAt);
+        FreePlaced();
+        var count = _font.GlyphCount;
+        _placedRecs = (Rectangle*)MemAlloc((uint)(Math.Max(1, count) * sizeof(Rectangle)));
+        for (var i = 0; i < count; i++)
+        {
+            var r = _font.Recs[i];
+            var (ax, ay, _, _) = GlyphArea(i);
+            var (x, y) = areaAt(i);
+            _placedRecs[i] = new Rectangle(r.X - ax + x, r.Y - ay + y, r.Width, r.Height);
+        }
+
+        _drawFont = _font with { Texture = texture, Recs = _placedRecs };
+    }
+
+    private void FreePlaced()
+    {
+        if (_placedRecs is not null)
+        {
+            MemFree(_placedRecs);
+            _placedRecs = null;
+        }
+
+        _drawFont = default;
     }
 
     private void Release()
     {
+        FreePlaced();
         if (_ownsGlyphs)
         {
-            UnloadFont(_font);
-        }
-        else if (_fallbackTexture.Id != 0)
-        {
-            UnloadTexture(_fallbackTexture);
+            // The glyphs and their rectangles; the font has no texture of its own (its glyphs live in the atlas).
+            UnloadFontData(_font.Glyphs, _font.GlyphCount);
+            MemFree(_font.Recs);
         }
 
-        _fallbackTexture = default;
         _font = default;
         _ownsGlyphs = false;
     }

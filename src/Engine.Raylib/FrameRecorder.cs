@@ -9,21 +9,31 @@ public readonly record struct FrameTimeStats(double P50, double P95, double P99,
 /// <summary>
 /// Collects the window host's frame times for <c>--bench</c>: per frame the update (the world's
 /// step without its draw), the draw (building the draw list, issuing it and presenting the frame)
-/// and the whole frame. Milliseconds throughout.
+/// and the whole frame, in milliseconds; and per frame the draw commands, the batch breaks (draw
+/// calls: every change of texture, blend mode or clip starts a new batch) and the managed bytes the
+/// main thread allocated.
 /// </summary>
 public sealed class FrameRecorder
 {
     private readonly List<double> _update = new(4096);
     private readonly List<double> _draw = new(4096);
     private readonly List<double> _frame = new(4096);
+    private readonly List<double> _commands = new(4096);
+    private readonly List<double> _batches = new(4096);
+    private readonly List<double> _allocated = new(4096);
 
     public int Count => _frame.Count;
 
-    public void Add(double updateMs, double drawMs, double frameMs)
+    public void Add(double updateMs, double drawMs, double frameMs) => Add(updateMs, drawMs, frameMs, 0, 0, 0);
+
+    public void Add(double updateMs, double drawMs, double frameMs, int commands, int batchBreaks, long allocatedBytes)
     {
         _update.Add(updateMs);
         _draw.Add(drawMs);
         _frame.Add(frameMs);
+        _commands.Add(commands);
+        _batches.Add(batchBreaks);
+        _allocated.Add(allocatedBytes);
     }
 
     public FrameTimeStats Update => Summarize(_update);
@@ -31,6 +41,15 @@ public sealed class FrameRecorder
     public FrameTimeStats Draw => Summarize(_draw);
 
     public FrameTimeStats Frame => Summarize(_frame);
+
+    /// <summary>Draw commands a frame.</summary>
+    public FrameTimeStats Commands => Summarize(_commands);
+
+    /// <summary>Batches a frame (draw calls the renderer had to start).</summary>
+    public FrameTimeStats BatchBreaks => Summarize(_batches);
+
+    /// <summary>Managed bytes allocated on the main thread during a frame.</summary>
+    public FrameTimeStats AllocatedBytes => Summarize(_allocated);
 
     /// <summary>Nearest-rank percentiles (p50 is the median frame itself, never an average of two); all zero without frames.</summary>
     public static FrameTimeStats Summarize(IReadOnlyCollection<double> samples)
@@ -46,7 +65,7 @@ public sealed class FrameRecorder
         return new FrameTimeStats(Rank(sorted, 0.50), Rank(sorted, 0.95), Rank(sorted, 0.99), sorted[^1]);
     }
 
-    /// <summary>The report as JSON: frame count, then p50/p95/p99/max (ms) for update, draw and frame, plus free-form notes (window size, renderer).</summary>
+    /// <summary>The report as JSON: frame count, then p50/p95/p99/max (ms) for update, draw and frame, the same for commands, batch breaks and allocated bytes, plus free-form notes (window size, renderer).</summary>
     public string ToJson(IReadOnlyDictionary<string, string>? notes = null)
     {
         using var stream = new MemoryStream();
@@ -57,6 +76,9 @@ public sealed class FrameRecorder
             WriteStats(json, "update", Update);
             WriteStats(json, "draw", Draw);
             WriteStats(json, "frame", Frame);
+            WriteStats(json, "commands", Commands);
+            WriteStats(json, "batchBreaks", BatchBreaks);
+            WriteStats(json, "allocatedBytes", AllocatedBytes);
             if (notes is not null)
             {
                 foreach (var (key, value) in notes)

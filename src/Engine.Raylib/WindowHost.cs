@@ -35,6 +35,10 @@ public sealed class WindowHost
     private int _targetFps = -1;
     private int _builtInCaptures;
     private double _drawMs;
+    private double _firstFrameSeconds;
+    private double _peakResidentMB;
+    private bool _multisampling;
+    private string? _rendererName;
 
     public WindowHost(WindowHostOptions options)
     {
@@ -66,6 +70,18 @@ public sealed class WindowHost
     public int Run(Action buildScene)
     {
         ArgumentNullException.ThrowIfNull(buildScene);
+
+        // While the window opens: the font's glyphs are rasterised, the content finishes (painting)
+        // and the atlas is composed, on another thread; only the upload waits for the window.
+        var fonts = new FontBook();
+        var textures = new TextureBank(_options.Pictures, fonts);
+        var content = _options.Content;
+        var preparing = Task.Run(() =>
+        {
+            fonts.PrepareGlyphs();
+            content?.GetAwaiter().GetResult();
+            textures.Prepare();
+        });
         if (!OpenWindow())
         {
             return 1;
@@ -73,14 +89,23 @@ public sealed class WindowHost
 
         try
         {
-            _fonts = new FontBook();
-            _fonts.Load();
+            _fonts = fonts;
+            _textures = textures;
+            var watch = Stopwatch.StartNew();
+            preparing.GetAwaiter().GetResult();
+            if (GraphicsDriver.MaxTextureSize() is { } largest && largest < _textures.PageSize)
+            {
+                // A driver that takes smaller textures: the atlas is laid out again for it.
+                _textures.PageSize = Math.Max(1024, largest);
+                _textures.Prepare();
+            }
+
+            var waited = watch.ElapsedMilliseconds;
+            _fonts.FinishLoad();
             TextMetrics.Measurer = _fonts;
 
-            var watch = Stopwatch.StartNew();
-            _textures = new TextureBank(_options.Pictures);
             var uploaded = _textures.UploadAll();
-            Log.Info($"Uploaded {uploaded} pictures as textures in {watch.ElapsedMilliseconds} ms.");
+            Log.Info($"Uploaded {uploaded} pictures in {_textures.Pages} atlas page(s) {watch.ElapsedMilliseconds} ms after the window opened ({waited} ms of it waiting for the content).");
             _renderer = new CommandRenderer(_textures, _fonts);
 
             if (_options.Sounds is not null)
@@ -107,6 +132,9 @@ public sealed class WindowHost
 
             Loop(world);
             world.Quit();
+
+            // The memory of play, before the screenshot's own buffers.
+            _peakResidentMB = Process.GetCurrentProcess().PeakWorkingSet64 / (1024.0 * 1024.0);
             if (_options.ScreenshotPath is not null)
             {
                 SaveLogicalFrame(_options.ScreenshotPath);
@@ -174,9 +202,25 @@ public sealed class WindowHost
         RaylibLog.Install();
         try
         {
-            SetConfigFlags(_options.Multisampling ? flags | ConfigFlags.Msaa4xHint : flags);
+            _multisampling = _options.Multisampling switch
+            {
+                MultisamplingMode.On => true,
+                MultisamplingMode.Off => false,
+                _ => !GraphicsDriver.SoftwareLikely(),
+            };
+            SetConfigFlags(_multisampling ? flags | ConfigFlags.Msaa4xHint : flags);
             RaylibLog.Opening = true;
             InitWindow(Math.Max(64, _options.Width), Math.Max(64, _options.Height), _options.Title);
+            _rendererName = IsWindowReady() ? GraphicsDriver.RendererName() : null;
+            if (_multisampling && _options.Multisampling == MultisamplingMode.Auto && GraphicsDriver.IsSoftware(_rendererName))
+            {
+                // The guess was wrong (a software renderer on a machine with a GPU): the window that did
+                // open is closed in order and opened again without.
+                _multisampling = false;
+                CloseWindow();
+                SetConfigFlags(flags);
+                InitWindow(Math.Max(64, _options.Width), Math.Max(64, _options.Height), _options.Title);
+            }
         }
         finally
         {
@@ -187,14 +231,14 @@ public sealed class WindowHost
         // Nothing touches the graphics driver before the window says it is ready.
         if (!IsWindowReady())
         {
-            Log.Error($"Cannot open a window: the graphics driver refused one{(_options.Multisampling ? " (try --no-msaa)" : string.Empty)}.");
+            Log.Error($"Cannot open a window: the graphics driver refused one{(_multisampling ? " (try --no-msaa)" : string.Empty)}.");
             return false;
         }
 
         SetExitKey(KeyboardKey.Null);
         SetWindowMinSize(Screen.Width / 8, Screen.Height / 8);
         ApplyFrameRate();
-        Log.Info($"Window {GetScreenWidth()}x{GetScreenHeight()}{(_options.Multisampling ? ", 4x multisampling asked for" : string.Empty)}{(benchmark ? ", frame rate not held (benchmark)" : string.Empty)}.");
+        Log.Info($"Window {GetScreenWidth()}x{GetScreenHeight()}{(_multisampling ? ", 4x multisampling asked for" : ", no multisampling")}, renderer {_rendererName ?? "unknown"}{(benchmark ? ", frame rate not held (benchmark)" : string.Empty)}.");
         return true;
     }
 
@@ -211,17 +255,25 @@ public sealed class WindowHost
             last = frameStart;
 
             _fonts!.RebuildIfNeeded();
+            _textures!.Refresh();
             HostKeys(world);
             ApplyFrameRate();
             _box = CurrentLetterbox();
 
             _drawMs = 0;
+            var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
             var stepStart = clock.Elapsed.TotalMilliseconds;
             world.Step(delta);
             var stepMs = clock.Elapsed.TotalMilliseconds - stepStart;
             _audio?.Update();
             FramesRun++;
-            Recorder?.Add(stepMs - _drawMs, _drawMs, (clock.Elapsed.TotalSeconds - frameStart) * 1000.0);
+            if (FramesRun == 1)
+            {
+                _firstFrameSeconds = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds;
+                Log.Info(string.Create(CultureInfo.InvariantCulture, $"First frame drawn {_firstFrameSeconds:0.000} s after the process started."));
+            }
+            var allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
+            Recorder?.Add(stepMs - _drawMs, _drawMs, (clock.Elapsed.TotalSeconds - frameStart) * 1000.0, _list.Count, _renderer!.Batches, allocated);
             if (_options.MaxFrames > 0 && FramesRun >= _options.MaxFrames)
             {
                 break;
@@ -309,8 +361,10 @@ public sealed class WindowHost
     private Dictionary<string, string> BenchNotes() => new(StringComparer.Ordinal)
     {
         ["window"] = string.Create(CultureInfo.InvariantCulture, $"{GetScreenWidth()}x{GetScreenHeight()}"),
-        ["multisampling"] = _options.Multisampling ? "4x asked" : "off",
+        ["multisampling"] = _multisampling ? "4x asked" : "off",
+        ["renderer"] = _rendererName ?? "unknown",
         ["pictures"] = (_textures?.Count ?? 0).ToString(CultureInfo.InvariantCulture),
-        ["commands"] = _list.Count.ToString(CultureInfo.InvariantCulture),
+        ["firstFrameSeconds"] = _firstFrameSeconds.ToString("0.000", CultureInfo.InvariantCulture),
+        ["peakResidentMB"] = _peakResidentMB.ToString("0.0", CultureInfo.InvariantCulture),
     };
 }

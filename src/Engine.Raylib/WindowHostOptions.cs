@@ -14,8 +14,8 @@ public sealed class WindowHostOptions
 
     public int Height { get; init; } = 960;
 
-    /// <summary>Asks for 4x multisampling; the driver may give none, which is fine.</summary>
-    public bool Multisampling { get; init; } = true;
+    /// <summary>Whether to ask for 4x multisampling (by default: on a graphics card, not on a software renderer); the driver may give none, which is fine.</summary>
+    public MultisamplingMode Multisampling { get; init; } = MultisamplingMode.Auto;
 
     /// <summary>Where F12 screenshots go (the player's data folder).</summary>
     public string DataDirectory { get; init; } = Path.GetTempPath();
@@ -31,6 +31,12 @@ public sealed class WindowHostOptions
     /// to the target frame rate (no vsync, no sleeping), so the times are the work and not the wait.
     /// </summary>
     public string? BenchPath { get; init; }
+
+    /// <summary>
+    /// What must be done before the pictures are uploaded and the sounds opened (painting them): it
+    /// runs on while the window opens and the font's glyphs are rasterised; null when all is ready.
+    /// </summary>
+    public Task? Content { get; init; }
 
     /// <summary>Painted pictures to upload as textures; null draws only plain quads and text.</summary>
     public PictureLibrary? Pictures { get; init; }

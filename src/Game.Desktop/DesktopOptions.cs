@@ -17,15 +17,19 @@ internal sealed class DesktopOptions
                                  frames from 1, X and Y in window pixels
           --seed N               seed the game's random draws, so that a run deals the same board
           --town                 open the town straight away
+          --autoplay             play levels automatically through the mouse path (the bot's moves)
           --debug                testers' tools: F9 the developers' panel; in a level F5 wins it,
                                  F6 loses it (also TILEBROOK_DEBUG=1)
           --frames N             quit after N frames
           --screenshot FILE      save the last frame as a PNG of the logical 1080x1920 screen
-          --bench FILE           record frame times (frame rate not held) and write p50/p95/p99/max as JSON
+          --bench FILE           record frame times, draw commands, batches and bytes allocated a frame
+                                 (frame rate not held) and write p50/p95/p99/max as JSON
           --data-dir DIR         keep log, saves and screenshots in DIR
                                  (default $XDG_DATA_HOME/tilebrook or ~/.local/share/tilebrook)
           --windowed WxH         open the window at W by H pixels (default 540x960)
           --no-msaa              do not ask for 4x multisampling
+          --msaa                 ask for 4x multisampling even on a software renderer
+                                 (default: on a graphics card only)
           --sprite-sheet FILE    paint every picture into one labelled PNG and exit (no window)
           --sound-sheet DIR      write every sound as a WAV file into DIR and exit (no window)
 
@@ -35,6 +39,9 @@ internal sealed class DesktopOptions
     public bool Help { get; private set; }
 
     public bool Demo { get; private set; }
+
+    /// <summary>Levels are played by the bot's move choice through the window's input.</summary>
+    public bool Autoplay { get; private set; }
 
     /// <summary>Opens the town scene straight away, past the title.</summary>
     public bool Town { get; private set; }
@@ -58,7 +65,11 @@ internal sealed class DesktopOptions
 
     public int WindowHeight { get; private set; } = 960;
 
+    /// <summary>False with --no-msaa.</summary>
     public bool Multisampling { get; private set; } = true;
+
+    /// <summary>--msaa: multisampling even where the renderer is software.</summary>
+    public bool ForceMultisampling { get; private set; }
 
     public string? SpriteSheet { get; private set; }
 
@@ -91,7 +102,7 @@ internal sealed class DesktopOptions
                 name = name[..eq];
             }
 
-            if (name is "--help" or "-h" or "--demo" or "--no-msaa" or "--debug" or "--town")
+            if (name is "--help" or "-h" or "--demo" or "--no-msaa" or "--debug" or "--town" or "--autoplay" or "--msaa")
             {
                 if (inline is not null)
                 {
@@ -103,6 +114,8 @@ internal sealed class DesktopOptions
                 o.Demo |= name == "--demo";
                 o.Town |= name == "--town";
                 o.Debug |= name == "--debug";
+                o.Autoplay |= name == "--autoplay";
+                o.ForceMultisampling |= name == "--msaa";
                 o.Multisampling &= name != "--no-msaa";
                 continue;
             }

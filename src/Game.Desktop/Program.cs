@@ -3,6 +3,7 @@ namespace Tilebrook.Game.Desktop;
 using System.Diagnostics;
 using Tilebrook.Engine.Art;
 using Tilebrook.Engine.Audio;
+using Tilebrook.Engine.Core;
 using Tilebrook.Engine.Input;
 using Tilebrook.Engine.Logging;
 using Tilebrook.Engine.Paths;
@@ -91,23 +92,14 @@ internal static class Program
             return code;
         }
 
+        // Painting and synthesis run on while the store opens and the window comes up; the window
+        // host waits for them before it uploads the pictures.
         var watch = Stopwatch.StartNew();
-        var painting = Task.Run(pictures.PaintAll);
+        var painting = Task.Run(() => PaintOrLoad(pictures, dataDir));
         var synthesis = Task.Run(sounds.SynthesizeAll);
-        Task.WaitAll(painting, synthesis);
-        Log.Info($"Painted {pictures.Names.Count} pictures and synthesised {sounds.Names.Count} sounds in {watch.ElapsedMilliseconds} ms.");
-        foreach (var name in pictures.Names)
-        {
-            var image = pictures.Get(name);
-            UiPictures.Register(name, new System.Numerics.Vector2(image.Width, image.Height));
-        }
-
-        using var store = KeyValueStore.Open(dataDir);
-        Prefs.Store = store;
-        ZSecurePrefs.Configure(SecurePrefsSettings.Load(dataDir));
-
-        // The publisher's services run on our desktop stand-in; its results reach the game on later frames.
-        var sdk = SimulatedSdk.Install();
+        var content = Task.WhenAll(painting, synthesis).ContinueWith(
+            _ => Log.Info($"Painted {pictures.Names.Count} pictures and synthesised {sounds.Names.Count} sounds in {watch.ElapsedMilliseconds} ms."),
+            TaskScheduler.Default);
 
         if (options.Seed is { } seed)
         {
@@ -122,36 +114,103 @@ internal static class Program
             return 2;
         }
 
+        // The store opens and the publisher's stand-in starts while the window comes up: both are done
+        // before the first scene is built. Its results reach the game on later frames.
+        var opening = Task.Run(() =>
+        {
+            var opened = KeyValueStore.Open(dataDir);
+            Prefs.Store = opened;
+            ZSecurePrefs.Configure(SecurePrefsSettings.Load(dataDir));
+            return (Store: opened, Sdk: SimulatedSdk.Install());
+        });
+
         var host = new WindowHost(new WindowHostOptions
         {
             InputScript = script,
             Width = options.WindowWidth,
             Height = options.WindowHeight,
-            Multisampling = options.Multisampling,
+            Multisampling = !options.Multisampling ? MultisamplingMode.Off : options.ForceMultisampling ? MultisamplingMode.On : MultisamplingMode.Auto,
             DataDirectory = dataDir,
             MaxFrames = options.Frames,
             ScreenshotPath = options.Screenshot,
             BenchPath = options.Bench,
+            Content = content,
             Pictures = pictures,
             Sounds = sounds,
         });
 
-        sdk.ExitRequested += host.RequestClose;
-
         GameDebug.Enabled |= options.Debug;
 
         // --level N opens the level scene straight away; a level that cannot be played goes on to the town.
-        Action build = options.Demo ? DemoScene.Build
+        Action start = options.Demo ? DemoScene.Build
             : options.Level > 0 ? () => GameApp.Start(NavigationService.GAME_SCENE_NAME, options.Level)
             : options.Town ? () => GameApp.Start(NavigationService.META_SCENE_NAME)
             : () => GameApp.Start();
-        var exitCode = host.Run(build);
-        if (exitCode != 0)
+        Action build = () =>
         {
-            Console.Error.WriteLine($"Tilebrook could not open its window; see {Log.FilePath ?? "the log"} (exit code {exitCode}).");
-        }
+            try
+            {
+                opening.Wait();
+            }
+            catch (AggregateException)
+            {
+                // No store, no game: the window closes and the failure is reported below.
+                host.RequestClose();
+                return;
+            }
 
-        return exitCode;
+            opening.Result.Sdk.ExitRequested += host.RequestClose;
+
+            // The pictures are painted by now: the interface learns their sizes.
+            foreach (var name in pictures.Names)
+            {
+                var image = pictures.Get(name);
+                UiPictures.Register(name, new System.Numerics.Vector2(image.Width, image.Height));
+            }
+
+            if (options.Autoplay)
+            {
+                // The autoplayer stands in front of the window's mouse, so its swipes take the player's path.
+                Runtime.World.InputSource = new Autoplay(Runtime.World.InputSource);
+            }
+
+            start();
+        };
+        try
+        {
+            var exitCode = host.Run(build);
+            if (exitCode != 0)
+            {
+                Console.Error.WriteLine($"Tilebrook could not open its window; see {Log.FilePath ?? "the log"} (exit code {exitCode}).");
+            }
+
+            return exitCode;
+        }
+        finally
+        {
+            // A store that could not be opened fails the run as it always did, once the window is closed.
+            opening.GetAwaiter().GetResult().Store.Dispose();
+        }
+    }
+
+    /// <summary>
+    /// Every picture, from the cache of an earlier start of this very build when there is one (reading
+    /// it is far quicker than painting); what it lacks is painted and the cache written again.
+    /// </summary>
+    private static void PaintOrLoad(PictureLibrary pictures, string dataDir)
+    {
+        var path = Path.Combine(dataDir, "pictures.cache");
+        var key = string.Join("/", typeof(Program).Assembly.ManifestModule.ModuleVersionId, typeof(GamePictures).Assembly.ManifestModule.ModuleVersionId, typeof(Painter).Assembly.ManifestModule.ModuleVersionId);
+        var loaded = PictureCache.Load(pictures, path, key, message => Log.Warning(message));
+        pictures.PaintAll();
+        if (loaded < pictures.Names.Count)
+        {
+            PictureCache.Save(pictures, path, key, message => Log.Warning(message));
+        }
+        else
+        {
+            Log.Info($"The {loaded} pictures come from the picture cache.");
+        }
     }
 
     /// <summary>

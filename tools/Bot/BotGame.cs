@@ -41,18 +41,7 @@ public sealed class BotGame
     }
 
     /// <summary>The rating of a move: the session's own (what its group and combinations are worth), doubled when its group is of a colour the level still wants.</summary>
-    public static int Rate(SessionAssistant session, Move move)
-    {
-        ArgumentNullException.ThrowIfNull(session);
-        ArgumentNullException.ThrowIfNull(move);
-        var rating = move.potencial;
-        if (move.solution is { } s && s.id is >= 0 and < 6 && session.countOfEachTargetCount[s.id] > 0)
-        {
-            rating *= 2;
-        }
-
-        return rating;
-    }
+    public static int Rate(SessionAssistant session, Move move) => MoveChooser.Rate(session, move);
 
     public static BotResult Play(int level, int seed)
     {
@@ -98,18 +87,17 @@ public sealed class BotGame
                     continue;
                 }
 
-                still = IsStill(session) ? still + 1 : 0;
+                still = MoveChooser.IsStill(session) ? still + 1 : 0;
                 if (still < 6 || !session.iteraction)
                 {
                     continue;
                 }
 
-                var all = session.FindMoves();
-                var moves = all.Where(m => m.from != m.to).ToList();
-                if (moves.Count == 0)
+                var move = MoveChooser.Choose(session, random, out var tap);
+                if (move is null)
                 {
                     // Only bombs to set off: tap one twice, as a player would.
-                    if (all.Count > 0 && Slot.GetSlot(all[0].from) is { } bombSlot)
+                    if (tap is not null && Slot.GetSlot(tap.from) is { } bombSlot)
                     {
                         var point = camera.WorldToScreen(bombSlot.Transform.Position);
                         host.Tap(point);
@@ -123,9 +111,6 @@ public sealed class BotGame
                     continue;
                 }
 
-                var best = moves.Max(m => Rate(session, m));
-                var choice = moves.Where(m => Rate(session, m) == best).ToList();
-                var move = choice[random.Range(0, choice.Count)];
                 session.SwapByPlayer(move, false, false);
                 still = 0;
             }
@@ -150,11 +135,6 @@ public sealed class BotGame
             Runtime.Reset();
         }
     }
-
-    /// <summary>The board stands still: settled, no swap, every chip at rest in its slot.</summary>
-    private static bool IsStill(SessionAssistant session) =>
-        session.CanIWait() && !session.swaping
-        && Slot.all.Values.All(s => !s.GravityBlocked && (s.chip is null || (!s.chip.destroying && s.chip.Transform.LocalPosition == System.Numerics.Vector3.Zero)));
 
     /// <summary>The board, top row first: a colour digit, a letter for another piece, '.' empty, ' ' no slot.</summary>
     public static string Picture()

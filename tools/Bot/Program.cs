@@ -14,8 +14,9 @@ internal static class Program
         Each game uses seed S, S+1, ... and prints one JSON line: level, seed, won, movesUsed,
         movesLeft, score, stars, gameSeconds, wallMs (and "stuck": true with the board when a game
         has not ended within its bound of game time). After each level a summary line follows:
-        win rate, mean moves used, mean score, how much faster than real time the games ran, and how
-        often each bomb kind went off ("bombs") and each combination ran ("combinations").
+        win rate, mean moves used, mean score, how much faster than real time the games ran (an
+        unreported game of the first level is played before, so compiling the code is not counted), and
+        how often each bomb kind went off ("bombs") and each combination ran ("combinations").
 
         Move choice: once the board stands still, the move with the highest rating — the session's
         own rating of the group it makes (and 100 more for a combination of two powerups), doubled
@@ -34,6 +35,10 @@ internal static class Program
         }
 
         Log.ToConsole = false;
+
+        // One unreported game first compiles the game's code, so the first level's speed is the
+        // games' own, like every other level's; every game starts from a fresh world and its seed.
+        _ = BotGame.Play(from, seed);
         var failed = false;
         for (var level = from; level <= to; level++)
         {

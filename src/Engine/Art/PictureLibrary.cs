@@ -51,6 +51,14 @@ public sealed class PictureLibrary : RecipeBook<Image>
     /// <summary>The picture for <paramref name="name"/>, painted now if it was not yet; the placeholder when missing.</summary>
     public Image Get(string name) => Make(name) ?? Placeholder;
 
+    /// <summary>Takes <paramref name="picture"/> as the painting of <paramref name="name"/> (from a cache of an earlier run); false when the name is not registered or already painted.</summary>
+    public bool Preload(string name, Image picture)
+    {
+        ArgumentNullException.ThrowIfNull(name);
+        ArgumentNullException.ThrowIfNull(picture);
+        return Store(name, picture);
+    }
+
     /// <summary>Paints every picture not yet painted, spread over the processor's cores; returns the time it took.</summary>
     public TimeSpan PaintAll() => MakeAll();
 

@@ -66,8 +66,11 @@ public struct DrawCommand
     /// <summary>Line: thickness in pixels.</summary>
     public float Width;
 
-    /// <summary>Line: the colour at the last point (<see cref="Tint"/> is the colour at the first).</summary>
+    /// <summary>Line: the colour at the last point (<see cref="Tint"/> is the colour at the first). Gradient quad: the colour along the bottom edge.</summary>
     public Color EndColor;
+
+    /// <summary>Quad: the colour runs smoothly from <see cref="Tint"/> along the top edge to <see cref="EndColor"/> along the bottom one.</summary>
+    public bool Gradient;
 
     /// <summary>When set, nothing is drawn outside this rectangle (scroll views).</summary>
     public RectF? Clip;

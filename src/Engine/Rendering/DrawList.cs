@@ -46,6 +46,20 @@ public sealed class DrawList
             Blend = blend,
         });
 
+    /// <summary>A plain quad whose colour runs from <paramref name="top"/> along its top edge to <paramref name="bottom"/> along its bottom edge (before rotation).</summary>
+    public void Gradient(Vector2 center, Vector2 size, Color top, Color bottom, float rotation = 0f) =>
+        Add(new DrawCommand
+        {
+            Kind = DrawKind.Quad,
+            Position = center,
+            Size = size,
+            Rotation = rotation,
+            Source = RectF.Unit,
+            Tint = top,
+            EndColor = bottom,
+            Gradient = true,
+        });
+
     public void Text(string text, Vector2 topLeft, float fontSize, Color color, float rotation = 0f) =>
         Add(new DrawCommand { Kind = DrawKind.Text, Text = text, Position = topLeft, FontSize = fontSize, Tint = color, Rotation = rotation });
 

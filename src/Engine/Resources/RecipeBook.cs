@@ -101,6 +101,21 @@ public abstract class RecipeBook<T>
     }
 
     /// <summary>Makes everything not made yet, spread over the processor's cores; returns the time it took.</summary>
+    /// <summary>Takes a value made elsewhere (a cache of an earlier run) for a registered name not made yet; false otherwise.</summary>
+    private protected bool Store(string name, T value)
+    {
+        lock (_gate)
+        {
+            if (!_recipes.ContainsKey(name) || _made.ContainsKey(name))
+            {
+                return false;
+            }
+
+            _made[name] = value;
+            return true;
+        }
+    }
+
     private protected TimeSpan MakeAll()
     {
         var watch = System.Diagnostics.Stopwatch.StartNew();

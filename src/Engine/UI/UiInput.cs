@@ -26,8 +26,25 @@ public static class UiInput
 
     private static readonly List<UiGraphic> NoHits = [];
 
-    /// <summary>Whether the pointer is over an element that would take a press, as of this frame's input step.</summary>
-    public static bool IsPointerOverInterface => UiSystem.TryGetCurrent(out var s) && s.OverInterface;
+    /// <summary>Whether the pointer is over an element that would take a press, this frame (worked out once, when first asked or needed).</summary>
+    public static bool IsPointerOverInterface
+    {
+        get
+        {
+            if (!UiSystem.TryGetCurrent(out var s))
+            {
+                return false;
+            }
+
+            if (!s.OverInterfaceKnown)
+            {
+                s.OverInterface = s.Canvases.Count > 0 && Raycast(s, Input.PointerPosition).Count > 0;
+                s.OverInterfaceKnown = true;
+            }
+
+            return s.OverInterface;
+        }
+    }
 
     /// <summary>Whether the current pointer gesture belongs to the interface.</summary>
     public static bool OwnsPointer => UiSystem.TryGetCurrent(out var s) && s.Gesture;
@@ -50,14 +67,24 @@ public static class UiInput
             return;
         }
 
+        // Hit-testing walks the whole interface: only a press, a release of the interface's gesture or
+        // the wheel needs it, so a frame of plain hovering or dragging does none.
         var pos = Input.PointerPosition;
-        var hits = s.Canvases.Count > 0 ? Raycast(s, pos) : NoHits;
-        var top = hits.Count > 0 ? hits[0] : null;
-        s.OverInterface = top is not null;
+        var phase = Input.Phase;
+        UiGraphic? top = null;
+        s.OverInterfaceKnown = false;
+        if (phase == PointerPhase.Began || (phase == PointerPhase.Ended && s.Gesture) || Input.Wheel != 0f)
+        {
+            var hits = s.Canvases.Count > 0 ? Raycast(s, pos) : NoHits;
+            top = hits.Count > 0 ? hits[0] : null;
+            s.OverInterface = top is not null;
+            s.OverInterfaceKnown = true;
+        }
+
         var owned = s.Gesture;
         try
         {
-            switch (Input.Phase)
+            switch (phase)
             {
                 case PointerPhase.Began:
                     Begin(s, top, pos);

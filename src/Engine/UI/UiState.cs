@@ -44,6 +44,9 @@ internal sealed class UiState
 
     public bool OverInterface { get; set; }
 
+    /// <summary>Whether <see cref="OverInterface"/> was worked out this frame (the pointer step hit-tests only when a press, release or wheel needs it).</summary>
+    public bool OverInterfaceKnown { get; set; }
+
     public InputField? Focused { get; set; }
 
     public void AddCanvas(Canvas canvas)

@@ -51,18 +51,14 @@ public static partial class Utils
     /// </summary>
     public static Side RotateSide(Side side, int steps)
     {
-        var index = -1;
-        for (var i = 0; i < allSides.Count; i++)
-        {
-            if (allSides[i] == side)
-            {
-                index = i;
-                break;
-            }
-        }
-
-        var count = allSides.Count;
+        var index = IsKnown(side) ? ClockIndex[(int)side] : -1;
+        var count = Clockwise.Length;
         var wrapped = (((index + steps) % count) + count) % count;
-        return allSides[wrapped];
+        return Clockwise[wrapped];
     }
+
+    // RotateSide's tables: allSides as an array, and each side's place in it by the side's value (-1 for Null).
+    private static readonly Side[] Clockwise = [.. allSides];
+
+    private static readonly int[] ClockIndex = [-1, 0, 4, 2, 6, 1, 7, 3, 5];
 }

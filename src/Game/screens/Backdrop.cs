@@ -7,14 +7,12 @@ using Tilebrook.Engine.UI;
 using Tilebrook.Game.Content.Art;
 
 /// <summary>
-/// Full-screen backgrounds drawn from the plain pictures: a vertical gradient of thin bands, soft
+/// Full-screen backgrounds drawn from the plain pictures: a smooth vertical gradient (one quad), soft
 /// glows, drifting chips and clouds. Their slow motions are tweens owned by the scene objects they
 /// move, on unscaled time.
 /// </summary>
 public static class Backdrop
 {
-    private const int Bands = 32;
-
     /// <summary>A gradient from <paramref name="top"/> to <paramref name="bottom"/> over the part of the parent between <paramref name="from"/> and <paramref name="to"/> (0..1 of its height).</summary>
     public static RectTransform Gradient(string name, Transform parent, Color top, Color bottom, float from = 0f, float to = 1f)
     {
@@ -23,18 +21,12 @@ public static class Backdrop
         holder.AnchorMax = new Vector2(1f, to);
         holder.OffsetMin = Vector2.Zero;
         holder.OffsetMax = Vector2.Zero;
-        for (var i = 0; i < Bands; i++)
-        {
-            var band = UiFactory.Image($"Band{i}", holder.Transform, GamePictures.Pixel);
-            band.RaycastTarget = false;
-            band.Color = Color.Lerp(top, bottom, (i + 0.5f) / Bands);
-            band.RectTransform.AnchorMin = new Vector2(0f, i / (float)Bands);
-            band.RectTransform.AnchorMax = new Vector2(1f, (i + 1) / (float)Bands);
-            // Bands meet edge to edge: an overlap would show as a line while the backdrop fades.
-            band.RectTransform.OffsetMin = Vector2.Zero;
-            band.RectTransform.OffsetMax = Vector2.Zero;
-        }
 
+        // One quad with the colour running smoothly from top to bottom.
+        var sky = holder.SceneObject.AddComponent<UiGradient>();
+        sky.RaycastTarget = false;
+        sky.Top = top;
+        sky.Bottom = bottom;
         return holder;
     }
 

@@ -11,11 +11,13 @@ public class DesktopOptionsTests
         [
             "--demo", "--frames", "120", "--screenshot=/tmp/a.png", "--bench", "b.json", "--data-dir", "d",
             "--windowed", "800X600", "--no-msaa", "--sprite-sheet=s.png", "--sound-sheet", "snd", "--debug",
+            "--autoplay",
         ];
 
         Assert.True(DesktopOptions.TryParse(args, out var o, out var error), error);
         Assert.True(o.Demo);
         Assert.True(o.Debug);
+        Assert.True(o.Autoplay);
         Assert.Equal(120, o.Frames);
         Assert.Equal("/tmp/a.png", o.Screenshot);
         Assert.Equal("b.json", o.Bench);
@@ -53,6 +55,7 @@ public class DesktopOptionsTests
     [InlineData("--level needs a level number from 1 to 9999, not \"10000\"", "--level=10000")]
     [InlineData("--script needs a file", "--script")]
     [InlineData("--seed needs a whole number, not \"x\"", "--seed", "x")]
+    [InlineData("--autoplay takes no value", "--autoplay=yes")]
     public void A_bad_argument_is_named_with_the_reason(string expected, params string[] args)
     {
         Assert.False(DesktopOptions.TryParse(args, out _, out var error));
@@ -62,11 +65,11 @@ public class DesktopOptionsTests
     [Fact]
     public void The_help_lists_every_option_the_parser_takes()
     {
-        string[] options = ["--help", "--demo", "--frames", "--screenshot", "--bench", "--data-dir", "--windowed", "--no-msaa", "--sprite-sheet", "--sound-sheet"];
+        string[] options = ["--help", "--demo", "--frames", "--screenshot", "--bench", "--data-dir", "--windowed", "--no-msaa", "--msaa", "--sprite-sheet", "--sound-sheet", "--autoplay"];
         foreach (var option in options)
         {
             Assert.Contains(option, DesktopOptions.HelpText, StringComparison.Ordinal);
-            var args = option is "--help" or "--demo" or "--no-msaa" ? new[] { option } : [option, option == "--windowed" ? "100x100" : "1"];
+            var args = option is "--help" or "--demo" or "--no-msaa" or "--msaa" or "--autoplay" ? new[] { option } : [option, option == "--windowed" ? "100x100" : "1"];
             Assert.True(DesktopOptions.TryParse(args, out _, out var error), error);
         }
     }

@@ -39,6 +39,20 @@ public class SideTests
         Assert.Equal(expected, Utils.RotateSide(side, steps));
 
     [Fact]
+    public void Rotating_any_side_by_any_steps_lands_where_the_clockwise_list_says()
+    {
+        for (var value = -1; value <= 10; value++)
+        {
+            var side = (Side)value;
+            var at = Utils.allSides.ToList().IndexOf(side);
+            for (var steps = -17; steps <= 17; steps++)
+            {
+                Assert.Equal(Utils.allSides[(((at + steps) % 8) + 8) % 8], Utils.RotateSide(side, steps));
+            }
+        }
+    }
+
+    [Fact]
     public void Every_slanted_side_is_made_of_its_straight_parts()
     {
         foreach (var s in Utils.slantedSides)

@@ -11,13 +11,20 @@ using Tilebrook.Engine.Rendering;
 /// <see cref="Gravity"/>, and shrinks or grows and changes colour from the start to the end values
 /// over its life. Particles advance in the update step; the randomness is the emitter's own seeded
 /// stream, so a seed and a script of frames always give the same particles. Particles live in
-/// arrays sized once by <see cref="MaxParticles"/>; a running emitter allocates nothing per frame.
+/// arrays sized once by <see cref="MaxParticles"/>, taken from a shared pool at the first birth and
+/// given back when the emitter is destroyed; a running emitter allocates nothing per frame, and a
+/// burst of new effects reuses the arrays of the ones that ended.
 /// </summary>
 public sealed class ParticleEmitter : Renderer
 {
     private const float Deg2Rad = MathF.PI / 180f;
 
-    private Particle[] _particles = new Particle[100];
+    /// <summary>Spare particle arrays by length, of destroyed emitters (locked: tests run worlds on several threads).</summary>
+    private static readonly Dictionary<int, Stack<Particle[]>> Spare = [];
+    private const int SparePerLength = 64;
+
+    private Particle[] _particles = [];
+    private int _capacity = 100;
     private int _count;
     private float _emitDebt;
     private float _playTime;
@@ -70,18 +77,25 @@ public sealed class ParticleEmitter : Renderer
     /// <summary>The most particles alive at once; further births are dropped. Setting it reallocates and keeps the oldest particles that fit.</summary>
     public int MaxParticles
     {
-        get => _particles.Length;
+        get => _capacity;
         set
         {
             var size = Math.Max(1, value);
-            if (size == _particles.Length)
+            if (size == _capacity)
             {
                 return;
             }
 
-            var next = new Particle[size];
+            _capacity = size;
+            if (_particles.Length == 0)
+            {
+                return;
+            }
+
+            var next = Take(size);
             _count = Math.Min(_count, size);
             Array.Copy(_particles, next, _count);
+            GiveBack(_particles);
             _particles = next;
         }
     }
@@ -142,6 +156,11 @@ public sealed class ParticleEmitter : Renderer
             Seed = SeedFrom(Time.FrameCount, origin);
         }
 
+        if (_particles.Length == 0)
+        {
+            _particles = Take(_capacity);
+        }
+
         for (var i = 0; i < count && _count < _particles.Length; i++)
         {
             var angle = (baseAngle + (SpreadAngle * (_random.NextFloat() - 0.5f))) * Deg2Rad;
@@ -164,6 +183,48 @@ public sealed class ParticleEmitter : Renderer
     }
 
     protected internal override void Update() => Simulate(Time.DeltaTime);
+
+    protected internal override void OnDestroy()
+    {
+        GiveBack(_particles);
+        _particles = [];
+        _count = 0;
+        base.OnDestroy();
+    }
+
+    private static Particle[] Take(int length)
+    {
+        lock (Spare)
+        {
+            if (Spare.TryGetValue(length, out var stack) && stack.TryPop(out var array))
+            {
+                return array;
+            }
+        }
+
+        return new Particle[length];
+    }
+
+    private static void GiveBack(Particle[] array)
+    {
+        if (array.Length == 0)
+        {
+            return;
+        }
+
+        lock (Spare)
+        {
+            if (!Spare.TryGetValue(array.Length, out var stack))
+            {
+                Spare[array.Length] = stack = new Stack<Particle[]>();
+            }
+
+            if (stack.Count < SparePerLength)
+            {
+                stack.Push(array);
+            }
+        }
+    }
 
     /// <summary>Ages, moves and retires live particles by <paramref name="dt"/> seconds, then emits what the rate asks for.</summary>
     internal void Simulate(float dt)

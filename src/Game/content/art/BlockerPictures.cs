@@ -202,7 +202,6 @@ public static class BlockerPictures
     {
         const int t = 44;
         var rim = AmberColour.Darker(0.35f);
-        // "04": the rounded outer corner of an area (drawn for the top-left cell; the others are mirrored at draw time by name).
         foreach (var (corner, cx, cy) in new[] { ("TopLeft", t, t), ("TopRight", 0, t), ("BottomLeft", t, 0), ("BottomRight", 0, 0) })
         {
             var x = (float)cx;
@@ -212,11 +211,8 @@ public static class BlockerPictures
 
         library.Register("AmberTile02", t, t, c => c.Fill(Shape.Circle(t / 2f, t / 2f, 2f), AmberColour.Lighter(0.5f).Fade(0.5f)));
         library.Register("AmberTile03", t, t, c => c.Fill(Shape.Circle(t / 2f, t / 2f, 4f), AmberColour.Lighter(0.6f).Fade(0.8f)));
-        library.Register("AmberTile04", t, t, c =>
-        {
-            c.Stroke(Shape.RoundedRect(3f, 3f, t * 2f, t * 2f, 16f), 3.5f, rim.Fade(0.85f));
-            c.Stroke(Shape.RoundedRect(-t, -t, t * 2f, t * 2f, 16f), 3.5f, rim.Fade(0.85f));
-        });
+        // Drawn for the top-left corner; the other corners show it mirrored.
+        library.Register("AmberTile04", t, t, c => c.Stroke(Shape.RoundedRect(3f, 3f, t * 2f, t * 2f, 16f), 3.5f, rim.Fade(0.85f)));
     }
 
     private static void PaintPoison(Painter c)

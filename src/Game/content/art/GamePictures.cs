@@ -72,5 +72,6 @@ public static class GamePictures
         BoardPictures.Register(library);
         InterfacePictures.Register(library);
         BombPictures.Register(library);
+        BackdropPictures.Register(library);
     }
 }

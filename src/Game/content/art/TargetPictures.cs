@@ -272,6 +272,14 @@ public static class TargetPictures
 
     private static void PaintRocket(Painter c)
     {
+        // A night-sky disc behind the rocket, so it reads as a piece of its own among the chips.
+        var disc = Shape.Circle(64f, 64f, 54f);
+        GlossyPaint.Object(c, disc, Rgba.FromHex("#2B3F8F"), rim: 4f, shadow: 0.6f, gloss: 0.3f);
+        foreach (var (x, y) in new[] { (34f, 40f), (96f, 48f), (30f, 86f), (98f, 90f) })
+        {
+            GlossyPaint.Sparkle(c, x, y, 12f, 0.8f);
+        }
+
         var body = Shape.RoundedRect(48f, 28f, 32f, 70f, 12f).SmoothUnion(Shape.Diamond(64f, 28f, 16f, 20f, 3f), 6f);
         var fins = Shape.Polygon([new Vector2(48f, 78f), new Vector2(30f, 108f), new Vector2(48f, 100f)])
             .Union(Shape.Polygon([new Vector2(80f, 78f), new Vector2(98f, 108f), new Vector2(80f, 100f)]));

@@ -5,8 +5,9 @@ using Tilebrook.Engine.Audio;
 /// <summary>
 /// The named effects of a level and its screens beyond the basic chip and button sounds: the
 /// session's cues (shuffle, out of moves, the clock's last seconds, goals reached, win and loss),
-/// the win screen's payout, the combo praise, the firework, and the blockers' and target pieces' hits
-/// (the bombs' own sounds are in <see cref="BombSounds"/>). Each name is the one the code plays, written as the game spells it.
+/// the win screen's payout, the combo praise and the magic finger (the bombs' own sounds are in
+/// <see cref="BombSounds"/>, the blockers' and target pieces' in <see cref="BlockerSounds"/>). Each
+/// name is the one the code plays, written as the game spells it.
 /// </summary>
 public static class LevelSounds
 {
@@ -18,19 +19,6 @@ public static class LevelSounds
     public const string YouLose = "YouLose";
     public const string ContinueWinScreen = "ContinueWinScreen";
     public const string Combo = "Combo";
-
-    public const string FireworkCreate = "FireworkCreate";
-    public const string FireworkCrush = "FireworkCrush";
-
-    public const string BlockHit = "BlockHit";
-    public const string BlockCrush = "BlockCrush";
-    public const string PoisonCrush = "PoisonCrush";
-    public const string PoisonCreate = "PoisonCreate";
-    public const string JellyrHit = "JellyrHit";
-    public const string JellyCrush = "JellyCrush";
-    public const string WheelCrush = "WheelCrush";
-    public const string ArtifactCreate = "ArtifactCreate";
-    public const string ArtifactCrush = "ArtifactCrush";
     public const string MagicFinger = "MagicFinger";
 
     private const float Peak = 0.85f;
@@ -39,8 +27,7 @@ public static class LevelSounds
     public static IReadOnlyList<string> Names { get; } =
     [
         Shuffle, NoMoreMoves, TimeWarrning, TargetIsReached, YouWin, YouLose, ContinueWinScreen, Combo,
-        FireworkCreate, FireworkCrush,
-        BlockHit, BlockCrush, PoisonCrush, PoisonCreate, JellyrHit, JellyCrush, WheelCrush, ArtifactCreate, ArtifactCrush, MagicFinger,
+        MagicFinger,
     ];
 
     public static void Register(SoundLibrary library)
@@ -54,19 +41,6 @@ public static class LevelSounds
         library.Register(YouLose, MakeYouLose);
         library.Register(ContinueWinScreen, MakeContinueWinScreen);
         library.Register(Combo, MakeCombo);
-
-        library.Register(FireworkCreate, () => Zap(FireworkCreate, 400f, 2400f, 0.5f));
-        library.Register(FireworkCrush, () => Blast(FireworkCrush, 0.6f, 140f, 5000f, 0xF1EEu));
-
-        library.Register(BlockHit, () => Knock(BlockHit, 420f, 0.12f));
-        library.Register(BlockCrush, () => Blast(BlockCrush, 0.45f, 160f, 4000f, 0xB10Cu));
-        library.Register(PoisonCrush, () => Bubble(PoisonCrush, 300f, 700f, 0.4f));
-        library.Register(PoisonCreate, () => Bubble(PoisonCreate, 700f, 260f, 0.35f));
-        library.Register(JellyrHit, () => Bubble(JellyrHit, 500f, 900f, 0.22f));
-        library.Register(JellyCrush, () => Bubble(JellyCrush, 350f, 1100f, 0.32f));
-        library.Register(WheelCrush, () => Knock(WheelCrush, 260f, 0.25f));
-        library.Register(ArtifactCreate, () => Birth(ArtifactCreate, [84, 91], Waveform.Sine, 0.06f));
-        library.Register(ArtifactCrush, () => Birth(ArtifactCrush, [91, 88, 84, 79], Waveform.Sine, 0.05f));
         library.Register(MagicFinger, () => Birth(MagicFinger, [86, 90, 93, 98], Waveform.Triangle, 0.03f));
     }
 
@@ -188,41 +162,6 @@ public static class LevelSounds
 
         return synth.Normalize(Peak * 0.8f).ToClip(name);
     }
-
-    /// <summary>An explosion: a falling low boom from <paramref name="boom"/> Hz and a burst of noise below <paramref name="bright"/> Hz, lasting about <paramref name="seconds"/>.</summary>
-    private static SoundClip Blast(string name, float seconds, float boom, float bright, uint seed)
-    {
-        var synth = new Synth(seconds, seed: seed);
-        synth.Tone(Waveform.Sine, boom * 2f, 0f, 0.03f, Envelope.Pluck(seconds * 0.5f, 0.08f), 0.7f, endFrequency: boom * 0.5f);
-        synth.Noise(0f, 0.03f, new Envelope(0.002f, seconds * 0.45f, 0f, 0.1f), 0.5f, lowPassHz: bright);
-        synth.Noise(0f, 0.01f, Envelope.Pluck(0.05f, 0.02f), 0.25f, highPassHz: 3000f);
-        return synth.Normalize(Peak).ToClip(name);
-    }
-
-    /// <summary>A sweep from <paramref name="from"/> to <paramref name="to"/> Hz with an airy tail: lines of fire, a rocket.</summary>
-    private static SoundClip Zap(string name, float from, float to, float seconds) =>
-        new Synth(seconds + 0.1f, seed: (uint)name.Length * 131u)
-            .Tone(Waveform.Saw, from, 0f, seconds * 0.5f, new Envelope(0.005f, seconds * 0.4f, 0.2f, 0.08f), 0.18f, endFrequency: to, lowPassHz: 5000f)
-            .Noise(0f, seconds * 0.4f, new Envelope(0.01f, seconds * 0.4f, 0.1f, 0.08f), 0.25f, lowPassHz: 6000f, highPassHz: 900f)
-            .Normalize(Peak * 0.85f)
-            .ToClip(name);
-
-    /// <summary>A dull thump of a wooden or icy block being hit.</summary>
-    private static SoundClip Knock(string name, float pitch, float seconds) =>
-        new Synth(seconds + 0.12f, seed: (uint)name.Length * 313u)
-            .Tone(Waveform.Triangle, pitch, 0f, 0.01f, Envelope.Pluck(seconds * 0.6f, 0.04f), 0.6f, endFrequency: pitch * 0.6f, lowPassHz: 2500f)
-            .Noise(0f, 0.005f, Envelope.Pluck(0.04f, 0.02f), 0.3f, lowPassHz: 3500f, highPassHz: 400f)
-            .Normalize(Peak * 0.8f)
-            .ToClip(name);
-
-    /// <summary>A soft, wet bubble sliding from <paramref name="from"/> to <paramref name="to"/> Hz.</summary>
-    private static SoundClip Bubble(string name, float from, float to, float seconds) =>
-        new Synth(seconds + 0.1f, seed: (uint)name.Length * 71u)
-            .Tone(Waveform.Sine, from, 0f, seconds * 0.3f, new Envelope(0.005f, seconds * 0.5f, 0.1f, 0.06f), 0.6f, endFrequency: to)
-            .Tone(Waveform.Sine, from * 1.5f, 0.04f, seconds * 0.2f, new Envelope(0.005f, seconds * 0.4f, 0.1f, 0.05f), 0.25f, endFrequency: to * 1.5f)
-            .Noise(0f, 0.01f, Envelope.Pluck(0.03f, 0.02f), 0.08f, lowPassHz: 3000f)
-            .Normalize(Peak * 0.8f)
-            .ToClip(name);
 
     private static void Bell(Synth synth, float frequency, float start, float ring, float gain)
     {

@@ -95,6 +95,13 @@ public static class TargetTemplates
             cell.Transform.LocalPosition = new Vector3(Utils.SideOffsetX(side) * third, Utils.SideOffsetY(side) * third, 0f);
             var sprite = Picture(cell, null, third * 1.02f, layer, order);
             sprite.Enabled = false;
+            if (cornersOnly)
+            {
+                // Amber's corner tiles are drawn for the top-left corner and mirrored for the others.
+                sprite.FlipX = side is Side.TopRight or Side.BottomRight;
+                sprite.FlipY = side is Side.BottomLeft or Side.BottomRight;
+            }
+
             selector._tileCells[side] = sprite;
             if (side is Side.TopLeft or Side.TopRight or Side.BottomLeft or Side.BottomRight)
             {

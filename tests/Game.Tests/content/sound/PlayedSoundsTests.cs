@@ -65,6 +65,13 @@ public sealed partial class PlayedSoundsTests
         Assert.DoesNotContain(AudioAssistant.DefaultSounds(), s => s.name == "Missing");
 
     [Fact]
+    public void Each_name_is_in_the_table_once()
+    {
+        var names = AudioAssistant.DefaultSounds().Select(s => s.name).ToList();
+        Assert.Empty(names.GroupBy(n => n).Where(g => g.Count() > 1).Select(g => g.Key));
+    }
+
+    [Fact]
     public void Every_entry_of_the_table_has_its_clip_in_the_library() =>
         Assert.All(AudioAssistant.DefaultSounds(), s => Assert.All(s.clips, clip => Assert.Contains(clip, Library.Value.Names)));
 

@@ -1,0 +1,16 @@
+namespace Tilebrook.Desktop.Tests.Engine.Raylib;
+
+using Tilebrook.Engine.Raylib;
+
+public class GraphicsDriverTests
+{
+    [Theory]
+    [InlineData("llvmpipe (LLVM 15.0.6, 256 bits)", true)]
+    [InlineData("softpipe", true)]
+    [InlineData("Google SwiftShader", true)]
+    [InlineData("Mesa Intel(R) UHD Graphics 620 (KBL GT2)", false)]
+    [InlineData("NVIDIA GeForce RTX 3060/PCIe/SSE2", false)]
+    [InlineData(null, false)]
+    public void Software_renderers_are_told_from_graphics_cards_by_name(string? renderer, bool software) =>
+        Assert.Equal(software, GraphicsDriver.IsSoftware(renderer));
+}
