@@ -71,6 +71,7 @@ public static class GamePictures
         ChipPictures.Register(library);
         BoardPictures.Register(library);
         InterfacePictures.Register(library);
+        ShopPictures.Register(library);
         BombPictures.Register(library);
         BackdropPictures.Register(library);
     }

@@ -9,7 +9,7 @@ using Tilebrook.Engine.UI;
 using Tilebrook.Game.Board;
 using Tilebrook.Game.Content.Art;
 using Tilebrook.Game.Pieces;
-using Tilebrook.Game.Screens;
+using Tilebrook.Game.Screens.Shop;
 using Tilebrook.Game.Services;
 using Tilebrook.Game.Session;
 

@@ -6,6 +6,7 @@ using Tilebrook.Engine.Core;
 using Tilebrook.Engine.UI;
 using Tilebrook.Game.Board;
 using Tilebrook.Game.Content.Art;
+using Tilebrook.Game.Screens.Shop;
 using Tilebrook.Game.Services;
 
 /// <summary>
@@ -33,8 +34,15 @@ public sealed class StartLevelDialog : BaseDialog
     /// <summary>Toggles booster <paramref name="index"/> when it is enabled and the player holds one.</summary>
     public void ToggleBooster(int index)
     {
-        if (!IsBoosterEnabled(index) || index >= Boosters.Count || Boosters[index].Count <= 0)
+        if (!IsBoosterEnabled(index) || index >= Boosters.Count)
         {
+            return;
+        }
+
+        if (Boosters[index].Count <= 0)
+        {
+            // None left: the booster shop, and the count shown again when it closes.
+            Services.Instance?.DialogService.Open<BuyBoosterDialog>(() => RefreshBooster(index), Boosters[index]);
             return;
         }
 
@@ -96,12 +104,8 @@ public sealed class StartLevelDialog : BaseDialog
         LevelLook.Button(panel.Transform, "Close", "✕", new Vector2(360f, -500f), new Vector2(110f, 110f), CloseAction, Color.FromBytes(0xE8, 0x5D, 0x75));
     }
 
-    private static string BoosterPicture(BoosterType type) => type switch
-    {
-        BoosterType.Barrel => GamePictures.Heart,
-        BoosterType.TimerBombAndBarrel => GamePictures.Coin,
-        _ => GamePictures.Star,
-    };
+    /// <summary>The booster's picture from the shops' catalogue.</summary>
+    private static string BoosterPicture(BoosterType type) => BoosterImages.Default.Get(type);
 
     private void RefreshBooster(int index)
     {
