@@ -9,6 +9,7 @@ using Tilebrook.Engine.Storage;
 using Tilebrook.Engine.Tweens;
 using Tilebrook.Engine.UI;
 using Tilebrook.Game.Board;
+using Tilebrook.Game.Quests;
 using Tilebrook.Game.Screens.Cloud;
 using Tilebrook.Game.Screens.Level;
 using Tilebrook.Game.Screens.Shop;
@@ -73,6 +74,7 @@ public sealed class DeveloperDialogs : Component
             ("TakeLife", "−1 life", TakeLife), ("AddLife", "+1 life", AddLife), ("AddCoins", "+100 coins", AddCoins),
             ("LevelDown", "Level −1", () => MoveLevel(-1)), ("LevelUp", "Level +1", () => MoveLevel(1)), ("Sdk", "SDK", component.ToggleSdkPanel),
             ("Win", "Win level", () => component.EndLevel(DebugMode.Win)), ("Lose", "Lose level", () => component.EndLevel(DebugMode.Lose)), ("DeleteAll", "Delete data", component.AskToDeleteAllData),
+            ("SkipStep", "Skip quest step", () => QuestsContoller.Instance?.SkipStep()),
         ];
         for (var i = 0; i < tools.Length; i++)
         {
@@ -82,7 +84,7 @@ public sealed class DeveloperDialogs : Component
             UiKit.Button(name, panel.Transform, caption, new Vector2(0.5f, 0f), new Vector2(x, y), new Vector2(270f, 104f), act, name == "DeleteAll" ? ButtonStyle.Grey : ButtonStyle.Green);
         }
 
-        var viewport = UiKit.Stretch("Viewport", panel.Transform, 50f, 540f, 50f, 200f);
+        var viewport = UiKit.Stretch("Viewport", panel.Transform, 50f, 660f, 50f, 200f);
         var hit = viewport.AddComponent<UiImage>();
         hit.Color = Color.Clear;
         var scroll = viewport.AddComponent<ScrollView>();
