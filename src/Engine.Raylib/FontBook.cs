@@ -144,6 +144,8 @@ public sealed unsafe class FontBook : ITextMeasurer, IDisposable
         }
 
         _loadedOnce = true;
+        // The CJK font is read when a text first needs it; that one is installed is enough to say so.
+        TextMetrics.CanShowCjk = CjkPath is not null;
         Log.Info($"Font: {SansPath ?? "built-in"}{(CjkPath is null ? string.Empty : " + " + CjkPath)}, {_font.GlyphCount} glyphs at {BaseSize} px.");
     }
 
@@ -230,6 +232,7 @@ public sealed unsafe class FontBook : ITextMeasurer, IDisposable
     private void Build()
     {
         _dirty = false;
+        TextMetrics.GlyphsChanged();
         if (_sansData is null)
         {
             BuildFallback();
@@ -277,6 +280,7 @@ public sealed unsafe class FontBook : ITextMeasurer, IDisposable
             Log.Warning($"The CJK font {CjkPath} could not be read; its characters show as '?'.");
             _cjkData = null;
             CjkPath = null;
+            TextMetrics.CanShowCjk = false;
             _unavailable.UnionWith(cjk);
             cjk.Clear();
         }

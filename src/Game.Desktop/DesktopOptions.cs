@@ -32,6 +32,9 @@ internal sealed class DesktopOptions
                                  (default: on a graphics card only)
           --sprite-sheet FILE    paint every picture into one labelled PNG and exit (no window)
           --sound-sheet DIR      write every sound as a WAV file into DIR and exit (no window)
+          --cloud-dir DIR        keep the account's cloud copy of the progress in DIR, a folder synced
+                                 between machines (also TILEBROOK_CLOUD_DIR or accounts.json)
+          --dialog NAME          open the dialog NAME in the town at start, as the developers' list does
 
         Keys: F11 full screen, F12 screenshot into the data folder, Esc back.
         """;
@@ -74,6 +77,12 @@ internal sealed class DesktopOptions
     public string? SpriteSheet { get; private set; }
 
     public string? SoundSheet { get; private set; }
+
+    /// <summary>The account's cloud folder; null: from the environment or accounts.json, else none.</summary>
+    public string? CloudDir { get; private set; }
+
+    /// <summary>A dialog class to open in the town at start; null for none.</summary>
+    public string? Dialog { get; private set; }
 
     /// <summary>The seed of the game's random draws; null draws a new one.</summary>
     public int? Seed { get; private set; }
@@ -126,7 +135,8 @@ internal sealed class DesktopOptions
                 "--level" => "a level number",
                 "--seed" => "a number",
                 "--windowed" => "a size such as 540x960",
-                "--data-dir" or "--sound-sheet" => "a folder",
+                "--data-dir" or "--sound-sheet" or "--cloud-dir" => "a folder",
+                "--dialog" => "a dialog class name",
                 "--screenshot" or "--bench" or "--sprite-sheet" or "--script" => "a file",
                 _ => null,
             };
@@ -183,6 +193,12 @@ internal sealed class DesktopOptions
                     break;
                 case "--sprite-sheet":
                     o.SpriteSheet = value;
+                    break;
+                case "--cloud-dir":
+                    o.CloudDir = value;
+                    break;
+                case "--dialog":
+                    o.Dialog = value;
                     break;
                 case "--script":
                     o.Script = value;

@@ -14,8 +14,10 @@ using Tilebrook.Engine.UI;
 using Tilebrook.Game;
 using Tilebrook.Game.Content.Art;
 using Tilebrook.Game.Content.Sound;
+using Tilebrook.Game.Screens;
 using Tilebrook.Game.Sdk.Desktop;
 using Tilebrook.Game.Services;
+using Tilebrook.Game.Services.Accounts;
 using Tilebrook.Game.Session;
 
 /// <summary>
@@ -127,6 +129,7 @@ internal static class Program
             var opened = KeyValueStore.Open(dataDir);
             Prefs.Store = opened;
             ZSecurePrefs.Configure(SecurePrefsSettings.Load(dataDir));
+            AccountSettings.Current = AccountSettings.Load(dataDir, options.CloudDir);
             return (Store: opened, Sdk: SimulatedSdk.Install());
         });
 
@@ -153,6 +156,11 @@ internal static class Program
         // --level N opens the level scene straight away; a level that cannot be played goes on to the town.
         Action start = options.Demo ? DemoScene.Build
             : options.Level > 0 ? () => GameApp.Start(NavigationService.GAME_SCENE_NAME, options.Level)
+            : options.Dialog is { } dialog ? () =>
+            {
+                GameApp.Start(NavigationService.META_SCENE_NAME);
+                DeveloperDialogs.OpenWhenTownIsReady(dialog);
+            }
             : options.Town ? () => GameApp.Start(NavigationService.META_SCENE_NAME)
             : () => GameApp.Start();
         Action build = () =>

@@ -1,9 +1,11 @@
 namespace Tilebrook.Game;
 
 using Tilebrook.Engine.Core;
+using Tilebrook.Game.Pieces;
 using Tilebrook.Game.Screens;
 using Tilebrook.Game.Sdk;
 using Tilebrook.Game.Services;
+using Tilebrook.Game.Services.Accounts;
 
 /// <summary>
 /// Starts the game on the current world: registers the scenes "Main" (the title), "Meta" (the town)
@@ -31,8 +33,19 @@ public static class GameApp
     {
         Register();
         var services = Services.Services.Instance ?? throw new InvalidOperationException("The services cannot be made: the world is shutting down.");
+        // The account: over the cloud folder of the settings when one is set, else signed out.
+        if (services.PlatformService is null)
+        {
+            var platform = PlatformService.Create(AccountSettings.Current, services.SettingsService, () => services.DialogService);
+            platform.Initialize();
+            services.PlatformService = platform;
+        }
+
         // The publisher bridge starts with the game: it asks for missed orders and preloads a rewarded video.
         _ = KelroManagerScript.Instance;
+        // The bonus manager lives for the run: it keeps the daily bonus timer.
+        BonusManager.Dialogs ??= new BonusDialogs();
+        _ = BonusManager.Instance;
         if (level > 0)
         {
             services.NavigationService.To(scene).WithParam(LevelLauncher.LevelParam, level);

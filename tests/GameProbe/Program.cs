@@ -4,8 +4,11 @@ using System.Globalization;
 using Tilebrook.Engine.Clock;
 using Tilebrook.Engine.Hosting;
 using Tilebrook.Engine.Logging;
+using Tilebrook.Engine.Paths;
 using Tilebrook.Engine.Storage;
 using Tilebrook.Game.Screens.Level;
+using Tilebrook.Game.Sdk;
+using Tilebrook.Game.Sdk.Desktop;
 using Tilebrook.Game.Services;
 
 /// <summary>
@@ -14,6 +17,11 @@ using Tilebrook.Game.Services;
 /// 3 hammers are bought, a level is started (one life taken) and won (the next level). Prints
 /// "written", then keeps writing "Counter" until it is killed (or gives up after two minutes, so a
 /// broken test cannot leave it running).
+/// <para>
+/// Usage: Tilebrook.GameProbe DATA_DIR pay. Starts the game headless with the SDK's stand-in on
+/// DATA_DIR and pays for 500 coins on its sheet; the moment the grant is stored (before the SDK is
+/// told the order was delivered) it prints "written" and stops there until it is killed.
+/// </para>
 /// <para>
 /// Usage: Tilebrook.GameProbe trial DATA_DIR UTC_TICKS. One start of the kill trial: takes the data
 /// folder's lock as the game does, starts the services on a wall clock set to UTC_TICKS (which also
@@ -36,9 +44,14 @@ internal static class Program
             return Trial(folder, long.Parse(ticks, CultureInfo.InvariantCulture));
         }
 
+        if (args is [string payFolder, "pay"])
+        {
+            return PayAndHang(payFolder);
+        }
+
         if (args.Length != 1)
         {
-            Console.Error.WriteLine("usage: Tilebrook.GameProbe DATA_DIR | Tilebrook.GameProbe trial DATA_DIR UTC_TICKS");
+            Console.Error.WriteLine("usage: Tilebrook.GameProbe DATA_DIR [pay] | Tilebrook.GameProbe trial DATA_DIR UTC_TICKS");
             return 2;
         }
 
@@ -116,5 +129,34 @@ internal static class Program
         }
 
         return 1;
+    }
+
+    private static int PayAndHang(string folder)
+    {
+        DataPaths.Override(folder);
+        Prefs.Store = KeyValueStore.Open(folder);
+        var host = new HeadlessHost();
+        SimulatedSdk sdk = SimulatedSdk.Install();
+        _ = Services.Instance!;
+        KelroManagerScript manager = KelroManagerScript.Instance;
+        if (!host.RunUntil(() => manager.MissOrderChecked, 600))
+        {
+            Console.Error.WriteLine("the SDK did not start");
+            return 3;
+        }
+
+        VantorPayment.GetProductList();
+        host.RunUntil(() => KelroManagerScript.productList.Count > 0, 600);
+        StoreOrders.Granted += _ =>
+        {
+            Console.Out.WriteLine("written");
+            Console.Out.Flush();
+            Thread.Sleep(TimeSpan.FromMinutes(2));
+        };
+        manager.Pay("com.ardentloop.tovik500");
+        sdk.Pay();
+        host.Step(10);
+        Console.Error.WriteLine("the payment was not granted");
+        return 4;
     }
 }

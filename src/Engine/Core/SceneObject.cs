@@ -140,9 +140,11 @@ public sealed class SceneObject
             return own;
         }
 
-        foreach (var child in Transform.Children)
+        // By index: a foreach over the read-only list would box its enumerator on every call.
+        var children = Transform.Children;
+        for (var i = 0; i < children.Count; i++)
         {
-            var found = child.SceneObject.GetComponentInChildren<T>(includeInactive);
+            var found = children[i].SceneObject.GetComponentInChildren<T>(includeInactive);
             if (found is not null)
             {
                 return found;
@@ -158,6 +160,15 @@ public sealed class SceneObject
         var list = new List<T>();
         CollectInChildren(list, includeInactive);
         return list;
+    }
+
+    /// <summary>As <see cref="GetComponentsInChildren{T}(bool)"/>, into a list the caller keeps for reuse (cleared first): nothing is allocated once it is big enough.</summary>
+    public void GetComponentsInChildren<T>(List<T> into, bool includeInactive = false)
+        where T : class
+    {
+        ArgumentNullException.ThrowIfNull(into);
+        into.Clear();
+        CollectInChildren(into, includeInactive);
     }
 
     internal void CollectInChildren<T>(List<T> into, bool includeInactive)
@@ -240,10 +251,13 @@ public sealed class SceneObject
     {
         ArgumentNullException.ThrowIfNull(nameOrPath);
         var slash = nameOrPath.IndexOf('/', StringComparison.Ordinal);
-        foreach (var scene in Runtime.World.Scenes.Loaded)
+        var scenes = Runtime.World.Scenes.Loaded;
+        for (var si = 0; si < scenes.Count; si++)
         {
-            foreach (var root in scene.Roots)
+            var roots = scenes[si].Roots;
+            for (var ri = 0; ri < roots.Count; ri++)
             {
+                var root = roots[ri];
                 if (slash >= 0)
                 {
                     var rootName = nameOrPath[..slash];
@@ -274,10 +288,13 @@ public sealed class SceneObject
     public static T? FindFirstOfType<T>(bool includeInactive = false)
         where T : class
     {
-        foreach (var scene in Runtime.World.Scenes.Loaded)
+        var scenes = Runtime.World.Scenes.Loaded;
+        for (var si = 0; si < scenes.Count; si++)
         {
-            foreach (var root in scene.Roots)
+            var roots = scenes[si].Roots;
+            for (var ri = 0; ri < roots.Count; ri++)
             {
+                var root = roots[ri];
                 var found = root.GetComponentInChildren<T>(includeInactive);
                 if (found is not null)
                 {
@@ -294,10 +311,13 @@ public sealed class SceneObject
         where T : class
     {
         var list = new List<T>();
-        foreach (var scene in Runtime.World.Scenes.Loaded)
+        var scenes = Runtime.World.Scenes.Loaded;
+        for (var si = 0; si < scenes.Count; si++)
         {
-            foreach (var root in scene.Roots)
+            var roots = scenes[si].Roots;
+            for (var ri = 0; ri < roots.Count; ri++)
             {
+                var root = roots[ri];
                 root.CollectInChildren(list, includeInactive);
             }
         }
@@ -332,9 +352,10 @@ public sealed class SceneObject
     private void SetSceneRecursive(Scene target)
     {
         Scene = target;
-        foreach (var child in Transform.Children)
+        var children = Transform.Children;
+        for (var i = 0; i < children.Count; i++)
         {
-            child.SceneObject.SetSceneRecursive(target);
+            children[i].SceneObject.SetSceneRecursive(target);
         }
     }
 
@@ -350,9 +371,10 @@ public sealed class SceneObject
             return o;
         }
 
-        foreach (var child in o.Transform.Children)
+        var children = o.Transform.Children;
+        for (var i = 0; i < children.Count; i++)
         {
-            var hit = FindByName(child.SceneObject, name);
+            var hit = FindByName(children[i].SceneObject, name);
             if (hit is not null)
             {
                 return hit;

@@ -96,7 +96,7 @@ public sealed class World
         if (!c.Awoken)
         {
             c.Awoken = true;
-            Guard(c.Awake, c);
+            Guard(static x => x.Awake(), c);
         }
 
         if (c.Enabled && !c.Destroyed && c.SceneObject.ActiveInHierarchy)
@@ -130,7 +130,7 @@ public sealed class World
             _pendingStart.Add(c);
         }
 
-        Guard(c.OnEnable, c);
+        Guard(static x => x.OnEnable(), c);
     }
 
     internal void Disable(Component c)
@@ -155,7 +155,7 @@ public sealed class World
             _compactUpdates = true;
         }
 
-        Guard(c.OnDisable, c);
+        Guard(static x => x.OnDisable(), c);
     }
 
     /// <summary>The object went inactive: the component is disabled and its routines end.</summary>
@@ -219,7 +219,7 @@ public sealed class World
             }
 
             c.Started = true;
-            Guard(c.Start, c);
+            Guard(static x => x.Start(), c);
         }
 
         _starting.Clear();
@@ -316,7 +316,7 @@ public sealed class World
             c.Destroyed = true;
             if (c.Awoken)
             {
-                Guard(c.OnDestroy, c);
+                Guard(static x => x.OnDestroy(), c);
             }
         }
 
@@ -343,7 +343,7 @@ public sealed class World
         c.Destroyed = true;
         if (c.Awoken)
         {
-            Guard(c.OnDestroy, c);
+            Guard(static x => x.OnDestroy(), c);
         }
 
         c.SceneObject.RemoveComponent(c);
@@ -391,6 +391,19 @@ public sealed class World
         }
 
         list.RemoveRange(w, list.Count - w);
+    }
+
+    /// <summary>A component callback, as a static lambda so that calling it makes no delegate.</summary>
+    private static void Guard(Action<Component> call, Component c)
+    {
+        try
+        {
+            call(c);
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e, c);
+        }
     }
 
     private static void Guard(Action call, Component? c)

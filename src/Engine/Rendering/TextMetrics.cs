@@ -22,6 +22,21 @@ public static class TextMetrics
 
     public static ITextMeasurer Measurer { get; set; } = new Estimate();
 
+    /// <summary>
+    /// Whether Chinese, Japanese and Korean characters can be drawn: the window host says so once it
+    /// has looked for a CJK font. Headless runs draw nothing and keep true.
+    /// </summary>
+    public static bool CanShowCjk { get; set; } = true;
+
+    /// <summary>
+    /// Counts the times the host's font gained glyphs; a text laid out before measured the new ones
+    /// as missing, so texts lay themselves out again when it changes.
+    /// </summary>
+    public static int GlyphGeneration { get; private set; }
+
+    /// <summary>The host calls it after its font gained glyphs.</summary>
+    public static void GlyphsChanged() => GlyphGeneration++;
+
     public static Vector2 Measure(string text, float fontSize) => Measurer.Measure(text, fontSize);
 
     public static void UseEstimate() => Measurer = new Estimate();

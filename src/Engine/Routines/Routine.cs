@@ -21,12 +21,19 @@ public sealed class Routine
         Routine,
     }
 
-    private readonly Stack<IEnumerator> _stack = new(4);
+    /// <summary>
+    /// The iterator running now, the one it was nested in, and those further down, in a stack made
+    /// only when a routine nests two deep: most routines (a chip's destruction and its kind's part)
+    /// then allocate nothing for it.
+    /// </summary>
+    private IEnumerator? _top;
+    private IEnumerator? _parent;
+    private Stack<IEnumerator>? _rest;
 
     internal Routine(Component owner, IEnumerator body)
     {
         Owner = owner;
-        _stack.Push(body);
+        _top = body;
     }
 
     public Component Owner { get; }
@@ -96,7 +103,7 @@ public sealed class Routine
     {
         while (IsRunning)
         {
-            var top = _stack.Peek();
+            var top = _top!;
             bool more;
             try
             {
@@ -116,9 +123,9 @@ public sealed class Routine
 
             if (!more)
             {
-                _stack.Pop();
+                Pop();
                 (top as IDisposable)?.Dispose();
-                if (_stack.Count == 0)
+                if (_top is null)
                 {
                     IsRunning = false;
                     return;
@@ -134,7 +141,7 @@ public sealed class Routine
                     SetWait(WaitKind.NextFrame, frame + 1);
                     return;
                 case IEnumerator nested:
-                    _stack.Push(nested);
+                    Push(nested);
                     continue;
                 case WaitSeconds s:
                     SetWait(WaitKind.Seconds, frame + 1);
@@ -174,13 +181,31 @@ public sealed class Routine
         Other = null;
     }
 
+    private void Push(IEnumerator nested)
+    {
+        if (_parent is not null)
+        {
+            (_rest ??= new Stack<IEnumerator>(4)).Push(_parent);
+        }
+
+        _parent = _top;
+        _top = nested;
+    }
+
+    private void Pop()
+    {
+        _top = _parent;
+        _parent = _rest is { Count: > 0 } rest ? rest.Pop() : null;
+    }
+
     /// <summary>Ends the routine; the iterators are disposed, so their finally blocks run.</summary>
     private void End()
     {
         IsRunning = false;
-        while (_stack.Count > 0)
+        while (_top is not null)
         {
-            var e = _stack.Pop();
+            var e = _top;
+            Pop();
             try
             {
                 (e as IDisposable)?.Dispose();

@@ -99,6 +99,26 @@ public sealed class Sequence : Tween
         Play(at);
     }
 
+    /// <summary>The ended parts made recyclable go back to the runner with their sequence.</summary>
+    internal void RecycleParts(TweenRunner runner)
+    {
+        for (var i = 0; i < _parts.Count; i++)
+        {
+            if (_parts[i].Tween is { Recyclable: true, IsActive: false } part)
+            {
+                runner.Recycle(part);
+            }
+        }
+    }
+
+    private protected override void ResetState()
+    {
+        _parts.Clear();
+        _lastPlacedAt = 0;
+        _lastLoop = -1;
+        _at = -1;
+    }
+
     private protected override void OnEnded()
     {
         for (var i = 0; i < _parts.Count; i++)

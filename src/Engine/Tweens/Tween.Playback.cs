@@ -139,6 +139,13 @@ public abstract partial class Tween
         return Curve is null ? Easing.Evaluate(EaseType, p) : Curve.EvaluateNormalized(Math.Clamp(p, 0f, 1f));
     }
 
+    private void ResetPlayback()
+    {
+        _position = 0;
+        _started = false;
+        _passComplete = false;
+    }
+
     private protected void ResetPass()
     {
         _passComplete = false;

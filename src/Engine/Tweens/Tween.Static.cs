@@ -33,7 +33,7 @@ public abstract partial class Tween
     /// <summary>An empty timeline; fill it with Append, Join, Insert and the callbacks in the frame it is made.</summary>
     public static Sequence Sequence()
     {
-        var s = Register(new Sequence(), 0f);
+        var s = Register(Runtime.World.Tweens.RentSequence() ?? new Sequence(), 0f);
         s.EaseType = Ease.Linear;
         return s;
     }

@@ -47,6 +47,13 @@ public abstract partial class Tween
     /// <summary>True until the tween completes or is killed.</summary>
     public bool IsActive { get; private set; } = true;
 
+    /// <summary>
+    /// How many animations this object has played before the current one. A tween made recyclable
+    /// (<see cref="TweenOptions.SetRecyclable{T}(T)"/>) has its object reused for a later tween once it
+    /// has ended; a holder that keeps such a handle past its end compares the version it saw.
+    /// </summary>
+    public int Version { get; private set; }
+
     /// <summary>Active and not paused (and, inside a sequence, the sequence playing).</summary>
     public bool IsPlaying => IsActive && !_paused && (Parent?.IsPlaying ?? true);
 
@@ -100,6 +107,9 @@ public abstract partial class Tween
     internal Sequence? Parent { get; set; }
 
     internal int CreatedFrame { get; set; }
+
+    /// <summary>Its object may be reused once it has ended (see <see cref="TweenOptions.SetRecyclable{T}(T)"/>).</summary>
+    internal bool Recyclable { get; set; }
 
     /// <summary>Seconds this tween covers in a sequence: delay and every loop.</summary>
     internal double Span => DelaySeconds + ((double)LoopDuration * Math.Max(LoopCount, 1));
@@ -186,6 +196,45 @@ public abstract partial class Tween
     }
 
     internal void BindOwner(Component owner) => _ownerComponent = owner;
+
+    /// <summary>True while this handle still stands for the animation that had <paramref name="version"/>, and it runs.</summary>
+    public bool IsActiveAt(int version) => Version == version && IsActive;
+
+    /// <summary>Back to the state of a tween just made, for its next use: a new version, no target, owner, options or callbacks.</summary>
+    internal void ResetForReuse()
+    {
+        Version++;
+        _animatedObject = null;
+        _animatedComponent = null;
+        _ownerComponent = null;
+        _ownerObject = null;
+        _paused = false;
+        Target = null;
+        IsActive = true;
+        IsCompleted = false;
+        DelaySeconds = 0f;
+        LoopDuration = 0f;
+        LoopCount = 1;
+        LoopType = default;
+        EaseType = Ease.OutQuad;
+        Curve = null;
+        Unscaled = false;
+        Relative = false;
+        StartCallback = null;
+        UpdateCallback = null;
+        CompleteCallback = null;
+        KillCallback = null;
+        Parent = null;
+        CreatedFrame = 0;
+        Recyclable = false;
+        ResetPlayback();
+        ResetState();
+    }
+
+    /// <summary>A kind's own state back to that of one just made.</summary>
+    private protected virtual void ResetState()
+    {
+    }
 
     /// <summary>Binds the tween to the thing it animates: its key for kills, and a scene object to live and die with.</summary>
     internal void Animate(object thing)

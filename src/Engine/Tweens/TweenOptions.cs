@@ -92,6 +92,20 @@ public static class TweenOptions
         return tween;
     }
 
+    /// <summary>
+    /// Lets the engine reuse this tween's object for a later tween once this one has ended, so that a
+    /// frequent animation allocates nothing. Only for a tween whose handle nobody acts on after its
+    /// end, or checks with <see cref="Tween.IsActiveAt(int)"/> and the <see cref="Tween.Version"/> it
+    /// saw; never for one a routine waits for. Parts of a sequence are reused with the sequence, when
+    /// both are made recyclable.
+    /// </summary>
+    public static T SetRecyclable<T>(this T tween)
+        where T : Tween
+    {
+        tween.Recyclable = true;
+        return tween;
+    }
+
     /// <summary>Runs once, when the delay is over, after the start value was read.</summary>
     public static T OnStart<T>(this T tween, Action callback)
         where T : Tween

@@ -11,6 +11,16 @@ using Tilebrook.Engine.Core;
 /// </summary>
 internal sealed class TweenRunner
 {
+    /// <summary>At most this many ended tweens of a kind are kept for reuse.</summary>
+    private const int PoolLimit = 1024;
+
+    private readonly Stack<ValueTween> _values = new();
+    private readonly Stack<VibrationTween> _vibrations = new();
+    private readonly Stack<Sequence> _sequences = new();
+
+    /// <summary>Ended recyclable tweens found by the compaction, reset once it is over.</summary>
+    private readonly List<Tween> _ended = [];
+
     private Tween[] _tweens = new Tween[256];
     private int _count;
     private uint _seed = 0x7B1E5EEDu;
@@ -112,6 +122,36 @@ internal sealed class TweenRunner
         return false;
     }
 
+    /// <summary>An ended recyclable value tween, reset, or null.</summary>
+    public ValueTween? RentValue() => _values.TryPop(out var t) ? t : null;
+
+    public VibrationTween? RentVibration() => _vibrations.TryPop(out var t) ? t : null;
+
+    public Sequence? RentSequence() => _sequences.TryPop(out var t) ? t : null;
+
+    /// <summary>Resets an ended recyclable tween and keeps it for reuse; a sequence's recyclable parts go with it.</summary>
+    internal void Recycle(Tween tween)
+    {
+        if (tween is Sequence sequence)
+        {
+            sequence.RecycleParts(this);
+        }
+
+        tween.ResetForReuse();
+        switch (tween)
+        {
+            case ValueTween v when _values.Count < PoolLimit:
+                _values.Push(v);
+                break;
+            case VibrationTween v when _vibrations.Count < PoolLimit:
+                _vibrations.Push(v);
+                break;
+            case Sequence q when _sequences.Count < PoolLimit:
+                _sequences.Push(q);
+                break;
+        }
+    }
+
     /// <summary>A seed for a shake: the runner's own sequence, the same in every run of the same frames.</summary>
     public uint NextSeed()
     {
@@ -132,6 +172,10 @@ internal sealed class TweenRunner
 
         Array.Clear(_tweens, 0, _count);
         _count = 0;
+        _ended.Clear();
+        _values.Clear();
+        _vibrations.Clear();
+        _sequences.Clear();
     }
 
     private static bool IsRunning(Tween t) => t.IsActive && t.Parent is null;
@@ -146,9 +190,21 @@ internal sealed class TweenRunner
             {
                 _tweens[w++] = t;
             }
+            else if (t.Recyclable && !t.IsActive && t.Parent is null)
+            {
+                _ended.Add(t);
+            }
         }
 
         Array.Clear(_tweens, w, _count - w);
         _count = w;
+
+        // Reset only now: a sequence's parts may stand behind it in the array, and must leave it first.
+        for (var i = 0; i < _ended.Count; i++)
+        {
+            Recycle(_ended[i]);
+        }
+
+        _ended.Clear();
     }
 }

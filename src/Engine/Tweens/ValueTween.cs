@@ -25,14 +25,14 @@ internal enum TweenChannel
 /// </summary>
 internal sealed class ValueTween : Tween
 {
-    private readonly TweenChannel _channel;
-    private readonly Transform? _transform;
-    private readonly IFadeable? _fadeable;
-    private readonly IColored? _colored;
-    private readonly Action<float>? _setter;
+    private TweenChannel _channel;
+    private Transform? _transform;
+    private IFadeable? _fadeable;
+    private IColored? _colored;
+    private Action<float>? _setter;
 
     /// <summary>The end asked for (the change, when relative).</summary>
-    private readonly Vector4 _given;
+    private Vector4 _given;
     private Vector4 _start;
     private Vector4 _end;
 
@@ -40,41 +40,60 @@ internal sealed class ValueTween : Tween
     private Vector4 _landing;
     private bool _captured;
 
-    private ValueTween(TweenChannel channel, Vector4 given, Transform? transform = null, IFadeable? fadeable = null, IColored? colored = null, Action<float>? setter = null)
-    {
-        _channel = channel;
-        _given = given;
-        _transform = transform;
-        _fadeable = fadeable;
-        _colored = colored;
-        _setter = setter;
-    }
-
     private bool IsRotation => _channel is TweenChannel.EulerAngles or TweenChannel.LocalEulerAngles;
 
     public static ValueTween ForTransform(TweenChannel channel, Transform transform, Vector3 value)
     {
-        var t = new ValueTween(channel, new Vector4(value, 0f), transform: transform);
+        var t = Make(channel, new Vector4(value, 0f), transform: transform);
         t.Animate(transform);
         return t;
     }
 
     public static ValueTween ForAlpha(IFadeable fadeable, float alpha)
     {
-        var t = new ValueTween(TweenChannel.Alpha, new Vector4(alpha, 0f, 0f, 0f), fadeable: fadeable);
+        var t = Make(TweenChannel.Alpha, new Vector4(alpha, 0f, 0f, 0f), fadeable: fadeable);
         t.Animate(fadeable);
         return t;
     }
 
     public static ValueTween ForColor(IColored colored, Color color)
     {
-        var t = new ValueTween(TweenChannel.Color, new Vector4(color.R, color.G, color.B, color.A), colored: colored);
+        var t = Make(TweenChannel.Color, new Vector4(color.R, color.G, color.B, color.A), colored: colored);
         t.Animate(colored);
         return t;
     }
 
-    public static ValueTween ForFloat(float from, float to, Action<float> setter) =>
-        new(TweenChannel.Float, new Vector4(to, 0f, 0f, 0f), setter: setter) { _start = new Vector4(from, 0f, 0f, 0f) };
+    public static ValueTween ForFloat(float from, float to, Action<float> setter)
+    {
+        var t = Make(TweenChannel.Float, new Vector4(to, 0f, 0f, 0f), setter: setter);
+        t._start = new Vector4(from, 0f, 0f, 0f);
+        return t;
+    }
+
+    /// <summary>A new value tween, or an ended recyclable one taken back from the runner.</summary>
+    private static ValueTween Make(TweenChannel channel, Vector4 given, Transform? transform = null, IFadeable? fadeable = null, IColored? colored = null, Action<float>? setter = null)
+    {
+        var t = Runtime.World.Tweens.RentValue() ?? new ValueTween();
+        t._channel = channel;
+        t._given = given;
+        t._transform = transform;
+        t._fadeable = fadeable;
+        t._colored = colored;
+        t._setter = setter;
+        return t;
+    }
+
+    private protected override void ResetState()
+    {
+        _transform = null;
+        _fadeable = null;
+        _colored = null;
+        _setter = null;
+        _start = default;
+        _end = default;
+        _landing = default;
+        _captured = false;
+    }
 
     /// <summary>Runs from the given value to the current one, and shows the given value at once.</summary>
     internal override void ApplyFrom()

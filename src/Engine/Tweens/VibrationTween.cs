@@ -18,35 +18,40 @@ using Tilebrook.Engine.Core;
 /// </summary>
 internal sealed class VibrationTween : Tween
 {
-    private readonly TweenChannel _channel;
-    private readonly Transform _transform;
-    private readonly Vector3 _strength;
-    private readonly int _vibrato;
-    private readonly bool _shake;
+    private TweenChannel _channel;
+    private Transform _transform = null!;
+    private Vector3 _strength;
+    private int _vibrato;
+    private bool _shake;
 
     /// <summary>Punch: elasticity 0..1; shake: randomness in radians.</summary>
-    private readonly float _shape;
-    private readonly uint _seed;
+    private float _shape;
+    private uint _seed;
     private Vector3 _origin;
 
-    private VibrationTween(TweenChannel channel, Transform transform, Vector3 strength, int vibrato, bool shake, float shape, uint seed)
-    {
-        _channel = channel;
-        _transform = transform;
-        _strength = strength;
-        _vibrato = Math.Max(1, vibrato);
-        _shake = shake;
-        _shape = shape;
-        _seed = seed;
-        EaseType = Ease.Linear;
-        Animate(transform);
-    }
-
     public static VibrationTween Punch(TweenChannel channel, Transform transform, Vector3 strength, int vibrato, float elasticity) =>
-        new(channel, transform, strength, vibrato, shake: false, Math.Clamp(elasticity, 0f, 1f), 0);
+        Make(channel, transform, strength, vibrato, shake: false, Math.Clamp(elasticity, 0f, 1f), 0);
 
     public static VibrationTween Shake(TweenChannel channel, Transform transform, Vector3 strength, int vibrato, float randomness, uint seed) =>
-        new(channel, transform, strength, vibrato, shake: true, Math.Clamp(randomness, 0f, 180f) * MathF.PI / 180f, seed);
+        Make(channel, transform, strength, vibrato, shake: true, Math.Clamp(randomness, 0f, 180f) * MathF.PI / 180f, seed);
+
+    private static VibrationTween Make(TweenChannel channel, Transform transform, Vector3 strength, int vibrato, bool shake, float shape, uint seed)
+    {
+        var t = Runtime.World.Tweens.RentVibration() ?? new VibrationTween();
+        t._channel = channel;
+        t._transform = transform;
+        t._strength = strength;
+        t._vibrato = Math.Max(1, vibrato);
+        t._shake = shake;
+        t._shape = shape;
+        t._seed = seed;
+        t._origin = default;
+        t.EaseType = Ease.Linear;
+        t.Animate(transform);
+        return t;
+    }
+
+    private protected override void ResetState() => _transform = null!;
 
     private protected override void Begin() => _origin = _channel switch
     {

@@ -45,6 +45,7 @@ public sealed class UiText : UiGraphic
     private float _kMin;
     private float _kSpacing;
     private ITextMeasurer? _kMeasurer;
+    private int _kGlyphs;
     private float _usedSize;
 
     public UiText()
@@ -167,7 +168,7 @@ public sealed class UiText : UiGraphic
         var scale = rt.CanvasScale;
         var measurer = TextMetrics.Measurer;
         if (_built && _kSize == FontSize && _kScale == scale && _kWidth == r.Width && (!BestFit || _kHeight == r.Height)
-            && _kWrap == WordWrap && _kBestFit == BestFit && _kMin == MinFontSize && _kSpacing == LineSpacing && _kMeasurer == measurer)
+            && _kWrap == WordWrap && _kBestFit == BestFit && _kMin == MinFontSize && _kSpacing == LineSpacing && _kMeasurer == measurer && _kGlyphs == TextMetrics.GlyphGeneration)
         {
             return;
         }
@@ -182,6 +183,7 @@ public sealed class UiText : UiGraphic
         _kMin = MinFontSize;
         _kSpacing = LineSpacing;
         _kMeasurer = measurer;
+        _kGlyphs = TextMetrics.GlyphGeneration;
 
         var size = Math.Max(1f, FontSize);
         Build(size, r);

@@ -15,10 +15,24 @@ public static class BoardLook
     /// <summary>Every picture (anything fadeable) of the object and its children, inactive ones included.</summary>
     public static List<IFadeable> Pictures(SceneObject o) => o.GetComponentsInChildren<IFadeable>(includeInactive: true);
 
+    /// <summary>
+    /// Every picture of the object and its children into a list kept per thread for reuse (every chip
+    /// made and popped asks): valid until the next call, so do not call back into it while walking it.
+    /// </summary>
+    internal static List<IFadeable> PicturesBuffer(SceneObject o)
+    {
+        var buffer = _pictures ??= [];
+        o.GetComponentsInChildren(buffer, includeInactive: true);
+        return buffer;
+    }
+
+    [ThreadStatic]
+    private static List<IFadeable>? _pictures;
+
     /// <summary>Sets every picture's opacity at once, stopping their fades.</summary>
     public static void SetAlpha(SceneObject o, float alpha)
     {
-        foreach (var p in Pictures(o))
+        foreach (var p in PicturesBuffer(o))
         {
             Tween.Kill(p);
             p.Alpha = alpha;
@@ -28,7 +42,7 @@ public static class BoardLook
     /// <summary>Fades every picture of the object to <paramref name="alpha"/> (at once for no duration).</summary>
     public static void FadeAll(SceneObject o, float alpha, float seconds, float delay = 0f)
     {
-        foreach (var p in Pictures(o))
+        foreach (var p in PicturesBuffer(o))
         {
             Tween.Kill(p);
             if (seconds <= 0f && delay <= 0f)
@@ -37,7 +51,7 @@ public static class BoardLook
             }
             else
             {
-                p.FadeTo(alpha, seconds).SetEase(Ease.Linear).SetDelay(delay);
+                p.FadeTo(alpha, seconds).SetEase(Ease.Linear).SetDelay(delay).SetRecyclable();
             }
         }
     }

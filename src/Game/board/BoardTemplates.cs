@@ -36,7 +36,8 @@ public static class BoardTemplates
         for (var id = 0; id < Chip.chipTypes.Count; id++)
         {
             var colorId = id;
-            Add("SimpleChip" + Chip.chipTypes[id], o => AddChip<SimpleChip>(o, colorId, GamePictures.ChipName(colorId)));
+            var picture = GamePictures.ChipName(colorId);
+            Add("SimpleChip" + Chip.chipTypes[id], o => AddChip<SimpleChip>(o, colorId, picture));
         }
     }
 

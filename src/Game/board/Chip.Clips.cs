@@ -1,6 +1,8 @@
 namespace Tilebrook.Game.Board;
 
 using System.Collections;
+using System.Numerics;
+using Tilebrook.Engine.Core;
 using Tilebrook.Engine.Tweens;
 using Tilebrook.Game.Pieces;
 using Tilebrook.Game.Session;
@@ -9,15 +11,35 @@ public sealed partial class Chip
 {
     private static readonly string[] OwnClipNames = ["Flashing", "Awake"];
 
-    private readonly Dictionary<string, Tween> _playing = new(StringComparer.Ordinal);
+    /// <summary>The clips playing, with the version of their tween seen at the start: a clip's tween may be recyclable, its object reused once it has ended.</summary>
+    private readonly Dictionary<string, (Tween Tween, int Version)> _playing = new(StringComparer.Ordinal);
 
-    /// <summary>The clips a template gives the chip; registered into <see cref="clips"/> when the chip is created.</summary>
-    public List<Clip> clips_serialized = ChipClips.Standard();
+    /// <summary>The clips a template gives the chip; registered into <see cref="clips"/> when the chip is created. By default the shared standard list (<see cref="ChipClips.Shared"/>): assign a list of its own rather than changing it.</summary>
+    public List<Clip> clips_serialized = ChipClips.Shared;
 
     /// <summary>The chip's clips by name.</summary>
     public readonly Dictionary<string, Clip> clips = new(StringComparer.Ordinal);
 
+    private Transform? _scaleResetTarget;
+    private Action? _scaleReset;
+
     public IReadOnlyList<string> GetClipNames() => OwnClipNames;
+
+    /// <summary>An action putting <paramref name="picture"/>'s scale back to 1, made once per picture: every landing's squash ends with it.</summary>
+    public Action ScaleReset(Transform picture)
+    {
+        ArgumentNullException.ThrowIfNull(picture);
+        if (_scaleReset is null || !ReferenceEquals(_scaleResetTarget, picture))
+        {
+            _scaleResetTarget = picture;
+            _scaleReset = ToOne(picture);
+        }
+
+        return _scaleReset;
+    }
+
+    // Its own method, so that the captured picture is allocated only when a new action is made.
+    private static Action ToOne(Transform picture) => () => picture.LocalScale = Vector3.One;
 
     /// <summary>
     /// Plays a clip. "Awake" fades the chip's pictures in from transparent over 0.5 s, keeping their
@@ -45,15 +67,15 @@ public sealed partial class Chip
 
         Stop(name);
         var tween = known.clip(this).SetOwner(this);
-        _playing[name] = tween;
+        _playing[name] = (tween, tween.Version);
     }
 
     /// <summary>Stops a clip at once; the clip puts the chip's look back as it stops.</summary>
     public void Stop(string name)
     {
-        if (_playing.Remove(name, out var tween) && tween.IsActive)
+        if (_playing.Remove(name, out var playing) && playing.Tween.IsActiveAt(playing.Version))
         {
-            tween.Kill();
+            playing.Tween.Kill();
         }
     }
 
@@ -70,13 +92,13 @@ public sealed partial class Chip
     }
 
     /// <summary>False for names the chip has no clip of.</summary>
-    public bool IsPlaying(string name) => _playing.TryGetValue(name, out var tween) && tween.IsActive;
+    public bool IsPlaying(string name) => _playing.TryGetValue(name, out var playing) && playing.Tween.IsActiveAt(playing.Version);
 
     public bool IsPlaying()
     {
-        foreach (var tween in _playing.Values)
+        foreach (var (tween, version) in _playing.Values)
         {
-            if (tween.IsActive)
+            if (tween.IsActiveAt(version))
             {
                 return true;
             }
@@ -131,8 +153,8 @@ public sealed partial class Chip
 
     private IEnumerator CompleteRoutine(string name)
     {
-        while (_playing.TryGetValue(name, out var tween) && tween.IsActive && tween.Duration > 0f
-            && tween.Elapsed % tween.Duration > 0.1f)
+        while (_playing.TryGetValue(name, out var playing) && playing.Tween.IsActiveAt(playing.Version)
+            && playing.Tween.Duration > 0f && playing.Tween.Elapsed % playing.Tween.Duration > 0.1f)
         {
             yield return null;
         }

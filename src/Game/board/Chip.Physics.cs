@@ -9,6 +9,9 @@ using Tilebrook.Game.Session;
 
 public sealed partial class Chip
 {
+    private Transform? _bounceTarget;
+    private Action? _bounceEnd;
+
     /// <summary>
     /// The chip's falling routine, from its first frame until it is destroyed. Gravity only changes
     /// which slot a chip belongs to; this routine moves the chip home to that slot, accelerating up
@@ -141,8 +144,24 @@ public sealed partial class Chip
         target.MoveLocalTo(new Vector3(x, y, z), time)
             .SetEase(curve)
             .SetOwner(this)
-            .OnComplete(() => target.LocalPosition = Vector3.Zero);
+            .SetRecyclable()
+            .OnComplete(BounceEnd(target));
     }
+
+    /// <summary>The bounce's end, putting <paramref name="target"/> back at zero: made once per picture, as every landing bounces.</summary>
+    private Action BounceEnd(Transform target)
+    {
+        if (_bounceEnd is null || !ReferenceEquals(_bounceTarget, target))
+        {
+            _bounceTarget = target;
+            _bounceEnd = ToZero(target);
+        }
+
+        return _bounceEnd;
+    }
+
+    // Its own method, so that the captured picture is allocated only when a new action is made.
+    private static Action ToZero(Transform target) => () => target.LocalPosition = Vector3.Zero;
 
     private void Land(ProjectParameters parameters)
     {

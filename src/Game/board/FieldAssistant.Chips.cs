@@ -10,6 +10,8 @@ using Tilebrook.Game.Session;
 
 public sealed partial class FieldAssistant
 {
+    private static readonly Dictionary<string, string[]> ColouredNames = new(StringComparer.Ordinal);
+
     /// <summary>
     /// A weighted random colour id among the colours in play (the first <c>colorCount</c>); a colour
     /// whose weight is 0 is never drawn. When all those weights are 0 the level is faulty: the error
@@ -18,7 +20,23 @@ public sealed partial class FieldAssistant
     public int GetRandomColorID()
     {
         var profile = Profile ?? LevelProfile.main;
-        var weights = profile?.ColorWeights ?? [1f, 1f, 1f, 1f, 1f, 1f];
+
+        // Read into the stack: a chip is made for every refill, and the profile's array is a fresh copy.
+        Span<float> weights = stackalloc float[6];
+        if (profile is null)
+        {
+            weights.Fill(1f);
+        }
+        else
+        {
+            weights[0] = profile.colorRedProbability;
+            weights[1] = profile.colorGreenProbability;
+            weights[2] = profile.colorBlueProbability;
+            weights[3] = profile.colorYellowProbability;
+            weights[4] = profile.colorPurpleProbability;
+            weights[5] = profile.colorOrangeProbability;
+        }
+
         var count = Math.Clamp(field?.colorCount ?? profile?.colorCount ?? weights.Length, 1, weights.Length);
         var sum = 0f;
         for (var i = 0; i < count; i++)
@@ -181,8 +199,23 @@ public sealed partial class FieldAssistant
 
     private Chip? Make(string kind, string prefix, int2 coord, Vector3 position, int id)
     {
-        var colour = Chip.chipTypes[Math.Clamp(id, 0, Chip.chipTypes.Count - 1)];
-        return Place(Create(kind + colour, prefix + colour, position), coord);
+        var colour = Math.Clamp(id, 0, Chip.chipTypes.Count - 1);
+        return Place(Create(ColouredName(kind, colour), ColouredName(prefix, colour), position), coord);
+    }
+
+    /// <summary>Kind or prefix + colour name, joined once per pair: every refill chip asks for two.</summary>
+    private static string ColouredName(string stem, int colour)
+    {
+        lock (ColouredNames)
+        {
+            if (!ColouredNames.TryGetValue(stem, out var names))
+            {
+                names = new string[Chip.chipTypes.Count];
+                ColouredNames[stem] = names;
+            }
+
+            return names[colour] ??= stem + Chip.chipTypes[colour];
+        }
     }
 
     private static SceneObject? Create(string template, string name, Vector3 position)

@@ -21,6 +21,12 @@ public static class ChipClips
 
     private static readonly AnimationCurve Flash = BoardLook.Hump();
 
+    /// <summary>
+    /// The standard clips, one list shared by every chip made without a template's own (a chip copies
+    /// them into its table when it wakes): never change it or its entries; give a chip a list of its own instead.
+    /// </summary>
+    public static readonly List<Clip> Shared = Standard();
+
     public static List<Clip> Standard() =>
     [
         new() { name = "Hit", clip = Hit },
@@ -33,7 +39,8 @@ public static class ChipClips
         var picture = chip.picture ?? chip.Transform;
         picture.LocalScale = Vector3.One;
         return picture.PunchScale(new Vector3(0.12f, -0.1f, 0f), 0.18f, vibrato: 2, elasticity: 0.5f)
-            .OnKill(() => picture.LocalScale = Vector3.One);
+            .SetRecyclable()
+            .OnKill(chip.ScaleReset(picture));
     }
 
     private static Tween Flashing(Chip chip)
@@ -48,6 +55,7 @@ public static class ChipClips
             .SetEase(Flash)
             .SetLoops(-1)
             .SetTarget(sprite)
+            .SetRecyclable()
             .OnKill(() => sprite.Highlight = 0f);
     }
 
@@ -56,12 +64,14 @@ public static class ChipClips
         ChipEffects.Burst(chip);
         var t = chip.Transform;
         var start = t.LocalScale;
-        var sequence = Tween.Sequence()
-            .Append(t.ScaleTo(start * 1.25f, 0.08f).SetEase(Ease.OutQuad))
-            .Append(t.ScaleTo(Vector3.Zero, DestroyingTime - 0.08f).SetEase(Ease.InBack));
-        foreach (var picture in BoardLook.Pictures(chip.SceneObject))
+        // Every destroyed chip plays this: its tweens are reused once the pop is over (the chip keeps
+        // only the sequence's handle, checked by its version).
+        var sequence = Tween.Sequence().SetRecyclable()
+            .Append(t.ScaleTo(start * 1.25f, 0.08f).SetEase(Ease.OutQuad).SetRecyclable())
+            .Append(t.ScaleTo(Vector3.Zero, DestroyingTime - 0.08f).SetEase(Ease.InBack).SetRecyclable());
+        foreach (var picture in BoardLook.PicturesBuffer(chip.SceneObject))
         {
-            sequence.Join(picture.FadeTo(0f, DestroyingTime - 0.08f).SetEase(Ease.InQuad));
+            sequence.Join(picture.FadeTo(0f, DestroyingTime - 0.08f).SetEase(Ease.InQuad).SetRecyclable());
         }
 
         return sequence;

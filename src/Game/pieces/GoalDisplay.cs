@@ -14,9 +14,12 @@ public static class GoalDisplay
 {
     public const string ItemPrefix = "ColorTargetItem";
 
+    /// <summary>The goal objects' names by colour id, made once (every destroyed chip asks).</summary>
+    private static readonly string[] Names = [.. Chip.chipTypes.Select(c => ItemPrefix + c)];
+
     /// <summary>The active goal object of a colour, or null.</summary>
     public static SceneObject? Find(int colorId) =>
-        colorId >= 0 && colorId < Chip.chipTypes.Count ? SceneObject.Find(ItemPrefix + Chip.chipTypes[colorId]) : null;
+        colorId >= 0 && colorId < Names.Length ? SceneObject.Find(Names[colorId]) : null;
 
     /// <summary>The world point of a goal object: an interface element's screen centre seen through the main camera, else its own position.</summary>
     public static Vector3 WorldPosition(SceneObject goal, float z)

@@ -15,6 +15,9 @@ public sealed class SimpleChip : Component, IChipLogic, IAnimateChip
 {
     private static readonly string[] ClipNames = ["Destroying"];
 
+    /// <summary>The wait before the chip leaves its slot; a wait holds no state, so every chip shares it.</summary>
+    private static readonly WaitSeconds LeaveDelay = new(0.1f);
+
     /// <summary>Switched on when the chip starts to disappear (optional).</summary>
     public SceneObject? _removeAnimaton;
 
@@ -62,7 +65,7 @@ public sealed class SimpleChip : Component, IChipLogic, IAnimateChip
                 FieldAssistant.main?.JellyCrush(slot.coord);
             }
 
-            yield return new WaitSeconds(0.1f);
+            yield return LeaveDelay;
             c.ParentRemove();
         }
 

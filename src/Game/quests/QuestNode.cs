@@ -140,6 +140,12 @@ public abstract class QuestNode : BasicNode
         OutputIndex = settings.Get(OutputIndexKey(path), 0);
     }
 
+    /// <summary>
+    /// Testers' skip of a node that waits for the player (a task, a level, a tap, a button): it ends
+    /// as if done, without paying or granting anything. The node's own wait notices it on its next check.
+    /// </summary>
+    public virtual void Skip() => IsCompleted = true;
+
     /// <summary>Re-applies the node's end state when the story fast-forwards over it; nothing in the base.</summary>
     public virtual void ExecuteCompleted()
     {

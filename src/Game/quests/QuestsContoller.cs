@@ -54,6 +54,24 @@ public sealed class QuestsContoller : Component
     /// <summary>Closes the loading screen (the town's own start closes it too).</summary>
     public static void CloseLoading() => Services.Instance?.DialogService.Close<Screens.LoadingDialog>(null);
 
+    /// <summary>
+    /// Testers' tool: ends the first node of the current day that waits for the player (a task, a
+    /// level, a tap, a button press) as if done, paying nothing; dialogs are answered as usual. The
+    /// name of the node skipped, or null when nothing waits.
+    /// </summary>
+    public string? SkipStep()
+    {
+        var waiting = _currentQuestDay?.GetActiveNodes().FirstOrDefault(n => n is BaseTaskNode or WaitForLevelNode or WaitUIActionNode);
+        if (waiting is null)
+        {
+            return null;
+        }
+
+        Engine.Logging.Log.Info($"Testers' skip of quest node \"{waiting.Id}\".");
+        waiting.Skip();
+        return waiting.Id;
+    }
+
     public BaseTaskNode[] GetActiveTasks() => _currentQuestDay?.GetActiveTasks() ?? [];
 
     /// <summary>1-based position of the current day (0 when none).</summary>

@@ -77,6 +77,9 @@ public sealed class WaitForActionNode : BaseTaskNode
         }
     }
 
+    /// <summary>Testers' skip: as if the object had been tapped.</summary>
+    public override void Skip() => _completeAction = true;
+
     /// <summary>Shows the player where to tap: the camera glides to the object. Never completes the task.</summary>
     public override bool Complete()
     {

@@ -12,7 +12,7 @@ public sealed class WaitForLevelNode : QuestNode
     public override IEnumerator ExecuteInternal()
     {
         UICanvas?.SetActive(true);
-        while (Level >= (Services.Services.Instance?.GameInfo.CurrentLevel ?? int.MaxValue))
+        while (!IsCompleted && Level >= (Services.Services.Instance?.GameInfo.CurrentLevel ?? int.MaxValue))
         {
             yield return null;
         }

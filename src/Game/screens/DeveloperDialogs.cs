@@ -9,9 +9,13 @@ using Tilebrook.Engine.Storage;
 using Tilebrook.Engine.Tweens;
 using Tilebrook.Engine.UI;
 using Tilebrook.Game.Board;
+using Tilebrook.Game.Quests;
+using Tilebrook.Game.Screens.Cloud;
 using Tilebrook.Game.Screens.Level;
+using Tilebrook.Game.Screens.Shop;
 using Tilebrook.Game.Sdk;
 using Tilebrook.Game.Services;
+using Tilebrook.Game.Services.Snapshot;
 using Tilebrook.Game.Session;
 
 /// <summary>
@@ -70,6 +74,7 @@ public sealed class DeveloperDialogs : Component
             ("TakeLife", "−1 life", TakeLife), ("AddLife", "+1 life", AddLife), ("AddCoins", "+100 coins", AddCoins),
             ("LevelDown", "Level −1", () => MoveLevel(-1)), ("LevelUp", "Level +1", () => MoveLevel(1)), ("Sdk", "SDK", component.ToggleSdkPanel),
             ("Win", "Win level", () => component.EndLevel(DebugMode.Win)), ("Lose", "Lose level", () => component.EndLevel(DebugMode.Lose)), ("DeleteAll", "Delete data", component.AskToDeleteAllData),
+            ("SkipStep", "Skip quest step", () => QuestsContoller.Instance?.SkipStep()),
         ];
         for (var i = 0; i < tools.Length; i++)
         {
@@ -79,7 +84,7 @@ public sealed class DeveloperDialogs : Component
             UiKit.Button(name, panel.Transform, caption, new Vector2(0.5f, 0f), new Vector2(x, y), new Vector2(270f, 104f), act, name == "DeleteAll" ? ButtonStyle.Grey : ButtonStyle.Green);
         }
 
-        var viewport = UiKit.Stretch("Viewport", panel.Transform, 50f, 540f, 50f, 200f);
+        var viewport = UiKit.Stretch("Viewport", panel.Transform, 50f, 660f, 50f, 200f);
         var hit = viewport.AddComponent<UiImage>();
         hit.Color = Color.Clear;
         var scroll = viewport.AddComponent<ScrollView>();
@@ -145,13 +150,36 @@ public sealed class DeveloperDialogs : Component
     /// <summary>Opens the dialog of the class named <paramref name="dialogClass"/>; null when it could not be opened.</summary>
     public BaseDialog? OpenDialog(string dialogClass)
     {
+        // The dialog shows under the panel's canvas: the panel steps aside (F9 brings it back).
+        Hide();
+        return Open(dialogClass);
+    }
+
+    /// <summary>
+    /// Opens the dialog of the class named <paramref name="dialogClass"/> as the list does, once the town
+    /// is in and no other dialog is open (the testers' --dialog option). An unknown name is logged.
+    /// </summary>
+    public static void OpenWhenTownIsReady(string dialogClass)
+    {
+        ArgumentNullException.ThrowIfNull(dialogClass);
+        if (!DialogTemplates.Classes.ContainsKey(dialogClass) || Services.Instance is not { } services)
+        {
+            Log.Error($"There is no dialog \"{dialogClass}\" to open.");
+            return;
+        }
+
+        services.RunWaitWhile(
+            () => Open(dialogClass),
+            () => services.NavigationService.IsLoading || Runtime.World.Scenes.Active?.Name != NavigationService.META_SCENE_NAME || services.DialogService.HasOpenedDialogs());
+    }
+
+    private static BaseDialog? Open(string dialogClass)
+    {
         if (Services.Instance is not { } services || !DialogTemplates.Classes.TryGetValue(dialogClass, out var type))
         {
             return null;
         }
 
-        // The dialog shows under the panel's canvas: the panel steps aside (F9 brings it back).
-        Hide();
         object?[] parameters = dialogClass switch
         {
             nameof(StartLevelDialog) or nameof(RetryLevelDialog) => [services.GameInfo.CurrentLevel],
@@ -159,6 +187,9 @@ public sealed class DeveloperDialogs : Component
             "QuestDialog" or "QuestNotepadDialog" => ["A word from the story for you, <Name>."],
             "QuestVariantDialog" => ["The first answer", "The second answer"],
             "MultiQuestDialog" => [Quests.QuestScreens.SampleConversation()],
+            nameof(BuyBoosterDialog) => [new Booster(BoosterType.Swapper)],
+            nameof(DailyBonusDialog) => [BonusType.ColorLightining],
+            nameof(StorageConflictDialog) => [SampleSnapshot(services)],
             _ => [],
         };
         var dialog = (BaseDialog?)OpenMethod.MakeGenericMethod(type).Invoke(services.DialogService, [parameters]);
@@ -168,6 +199,15 @@ public sealed class DeveloperDialogs : Component
         }
 
         return dialog;
+    }
+
+    /// <summary>This device's data as a snapshot from another device, two levels and 1500 coins ahead.</summary>
+    private static UserStorageDataModel SampleSnapshot(Services services)
+    {
+        var settings = SettingsSnapshot.Read(services.SettingsService).Where(s => s.Key is not (SettingKeys.CurrentLevel or SettingKeys.Coins)).ToList();
+        settings.Add(new UserSettingModel { Key = SettingKeys.CurrentLevel, Value = (services.GameInfo.CurrentLevel + 2).ToString(System.Globalization.CultureInfo.InvariantCulture) });
+        settings.Add(new UserSettingModel { Key = SettingKeys.Coins, Value = (services.GameInfo.Coins + 1500).ToString(System.Globalization.CultureInfo.InvariantCulture) });
+        return new UserStorageDataModel { TimeStampObject = Tilebrook.Engine.Clock.WallClock.UtcNow.Ticks, UserSettings = settings, DeviceName = "another device" };
     }
 
     private static void MoveLevel(int step)

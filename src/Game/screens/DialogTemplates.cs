@@ -4,6 +4,7 @@ using Tilebrook.Engine.Core;
 using Tilebrook.Engine.Logging;
 using Tilebrook.Engine.Resources;
 using Tilebrook.Game.Screens.Level;
+using Tilebrook.Game.Screens.Shop;
 using Tilebrook.Game.Screens.Town;
 using Tilebrook.Game.Services;
 
@@ -44,6 +45,11 @@ public static class DialogTemplates
         if (type == typeof(ChousingLevelDialog))
         {
             return ChousingLevelDialog.Build;
+        }
+
+        if (ShopDialogs.Recipe(type) is { } shopDialog)
+        {
+            return shopDialog;
         }
 
         if (type == typeof(SettingsGameplayDialog))

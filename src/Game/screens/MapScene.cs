@@ -11,6 +11,7 @@ using Tilebrook.Engine.UI;
 using Tilebrook.Game.Board;
 using Tilebrook.Game.Content.Art;
 using Tilebrook.Game.Content.Sound;
+using Tilebrook.Game.Screens.Shop;
 using Tilebrook.Game.Services;
 using Tilebrook.Game.Town;
 
@@ -179,6 +180,8 @@ public sealed class MapScene : Component
         {
             fade.Add(root.Find(panel));
         }
+
+        ShopView.Build(root, fade);
 
         var toast = UiKit.Element("Message", root, new Vector2(0.5f, 1f), new Vector2(0f, -250f), new Vector2(960f, 130f));
         toast.AddComponent<OpacityGroup>();

@@ -2,29 +2,12 @@ namespace Tilebrook.Game.Screens;
 // The dialogs whose screens are still to come. Each opens as a placeholder panel with its title and
 // a close button (see PlaceholderDialog), so every dialog of the game can be opened and closed today.
 
-public sealed class CurrencyShopDialog : PlaceholderDialog;
-
-public sealed class DecorShopDialog : PlaceholderDialog;
-
 public sealed class WinLevelDialog : PlaceholderDialog;
 
 public sealed class LoseLevelDialog : PlaceholderDialog;
-
-public sealed class BuyBoosterDialog : PlaceholderDialog;
-
-
-public sealed class DailyBonusDialog : PlaceholderDialog;
-
-public sealed class StorageConflictDialog : PlaceholderDialog;
-
-public sealed class BuyGoldDialog : PlaceholderDialog;
 
 public sealed class ConnectedDialog : PlaceholderDialog;
 
 public sealed class NoInternetDialog : PlaceholderDialog;
 
-public sealed class AttentionDialog : PlaceholderDialog;
-
 public sealed class TutorialDialog : PlaceholderDialog;
-
-public sealed class PremiumShopDialog : PlaceholderDialog;

@@ -2,6 +2,7 @@ namespace Tilebrook.Game.Sdk;
 
 using Tilebrook.Engine.Logging;
 using Tilebrook.Engine.Storage;
+using Tilebrook.Game.Services;
 
 /// <summary>The SDK's results turned into flags, stored values and log lines; and the test operations of the SDK's own checklist.</summary>
 public sealed partial class KelroManagerScript
@@ -127,15 +128,37 @@ public sealed partial class KelroManagerScript
 
     private void OnBanner(bool shown) => Log.Info("gamehost: bannerIsShown: " + shown);
 
+    /// <summary>
+    /// The payment's result. A success is granted here, once per order id and recorded in the store,
+    /// before this returns: only then does the dispatcher tell the SDK the order was delivered. So a
+    /// shop closed while paying still gets its grant, and a kill before the SDK heard of it leaves an
+    /// order the missed-order report brings back as already granted. A grant the store could not
+    /// write throws: the SDK is not told, and the order comes back as missed at the next start.
+    /// </summary>
     private void OnPayment(VantorConstants.PaymentEvent paymentEvent, VantorOrderInfo? order)
     {
+        var paying = _paying;
+        _paying = null;
         switch (paymentEvent)
         {
             case VantorConstants.PaymentEvent.PaymentSUCCESS:
-                // A success without an order (an empty message) is still a success.
+                // A success without an order (an empty message) is still a success: the product paid is the one in flight.
                 Log.Info("gamehost: pay success " + (order?.item ?? "(no order)"));
+                bool granted;
+                try
+                {
+                    granted = GrantPaid(order, paying);
+                }
+                catch
+                {
+                    PaymentDone = true;
+                    PaymentSuccess = false;
+                    throw;
+                }
+
+                // A product this build does not know is left pending: the shop does not thank for it.
                 PaymentDone = true;
-                PaymentSuccess = true;
+                PaymentSuccess = granted;
                 break;
             case VantorConstants.PaymentEvent.PaymentCANCEL:
                 PaymentDone = true;
@@ -150,6 +173,25 @@ public sealed partial class KelroManagerScript
         }
     }
 
+    /// <summary>False when the paid product is one this build does not know (left pending); true otherwise.</summary>
+    private static bool GrantPaid(VantorOrderInfo? order, string? paying)
+    {
+        var product = string.IsNullOrEmpty(order?.item) ? paying : order.item;
+        if (string.IsNullOrEmpty(product))
+        {
+            // Still the SDK's success: the flags say so; there is only nothing to grant here.
+            Log.Warning("gamehost: a payment succeeded for no known product; nothing was granted.");
+            return true;
+        }
+
+        if (Tilebrook.Game.Services.Services.Instance is not { } services)
+        {
+            throw new InvalidOperationException("The services are gone (the game is closing); the paid order " + (order?.orderId ?? product) + " is left for the next start.");
+        }
+
+        return StoreOrders.Grant(services.GameInfo, order?.orderId, product) != OrderGrant.UnknownProduct;
+    }
+
     private void OnMissOrder(VantorOrderInfo? order)
     {
         if (order is { IsKnownProduct: false })
@@ -161,12 +203,20 @@ public sealed partial class KelroManagerScript
             return;
         }
 
-        if (order is not null)
+        if (order is not null && StoreOrders.IsGranted(order.orderId))
         {
-            // Together: a status of 1 never points at a stale item.
+            // Granted when it was paid; the game was closed before the SDK heard of it.
+            Log.Info("Vantor---MissOrderDelegate:-----" + order.item);
+            Log.Info("gamehost: the missed order " + order.orderId + " was granted before; nothing is given again.");
+            Prefs.SetInt(MissOrderStatusKey, 0);
+        }
+        else if (order is not null)
+        {
+            // Together: a status of 1 never points at a stale item or order.
             Prefs.Batch(() =>
             {
                 Prefs.SetString(MissOrderItemKey, order.item);
+                Prefs.SetString(StoreOrders.MissOrderIdKey, order.orderId ?? string.Empty);
                 Prefs.SetInt(MissOrderStatusKey, 1);
             });
             Log.Info("Vantor---MissOrderDelegate:-----" + order.item);

@@ -20,7 +20,13 @@ public sealed partial class KelroManagerScript : Component
     /// <summary>Written straight into the key-value store: the product identifier of that purchase.</summary>
     public const string MissOrderItemKey = "MissOrderItem";
 
+    /// <summary>Unscaled seconds after which an unanswered payment no longer blocks the next one.</summary>
+    public const float PaymentAnswerSeconds = 300f;
+
     private static KelroManagerScript? instance;
+
+    private string? _paying;
+    private float _payingSince;
 
     public enum RewardType
     {
@@ -104,9 +110,23 @@ public sealed partial class KelroManagerScript : Component
     }
 
     /// <summary>Asks the SDK to pay for a product of the received list. A product not in the list ends at once as a failed payment.</summary>
+    /// <remarks>
+    /// One payment is in flight at a time: a second call before the first one's result arrived is
+    /// ignored (logged), so a double press pays once. A payment the SDK never answers stops blocking
+    /// after <see cref="PaymentAnswerSeconds"/>. Starting a payment clears the payment flags.
+    /// </remarks>
     public void Pay(string productId)
     {
         Log.Info("gamehost: pay");
+        if (PaymentInFlight is { } paying)
+        {
+            Log.Warning("gamehost: a payment for " + paying + " is still open; " + productId + " is not paid.");
+            return;
+        }
+
+        ClearPaymentBools();
+        _paying = productId;
+        _payingSince = Time.UnscaledElapsed;
         var info = findInfo(productId);
         if (info is null)
         {
@@ -134,6 +154,10 @@ public sealed partial class KelroManagerScript : Component
 
         return null;
     }
+
+    /// <summary>The product of the payment started and not answered yet; null when none is in flight.</summary>
+    public string? PaymentInFlight =>
+        _paying is not null && Time.UnscaledElapsed - _payingSince < PaymentAnswerSeconds ? _paying : null;
 
     public void ClearPaymentBools()
     {

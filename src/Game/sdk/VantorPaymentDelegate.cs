@@ -93,6 +93,13 @@ public sealed class VantorPaymentDelegate : Component
         }
 
         handler(getEvent(code), order);
+        if (success && order is { IsKnownProduct: false })
+        {
+            // Not confirmed: nothing was granted for it, so the SDK keeps it for a build that knows the product.
+            Log.Warning("gamehost: the paid order " + order.orderId + " is for the product \"" + order.item + "\", which this build does not know; it stays pending.");
+            return;
+        }
+
         if (success)
         {
             VantorAnalytics.SendIapReward(message.Length == 0 ? "after_no_message" : "after", message);

@@ -22,6 +22,8 @@ public sealed class Services : Singleton<Services>
 {
     private SceduleService? _sceduleService;
     private LoadingDialog? _loadingDialog;
+    private Routine? _sync;
+    private bool _reloadedForPlatform;
 
     public ISettingsService SettingsService { get; private set; } = null!;
 
@@ -42,9 +44,16 @@ public sealed class Services : Singleton<Services>
     /// <summary>Assigned from outside; null while the game runs without a platform account.</summary>
     public IPlatformService? PlatformService { get; set; }
 
-    /// <summary>Called when the town scene starts; the store needs no step of its own.</summary>
+    /// <summary>Called when the town scene starts: once no dialog is open, the stored data are synchronised with the platform (nothing without one).</summary>
     public void SyncStorage()
     {
+        if (PlatformService is null)
+        {
+            return;
+        }
+
+        StopRoutine(_sync);
+        _sync = StartRoutine(SyncWait());
     }
 
     /// <summary>Waits while any dialog is open, then synchronises the stored data with the platform.</summary>
@@ -63,7 +72,7 @@ public sealed class Services : Singleton<Services>
             return;
         }
 
-        PlatformService.SyncUserStorage(static () => { }, Reload);
+        PlatformService.SyncUserStorage(static () => { }, ReloadOnce);
     }
 
     /// <summary>
@@ -74,6 +83,19 @@ public sealed class Services : Singleton<Services>
     {
         CreateLives();
         NavigationService.To(Tilebrook.Game.Services.NavigationService.META_SCENE_NAME).Go();
+    }
+
+    /// <summary>The platform replaced the stored data: reload, but at most once per run (a second replacement is logged and left to the next start).</summary>
+    private void ReloadOnce()
+    {
+        if (_reloadedForPlatform)
+        {
+            Log.Warning("The platform replaced the stored data again in this run; the game reloads only once.");
+            return;
+        }
+
+        _reloadedForPlatform = true;
+        Reload();
     }
 
     /// <summary>Runs <paramref name="action"/> once, on the first frame on which <paramref name="condition"/> no longer holds.</summary>
@@ -171,10 +193,12 @@ public sealed class Services : Singleton<Services>
             return;
         }
 
-        // The grant and the cleared flag in one batch: a kill between them would grant it again next start.
+        // The grant, the record of its order and the cleared flag in one batch: a kill between them
+        // would grant it again at the next start.
         Prefs.Batch(() =>
         {
             AddPackFromMissorder(contents);
+            StoreOrders.MarkGranted(Prefs.GetString(StoreOrders.MissOrderIdKey));
             Prefs.SetInt(DirectPrefs.MissOrderStatus, 0);
         });
         Log.Info($"The missed purchase of \"{product}\" was granted.");

@@ -105,6 +105,34 @@ public class UiTextTests : WorldTest
         }
     }
 
+    /// <summary>A text laid out before the font had its characters is laid out again once the host says it gained them.</summary>
+    [Fact]
+    public void ACaptionIsLaidOutAgainWhenTheFontGainsGlyphs()
+    {
+        var counter = new CountingMeasurer();
+        TextMetrics.Measurer = counter;
+        try
+        {
+            var caption = Caption("世界", w: 200);
+            caption.Align = TextAlign.Center;
+            UiKit.Draw();
+            counter.Calls = 0;
+            counter.Wide = true;
+            UiKit.Draw();
+            Assert.Equal(0, counter.Calls);
+
+            TextMetrics.GlyphsChanged();
+            UiKit.Draw();
+
+            Assert.True(counter.Calls > 0);
+            Assert.Equal(80f, caption.LaidOutSize.X);
+        }
+        finally
+        {
+            TextMetrics.UseEstimate();
+        }
+    }
+
     [Fact]
     public void TheCanvasScaleScalesTheFontAndTheLayout()
     {
@@ -118,10 +146,13 @@ public class UiTextTests : WorldTest
     {
         public int Calls { get; set; }
 
+        /// <summary>Every character a full 2 em wide (a font that now has them), not the estimate.</summary>
+        public bool Wide { get; set; }
+
         public Vector2 Measure(string text, float fontSize)
         {
             Calls++;
-            return new Vector2(text.Length * fontSize * 0.55f, fontSize);
+            return new Vector2(text.Length * fontSize * (Wide ? 2f : 0.55f), fontSize);
         }
     }
 }

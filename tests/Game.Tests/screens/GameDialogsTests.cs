@@ -6,7 +6,9 @@ using Tilebrook.Engine.Storage;
 using Tilebrook.Engine.UI;
 using Tilebrook.Game.Screens;
 using Tilebrook.Game.Screens.Level;
+using Tilebrook.Game.Screens.Shop;
 using Tilebrook.Game.Services;
+using Tilebrook.Game.Services.Accounts;
 using Tilebrook.Game.Session;
 
 /// <summary>Every dialog of the game opens from its registered path and closes again; the developers' list reaches each one.</summary>
@@ -133,7 +135,7 @@ public sealed class GameDialogsTests : GameFlowTest
     public void A_dialog_that_needs_the_network_offers_the_no_network_notice_instead_when_there_is_none()
     {
         StartAtMap();
-        Services.Instance!.PlatformService = new Offline();
+        Services.Instance!.PlatformService = new PlatformService(Services.Instance.SettingsService, null, () => Dialogs, () => false);
 
         Assert.Null(Dialogs.OpenRequireIntenet<CurrencyShopDialog>(null));
 
@@ -151,12 +153,5 @@ public sealed class GameDialogsTests : GameFlowTest
     {
         StartAt(NavigationService.META_SCENE_NAME);
         return The<MapScene>();
-    }
-
-    private sealed class Offline : IPlatformService
-    {
-        public bool IsInternetReachable => false;
-
-        public void SyncUserStorage(Action onComplete, Action onRestart) => onComplete();
     }
 }

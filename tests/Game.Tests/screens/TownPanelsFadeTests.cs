@@ -12,7 +12,7 @@ public sealed class TownPanelsFadeTests : GameFlowTest
         StartAt(NavigationService.META_SCENE_NAME);
         var map = The<MapScene>();
         var fade = map.Panels!;
-        Assert.Equal(6, fade.Panels.Count);
+        Assert.Equal(7, fade.Panels.Count);
         Assert.All(fade.Panels, p => Assert.Equal(1f, p.Alpha));
 
         Tap(map.PlayButton!);

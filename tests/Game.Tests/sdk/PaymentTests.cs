@@ -136,11 +136,12 @@ public sealed class PaymentTests : SdkTest
         manager.Pay("com.ardentloop.tovik1000");
         Host.Step(2);
 
-        Assert.True(manager.PaymentDone);
-        Assert.False(manager.PaymentSuccess);
+        // The second press is ignored: the first payment's wait goes on, its sheet stays.
+        Assert.False(manager.PaymentDone);
+        Assert.Equal(Coins500, manager.PaymentInFlight);
+        Assert.Single(Sdk.Calls, c => c.Method == "payNow");
         Assert.Equal(Coins500, Sdk.PaymentItem);
 
-        manager.ClearPaymentBools();
         Sdk.Pay();
         Host.Step(2);
         Assert.True(manager.PaymentSuccess);

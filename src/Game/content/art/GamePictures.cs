@@ -71,7 +71,9 @@ public static class GamePictures
         ChipPictures.Register(library);
         BoardPictures.Register(library);
         InterfacePictures.Register(library);
+        ShopPictures.Register(library);
         BombPictures.Register(library);
         BackdropPictures.Register(library);
+        BoosterPictures.Register(library);
     }
 }

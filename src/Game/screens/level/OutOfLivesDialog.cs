@@ -11,7 +11,7 @@ using Tilebrook.Engine.UI;
 using Tilebrook.Game.Board;
 using Tilebrook.Game.Content.Art;
 using Tilebrook.Game.Sdk;
-using Tilebrook.Game.Screens;
+using Tilebrook.Game.Screens.Shop;
 using Tilebrook.Game.Services;
 
 /// <summary>
