@@ -29,7 +29,7 @@ public sealed unsafe class FontBook : ITextMeasurer, IDisposable
     /// <summary>Space around every glyph in the atlas, so mipmaps of neighbours do not bleed into each other.</summary>
     private const int Padding = 6;
 
-    private const string Symbols = "∞★☆•…×←→↑↓–—‘’“”€✓✔✗♥♪°±·";
+    private const string Symbols = "∞★☆•…×←→↑↓–—‘’“”€✓✔✗♥♪°±·‹›−≤≥▲▶▼◀✕";
 
     private readonly SortedSet<int> _wanted = [];
     private readonly HashSet<int> _loaded = [];

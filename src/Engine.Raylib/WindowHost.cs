@@ -118,6 +118,10 @@ public sealed class WindowHost
             }
 
             var uploaded = _textures.UploadAll();
+
+            // The composed pages are on the GPU now: their memory goes back to the managed heap, where
+            // the scene about to be built takes it up instead of growing the heap beside it.
+            GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: true);
             Log.Info($"Uploaded {uploaded} pictures in {_textures.Pages} atlas page(s) {watch.ElapsedMilliseconds} ms after the window opened ({waited} ms of it waiting for the content).");
             _renderer = new CommandRenderer(_textures, _fonts);
             Log.Info($"Memory with the atlas uploaded: {ResidentMemory.Describe()}.");
