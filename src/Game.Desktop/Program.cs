@@ -104,9 +104,11 @@ internal static class Program
         var atlasKey = string.Join("/", BuildKey(), typeof(WindowHost).Assembly.ManifestModule.ModuleVersionId);
         Task Paint() => Task.Run(() => PaintOrLoad(pictures, dataDir));
         var painting = AtlasCache.Matches(atlasCache, atlasKey) ? null : Paint();
-        var synthesis = Task.Run(sounds.SynthesizeAll);
-        _ = synthesis.ContinueWith(
-            _ => Log.Info($"Synthesised {sounds.Names.Count} sounds {watch.ElapsedMilliseconds} ms into the start."),
+
+        // The sounds are loaded (or synthesised) once the atlas is on the GPU, into the memory its
+        // composed pages leave behind, while the first scene is built.
+        void Sounds() => Task.Run(() => SynthesizeOrLoad(sounds, dataDir)).ContinueWith(
+            _ => Log.Info($"{sounds.Names.Count} sounds ready {watch.ElapsedMilliseconds} ms into the start."),
             TaskScheduler.Default);
 
         if (options.Seed is { } seed)
@@ -165,6 +167,7 @@ internal static class Program
             : () => GameApp.Start();
         Action build = () =>
         {
+            Sounds();
             try
             {
                 opening.Wait();
@@ -229,6 +232,23 @@ internal static class Program
         else
         {
             Log.Info($"The {loaded} pictures come from the picture cache.");
+        }
+    }
+
+    /// <summary>Every sound, from the cache of an earlier start of this very build when there is one; what it lacks is synthesised and the cache written again.</summary>
+    private static void SynthesizeOrLoad(SoundLibrary sounds, string dataDir)
+    {
+        var path = Path.Combine(dataDir, "sounds.cache");
+        var key = string.Join("/", typeof(Program).Assembly.ManifestModule.ModuleVersionId, typeof(GameSounds).Assembly.ManifestModule.ModuleVersionId, typeof(Synth).Assembly.ManifestModule.ModuleVersionId);
+        var loaded = SoundCache.Load(sounds, path, key, message => Log.Warning(message));
+        sounds.SynthesizeAll();
+        if (loaded < sounds.Names.Count)
+        {
+            SoundCache.Save(sounds, path, key, message => Log.Warning(message));
+        }
+        else
+        {
+            Log.Info($"The {loaded} sounds come from the sound cache.");
         }
     }
 

@@ -22,6 +22,13 @@ public sealed class SoundLibrary : RecipeBook<SoundClip>
     /// <summary>True when <see cref="Get"/> would return at once: the sound is synthesised (or failed), or was never registered.</summary>
     public bool IsReady(string name) => !Has(name) || IsMade(name);
 
+    /// <summary>Takes <paramref name="clip"/> as the sound of its name (from a cache of an earlier run); false when the name is not registered or already made.</summary>
+    public bool Preload(SoundClip clip)
+    {
+        ArgumentNullException.ThrowIfNull(clip);
+        return Store(clip.Name, clip);
+    }
+
     /// <summary>Synthesises every sound not yet made, spread over the processor's cores; returns the time it took.</summary>
     public TimeSpan SynthesizeAll() => MakeAll();
 

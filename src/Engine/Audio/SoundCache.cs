@@ -1,0 +1,111 @@
+namespace Tilebrook.Engine.Audio;
+
+using System.Runtime.InteropServices;
+using System.Text;
+
+/// <summary>
+/// The sounds of an earlier run, kept in one file so that a start need not synthesise them again
+/// (synthesis is the larger part of a start's work and memory). The samples are stored exactly as
+/// made, so a sound from the cache is the very sound synthesised. Tied to a key naming the build of
+/// the recipes and the synthesiser: another build never reads it. A missing, foreign, truncated or
+/// corrupt file loads nothing and the sounds are synthesised as always. Written whole to a side file
+/// and then moved over the old one, so a kill never leaves half a cache.
+/// </summary>
+public static class SoundCache
+{
+    private const string Magic = "TBSND1";
+
+    /// <summary>Hands every cached clip of a registered name to <paramref name="library"/>; returns how many.</summary>
+    public static int Load(SoundLibrary library, string path, string key, Action<string>? log = null)
+    {
+        ArgumentNullException.ThrowIfNull(library);
+        ArgumentNullException.ThrowIfNull(path);
+        ArgumentNullException.ThrowIfNull(key);
+        if (!File.Exists(path))
+        {
+            return 0;
+        }
+
+        var found = new List<SoundClip>();
+        try
+        {
+            using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 1 << 16);
+            using var reader = new BinaryReader(file, Encoding.UTF8);
+            if (reader.ReadString() != Magic || reader.ReadString() != key)
+            {
+                return 0;
+            }
+
+            var count = reader.ReadInt32();
+            for (var i = 0; i < count; i++)
+            {
+                var name = reader.ReadString();
+                var rate = reader.ReadInt32();
+                var loops = reader.ReadBoolean();
+                var length = reader.ReadInt32();
+                if (rate <= 0 || length is < 0 or > 100_000_000)
+                {
+                    throw new InvalidDataException($"sound {name} has {length} samples at {rate} Hz");
+                }
+
+                var samples = new float[length];
+                var bytes = MemoryMarshal.AsBytes(samples.AsSpan());
+                if (reader.Read(bytes) != bytes.Length)
+                {
+                    throw new EndOfStreamException();
+                }
+
+                found.Add(new SoundClip(name, samples, rate, loops));
+            }
+        }
+        catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException or ArgumentException)
+        {
+            log?.Invoke($"The sound cache {path} cannot be read ({e.Message}); the sounds are synthesised.");
+            return 0;
+        }
+
+        var loaded = 0;
+        foreach (var clip in found)
+        {
+            loaded += library.Preload(clip) ? 1 : 0;
+        }
+
+        return loaded;
+    }
+
+    /// <summary>Writes every sound of <paramref name="library"/> that was made well; false (logged) when the file cannot be written.</summary>
+    public static bool Save(SoundLibrary library, string path, string key, Action<string>? log = null)
+    {
+        ArgumentNullException.ThrowIfNull(library);
+        ArgumentNullException.ThrowIfNull(path);
+        ArgumentNullException.ThrowIfNull(key);
+        var clips = library.Names.Select(library.Get).OfType<SoundClip>().ToList();
+        var side = path + ".new";
+        try
+        {
+            using (var file = new FileStream(side, FileMode.Create, FileAccess.Write, FileShare.None, 1 << 16))
+            using (var writer = new BinaryWriter(file, Encoding.UTF8))
+            {
+                writer.Write(Magic);
+                writer.Write(key);
+                writer.Write(clips.Count);
+                foreach (var clip in clips)
+                {
+                    writer.Write(clip.Name);
+                    writer.Write(clip.SampleRate);
+                    writer.Write(clip.Loops);
+                    writer.Write(clip.Samples.Length);
+                    writer.Write(MemoryMarshal.AsBytes(clip.Samples.AsSpan()));
+                }
+            }
+
+            File.Move(side, path, overwrite: true);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log?.Invoke($"The sound cache {path} cannot be written ({e.Message}); the next start synthesises again.");
+            return false;
+        }
+    }
+}
