@@ -1,6 +1,7 @@
 namespace Tilebrook.Game;
 
 using Tilebrook.Engine.Core;
+using Tilebrook.Game.Pieces;
 using Tilebrook.Game.Screens;
 using Tilebrook.Game.Sdk;
 using Tilebrook.Game.Services;
@@ -42,6 +43,9 @@ public static class GameApp
 
         // The publisher bridge starts with the game: it asks for missed orders and preloads a rewarded video.
         _ = KelroManagerScript.Instance;
+        // The bonus manager lives for the run: it keeps the daily bonus timer.
+        BonusManager.Dialogs ??= new BonusDialogs();
+        _ = BonusManager.Instance;
         if (level > 0)
         {
             services.NavigationService.To(scene).WithParam(LevelLauncher.LevelParam, level);

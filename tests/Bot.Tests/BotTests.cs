@@ -44,6 +44,19 @@ public class BotTests
     }
 
     [Fact]
+    public void With_boosters_a_level_is_won_in_fewer_moves_and_the_bag_is_left_empty()
+    {
+        var plain = BotGame.Play(30, 3);
+        var boosted = BotGame.Play(30, 3, boosters: true);
+
+        Assert.Null(boosted.Error);
+        Assert.False(boosted.Stuck);
+        Assert.True(boosted.Won);
+        Assert.True(boosted.MovesUsed < plain.MovesUsed, $"{boosted.MovesUsed} moves with boosters, {plain.MovesUsed} without");
+        Assert.Empty(Tilebrook.Game.Boosters.SUBoosterButton.bag);
+    }
+
+    [Fact]
     public void A_result_is_one_line_of_json_with_every_field()
     {
         var line = BotGame.ToJson(new BotResult(3, 5, false, 10, 0, 420, 2, 61.5, 300.25, true, "01/2.", null));

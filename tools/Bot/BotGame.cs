@@ -10,6 +10,7 @@ using Tilebrook.Engine.Random;
 using Tilebrook.Engine.Rendering.World;
 using Tilebrook.Engine.Storage;
 using Tilebrook.Game.Board;
+using Tilebrook.Game.Boosters;
 using Tilebrook.Game.Screens;
 using Tilebrook.Game.Screens.Level;
 using Tilebrook.Game.Services;
@@ -43,7 +44,17 @@ public sealed class BotGame
     /// <summary>The rating of a move: the session's own (what its group and combinations are worth), doubled when its group is of a colour the level still wants.</summary>
     public static int Rate(SessionAssistant session, Move move) => MoveChooser.Rate(session, move);
 
-    public static BotResult Play(int level, int seed)
+    /// <summary>What the bot spends when told to use boosters: coins for the panel's tools, and three of each inventory booster.</summary>
+    public const int BoosterCoins = 2000;
+
+    /// <summary>
+    /// With <paramref name="boosters"/> the bot plays as a player who owns boosters: before the level
+    /// it selects the inventory boosters the start dialog offers at that level and equips the helpers
+    /// ("bombs" and "rainbow", from level 5); in the level (from level 9, where the panel shows) it
+    /// takes up the magic finger when 10 and again when 5 moves are left, and taps a plain chip of a
+    /// colour the level still asks for (any plain chip otherwise).
+    /// </summary>
+    public static BotResult Play(int level, int seed, bool boosters = false)
     {
         var wall = Stopwatch.StartNew();
         var host = new HeadlessHost();
@@ -56,7 +67,13 @@ public sealed class BotGame
         SessionAssistant? session = null;
         try
         {
-            _ = Services.Instance;
+            var hub = Services.Instance!;
+            SUBoosterButton.bag.Clear();
+            if (boosters)
+            {
+                Equip(hub, level);
+            }
+
             var preview = Level.LoadLevel(level);
             var camera = new SceneObject("Main Camera") { Tag = Camera.MainTag }.AddComponent<Camera>();
             camera.OrthographicSize = LevelScene.FitSize(preview?.width ?? 9, preview?.height ?? 9);
@@ -71,6 +88,7 @@ public sealed class BotGame
             var still = 0;
             var random = new RandomSource(seed);
             var movesLeft = session.IsTimeLevel ? (int)session.timeLeft : session.MovesCount;
+            var lastTool = -1;
             while (frames < bound && session.Outcome == SessionOutcome.Playing)
             {
                 host.Step();
@@ -90,6 +108,15 @@ public sealed class BotGame
                 still = MoveChooser.IsStill(session) ? still + 1 : 0;
                 if (still < 6 || !session.iteraction)
                 {
+                    continue;
+                }
+
+                if (boosters && level >= BoosterActivater.FirstLevel && !session.IsTimeLevel && session.MovesCount is 10 or 5 && lastTool != session.MovesCount
+                    && BoosterPanel.main?.Buttons.FirstOrDefault(b => b.logic_content == BoosterTemplates.Finger) is { } finger)
+                {
+                    lastTool = session.MovesCount;
+                    frames += UseFinger(host, camera, session, finger, random);
+                    still = 0;
                     continue;
                 }
 
@@ -134,6 +161,50 @@ public sealed class BotGame
         {
             Runtime.Reset();
         }
+    }
+
+    /// <summary>Owns boosters, selects the ones the start dialog offers at this level, and equips the helpers.</summary>
+    private static void Equip(Services hub, int level)
+    {
+        hub.GameInfo.Coins = BoosterCoins;
+        BoosterInventory.Grant(hub.GameInfo, [(BoosterType.DoubleRoundBomb, 3), (BoosterType.Barrel, 3), (BoosterType.TimerBombAndBarrel, 3)]);
+        var chosen = hub.GameInfo.Boosters;
+        for (var i = 0; i < chosen.Count && i < StartLevelDialog.BoosterEnableLevels.Count; i++)
+        {
+            chosen[i].IsSelected = level >= StartLevelDialog.BoosterEnableLevels[i];
+        }
+
+        hub.NavigationService.To(NavigationService.GAME_SCENE_NAME).WithParam("boosters", chosen);
+        if (level >= 5)
+        {
+            SUBoosterButton.bag.Add("bombs");
+            SUBoosterButton.bag.Add("rainbow");
+        }
+    }
+
+    /// <summary>Takes up the finger through its button and taps a plain chip; the frames it took.</summary>
+    private static int UseFinger(HeadlessHost host, Camera camera, SessionAssistant session, BoosterButton finger, RandomSource random)
+    {
+        var plain = Slot.all.Values.Where(BoosterFinger.Accepts).ToList();
+        if (plain.Count == 0)
+        {
+            return 0;
+        }
+
+        var wanted = plain.Where(s => s.chip!.id is >= 0 and < 6 && session.countOfEachTargetCount[s.chip.id] > 0).ToList();
+        var pool = wanted.Count > 0 ? wanted : plain;
+        var target = pool[random.Range(0, pool.Count)];
+        finger.OnClick();
+        host.Step(2);
+        host.Tap(camera.WorldToScreen(target.Transform.Position));
+        var frames = 4;
+        while (IBoosterLogic.Active is not null && frames < 600)
+        {
+            host.Step();
+            frames++;
+        }
+
+        return frames;
     }
 
     /// <summary>The board, top row first: a colour digit, a letter for another piece, '.' empty, ' ' no slot.</summary>

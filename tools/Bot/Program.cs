@@ -9,7 +9,7 @@ internal static class Program
     private const string Help = """
         Tilebrook bot: plays levels headless through the same swap requests a player's input makes.
 
-          dotnet run --project tools/Bot -- --level N [--to M] [--games K] [--seed S]
+          dotnet run --project tools/Bot -- --level N [--to M] [--games K] [--seed S] [--boosters]
 
         Each game uses seed S, S+1, ... and prints one JSON line: level, seed, won, movesUsed,
         movesLeft, score, stars, gameSeconds, wallMs (and "stuck": true with the board when a game
@@ -22,12 +22,17 @@ internal static class Program
         own rating of the group it makes (and 100 more for a combination of two powerups), doubled
         when the group is of a colour the level still asks for; ties are broken by the seed. The
         out-of-moves offer is always refused.
+        --boosters: the bot owns boosters and uses them as a player would: the inventory boosters the
+        start dialog offers at the level, the helpers "bombs" and "rainbow" from level 5, and the magic
+        finger on a wanted colour at 10 and at 5 moves left from level 9.
         Levels are numbered 1 to 9999; --games is 1 to 10000.
         Exit code: 0, or 1 when any game was stuck or failed.
         """;
 
     private static int Main(string[] args)
     {
+        var boosters = args.Contains("--boosters");
+        args = [.. args.Where(a => a != "--boosters")];
         if (!TryParse(args, out var from, out var to, out var games, out var seed))
         {
             Console.Error.WriteLine(Help);
@@ -46,7 +51,7 @@ internal static class Program
             using var bombs = new BombTally();
             for (var g = 0; g < games; g++)
             {
-                var r = BotGame.Play(level, unchecked(seed + g));
+                var r = BotGame.Play(level, unchecked(seed + g), boosters);
                 results.Add(r);
                 failed |= r.Stuck || r.Error is not null;
                 Console.WriteLine(BotGame.ToJson(r));

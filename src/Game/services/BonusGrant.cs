@@ -1,4 +1,7 @@
 namespace Tilebrook.Game.Services;
+
+using Tilebrook.Engine.Logging;
+
 /// <summary>What a daily or reward bonus puts into the economy.</summary>
 public static class BonusGrant
 {
@@ -37,7 +40,9 @@ public static class BonusGrant
                 gameInfo.Coins += amount;
                 break;
             default:
-                throw new ArgumentOutOfRangeException(nameof(bonus), bonus, "Unknown bonus.");
+                // A bonus kind from newer content or a damaged file: nothing to give, and the game goes on.
+                Log.Warning($"Unknown bonus kind {(int)bonus}: nothing is granted.");
+                break;
         }
     }
 }

@@ -142,24 +142,27 @@ public sealed partial class SessionAssistant
         GameUIManager.main?.UpdateCoins();
     }
 
-    /// <summary>Pre-level booster effect: each piece replaces a random plain chip that is not busy.</summary>
-    public void ActivateBooster(BoosterType boosterType)
+    /// <summary>Pre-level booster effect: each piece replaces a random plain chip that is not busy. True when at least one piece was placed.</summary>
+    public bool ActivateBooster(BoosterType boosterType)
     {
+        var field = FieldAssistant.main;
+        if (field is null)
+        {
+            return false;
+        }
+
         switch (boosterType)
         {
             case BoosterType.DoubleRoundBomb:
-                AddExtraBomb();
-                AddExtraBomb();
-                break;
+                var first = field.AddPowerup("RoundBomb") is not null;
+                return (field.AddPowerup("RoundBomb") is not null) | first;
             case BoosterType.Barrel:
-                AddExtraLightining();
-                break;
+                return field.AddPowerup("Barrel") is not null;
             case BoosterType.TimerBombAndBarrel:
-                FieldAssistant.main?.AddPowerup("TimerBomb");
-                AddExtraLightining();
-                break;
+                var timer = field.AddPowerup("TimerBomb") is not null;
+                return (field.AddPowerup("Barrel") is not null) | timer;
             default:
-                break;
+                return false;
         }
     }
 
@@ -268,27 +271,47 @@ public sealed partial class SessionAssistant
         GameUIManager.main?.UpdateMoves();
     }
 
-    /// <summary>The boosters chosen on the start dialog: each selected one with a count is applied and spent, and the list is stored back.</summary>
+    /// <summary>
+    /// The boosters chosen on the start dialog: each selected one is placed, and only one that was
+    /// placed is spent. The stored inventory is read now and changed by what was spent, so boosters
+    /// bought after the dialog opened are kept.
+    /// </summary>
     private void ApplyChosenBoosters()
     {
         if (ServiceHub is not { } hub || !hub.NavigationService.HasParam("boosters")
-            || hub.NavigationService.GetParam<List<Booster>>("boosters") is not { } boosters)
+            || hub.NavigationService.GetParam<List<Booster>>("boosters") is not { } chosen)
         {
             return;
         }
 
-        foreach (var booster in boosters)
+        var inventory = hub.GameInfo.Boosters;
+        var spent = false;
+        foreach (var booster in chosen)
         {
-            if (booster.IsSelected && booster.Count > 0)
+            // Used once: a restart on the same parameters finds nothing selected.
+            var selected = booster.IsSelected;
+            booster.IsSelected = false;
+            if (!selected || inventory.Find(b => b.BoosterType == booster.BoosterType) is not { Count: > 0 } owned)
             {
-                ActivateBooster(booster.BoosterType);
-                booster.Count--;
+                continue;
             }
 
-            booster.IsSelected = false;
+            if (ActivateBooster(booster.BoosterType))
+            {
+                owned.AddCount(-1);
+                booster.Count = owned.Count;
+                spent = true;
+            }
+            else
+            {
+                Log.Warning($"The pre-level booster {booster.BoosterType} found no chip to stand on; it is not spent.", this);
+            }
         }
 
-        hub.GameInfo.Boosters = boosters;
+        if (spent)
+        {
+            hub.GameInfo.Boosters = inventory;
+        }
     }
 
     /// <summary>The remaining count of a goal, written to <see cref="RemainTargets"/>.</summary>

@@ -74,5 +74,6 @@ public static class GamePictures
         ShopPictures.Register(library);
         BombPictures.Register(library);
         BackdropPictures.Register(library);
+        BoosterPictures.Register(library);
     }
 }

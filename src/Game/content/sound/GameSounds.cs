@@ -25,7 +25,7 @@ public static class GameSounds
 
     /// <summary>Every one-shot effect the game can play, by name: the sound player's table is made from it.</summary>
     public static IReadOnlyList<string> Effects { get; } =
-        [ChipHit, ChipCrush, SwapSuccess, SwapFailed, ButtonClick, CoinCollect, StarEarned, LevelWon, LevelLost, .. LevelSounds.Names, .. BombSounds.All, .. TownSounds.Names, .. BlockerSounds.Names];
+        [ChipHit, ChipCrush, SwapSuccess, SwapFailed, ButtonClick, CoinCollect, StarEarned, LevelWon, LevelLost, .. LevelSounds.Names, .. BombSounds.All, .. TownSounds.Names, .. BlockerSounds.Names, .. BoosterSounds.All];
 
     public static void Register(SoundLibrary library)
     {
@@ -45,6 +45,7 @@ public static class GameSounds
         library.Register(MusicMeta, GameMusic.Meta);
         BombSounds.Register(library);
         BlockerSounds.Register(library);
+        BoosterSounds.Register(library);
     }
 
     private static float Note(int midi) => Synth.NoteFrequency(midi);

@@ -289,6 +289,7 @@ public sealed class GameUIManager : Component
         var root = SceneObject.GetComponent<RectTransform>() ?? SceneObject.AddComponent<RectTransform>();
         root.FillParent();
 
+        Boosters.BoosterPanel.Build(SceneObject.Transform);
         var bar = UiFactory.Image("Top bar", SceneObject.Transform, GamePictures.Panel, new Vector2(1040f, 300f));
         bar.NineSlice = new UiBorder(GamePictures.PanelInsets.Left, GamePictures.PanelInsets.Top, GamePictures.PanelInsets.Right, GamePictures.PanelInsets.Bottom);
         bar.Color = Color.FromBytes(0x6A, 0x4C, 0xB8);

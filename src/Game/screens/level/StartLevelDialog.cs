@@ -5,6 +5,7 @@ using System.Numerics;
 using Tilebrook.Engine.Core;
 using Tilebrook.Engine.UI;
 using Tilebrook.Game.Board;
+using Tilebrook.Game.Boosters;
 using Tilebrook.Game.Content.Art;
 using Tilebrook.Game.Screens.Shop;
 using Tilebrook.Game.Services;
@@ -19,7 +20,7 @@ public sealed class StartLevelDialog : BaseDialog
     /// <summary>The level from which each of the three boosters can be chosen.</summary>
     public static readonly IReadOnlyList<int> BoosterEnableLevels = [10, 12, 15];
 
-    private readonly List<UiText> _boosterCounts = [];
+    private readonly List<BoosterView> _boosterViews = [];
 
     public int Level { get; private set; }
 
@@ -27,6 +28,12 @@ public sealed class StartLevelDialog : BaseDialog
     public List<Booster> Boosters { get; private set; } = [];
 
     public LevelProfile? Profile { get; private set; }
+
+    /// <summary>The equipment toggles ("bombs", "rainbow", "firework").</summary>
+    public List<SUBoosterButton> Equipment { get; } = [];
+
+    /// <summary>The three inventory boosters as shown.</summary>
+    public IReadOnlyList<BoosterView> BoosterViews => _boosterViews;
 
     /// <summary>Booster <paramref name="index"/> of the first three can be chosen at this level.</summary>
     public bool IsBoosterEnabled(int index) => index < BoosterEnableLevels.Count && Level >= BoosterEnableLevels[index];
@@ -76,32 +83,35 @@ public sealed class StartLevelDialog : BaseDialog
         }
 
         var complexity = Profile?.levelComplexity ?? LevelComplexity.Easy;
-        var panel = LevelLook.Frame(SceneObject, LevelLook.LevelTitle(Level, complexity), new Vector2(880f, 1120f), out _);
-        LevelLook.Text(panel.Transform, "Goals caption", "Goals", new Vector2(0f, -390f), new Vector2(700f, 70f), 54f);
+        var panel = LevelLook.Frame(SceneObject, LevelLook.LevelTitle(Level, complexity), new Vector2(880f, 1400f), out _);
+        LevelLook.Text(panel.Transform, "Goals caption", "Goals", new Vector2(0f, -530f), new Vector2(700f, 70f), 54f);
         if (Profile is not null)
         {
-            GoalRows.Show(panel.Transform, Goal.Of(Profile), new Vector2(0f, -210f));
+            GoalRows.Show(panel.Transform, Goal.Of(Profile), new Vector2(0f, -350f));
             LevelLook.Text(panel.Transform, "Limit", Profile.limitation == Limitation.Time
                 ? string.Create(CultureInfo.InvariantCulture, $"{Profile.limit} seconds")
-                : string.Create(CultureInfo.InvariantCulture, $"{Profile.limit} moves"), new Vector2(0f, -40f), new Vector2(700f, 60f), 44f);
+                : string.Create(CultureInfo.InvariantCulture, $"{Profile.limit} moves"), new Vector2(0f, -180f), new Vector2(700f, 60f), 44f);
         }
 
-        LevelLook.Text(panel.Transform, "Boosters caption", "Boosters", new Vector2(0f, 50f), new Vector2(700f, 70f), 50f);
+        LevelLook.Text(panel.Transform, "Boosters caption", "Boosters", new Vector2(0f, -90f), new Vector2(700f, 70f), 50f);
         for (var i = 0; i < 3 && i < Boosters.Count; i++)
         {
             var index = i;
-            var at = new Vector2((i - 1) * 230f, 190f);
-            var button = LevelLook.Button(panel.Transform, "Booster" + i, string.Empty, at, new Vector2(200f, 200f), () => ToggleBooster(index),
-                IsBoosterEnabled(i) ? Color.FromBytes(0xFF, 0xC9, 0x28) : Color.FromBytes(0xA8, 0xA0, 0x98));
-            LevelLook.Picture(button.Transform, "Picture", IsBoosterEnabled(i) ? BoosterPicture(Boosters[i].BoosterType) : ScreenPictures.Lock, new Vector2(0f, -15f), new Vector2(120f, 120f));
-            var count = LevelLook.Text(button.Transform, "Count", string.Empty, new Vector2(55f, 60f), new Vector2(110f, 60f), 44f);
-            _boosterCounts.Add(count);
-            button.Interactable = IsBoosterEnabled(i);
-            RefreshBooster(i);
+            var view = BoosterView.Create(panel.Transform, BoosterPicture(Boosters[i].BoosterType), new Vector2((i - 1) * 230f, 50f), 200f, () => ToggleBooster(index));
+            view.Initialize(Boosters[i], IsBoosterEnabled(i));
+            _boosterViews.Add(view);
         }
 
-        LevelLook.Button(panel.Transform, "Play", "Play", new Vector2(0f, 400f), new Vector2(520f, 150f), Play);
-        LevelLook.Button(panel.Transform, "Close", "✕", new Vector2(360f, -500f), new Vector2(110f, 110f), CloseAction, Color.FromBytes(0xE8, 0x5D, 0x75));
+        // The equipment boosters: free, equipped for the next level played, from level 5.
+        LevelLook.Text(panel.Transform, "Equipment caption", "Helpers for the level", new Vector2(0f, 200f), new Vector2(700f, 60f), 44f);
+        string[] equipment = ["bombs", "rainbow", "firework"];
+        for (var i = 0; i < equipment.Length; i++)
+        {
+            Equipment.Add(SUBoosterButton.Create(panel.Transform, equipment[i], new Vector2((i - 1) * 230f, 330f), 170f, Level));
+        }
+
+        LevelLook.Button(panel.Transform, "Play", "Play", new Vector2(0f, 540f), new Vector2(520f, 150f), Play);
+        LevelLook.Button(panel.Transform, "Close", "✕", new Vector2(360f, -640f), new Vector2(110f, 110f), CloseAction, Color.FromBytes(0xE8, 0x5D, 0x75));
     }
 
     /// <summary>The booster's picture from the shops' catalogue.</summary>
@@ -109,14 +119,21 @@ public sealed class StartLevelDialog : BaseDialog
 
     private void RefreshBooster(int index)
     {
-        if (index >= _boosterCounts.Count)
+        if (index >= _boosterViews.Count)
         {
             return;
         }
 
-        var b = Boosters[index];
-        _boosterCounts[index].Text = !IsBoosterEnabled(index) ? string.Empty
-            : b.IsSelected ? "<color=#3FA535FF>✔</color>"
-            : b.Count <= 0 ? "+" : b.Count.ToString(CultureInfo.InvariantCulture);
+        // A purchase in the shop wrote the stored inventory: show what is stored now.
+        if (Services.Instance is { } hub && index < Boosters.Count)
+        {
+            var stored = BoosterInventory.CountOf(hub.GameInfo, Boosters[index].BoosterType);
+            if (stored != Boosters[index].Count)
+            {
+                Boosters[index].AddCount(stored - Boosters[index].Count);
+            }
+        }
+
+        _boosterViews[index].CheckBooster();
     }
 }
