@@ -1,6 +1,7 @@
 namespace Tilebrook.Engine.Raylib;
 
 using System.Runtime.InteropServices;
+using Raylib_cs;
 
 /// <summary>Whether the window asks for 4x multisampling.</summary>
 public enum MultisamplingMode
@@ -93,6 +94,61 @@ internal static partial class GraphicsDriver
             return null;
         }
     }
+
+    /// <summary>
+    /// A texture of <paramref name="level0"/> (RGBA8) with <paramref name="levels"/> as its smaller levels,
+    /// made on the processor: every level is given before the driver lays the texture out, so it never
+    /// renders them or lays it out twice. Null when the driver cannot be reached this way (the caller then
+    /// uploads level 0 and has the driver make the rest). Needs a current context.
+    /// </summary>
+    public static unsafe Texture2D? UploadWithMipmaps(Art.Image level0, IReadOnlyList<Art.Image> levels)
+    {
+        if (!OperatingSystem.IsLinux() || levels.Count == 0)
+        {
+            return null;
+        }
+
+        try
+        {
+            uint id = 0;
+            glGenTextures(1, &id);
+            if (id == 0)
+            {
+                return null;
+            }
+
+            glBindTexture(GlTexture2D, id);
+            for (var i = 0; i <= levels.Count; i++)
+            {
+                var level = i == 0 ? level0 : levels[i - 1];
+                fixed (byte* data = level.Pixels)
+                {
+                    glTexImage2D(GlTexture2D, i, GlRgba8, level.Width, level.Height, 0, GlRgba, GlUnsignedByte, data);
+                }
+            }
+
+            glBindTexture(GlTexture2D, 0);
+            return new Texture2D { Id = id, Width = level0.Width, Height = level0.Height, Mipmaps = levels.Count + 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return null;
+        }
+    }
+
+    private const uint GlTexture2D = 0x0DE1;
+    private const int GlRgba8 = 0x8058;
+    private const uint GlRgba = 0x1908;
+    private const uint GlUnsignedByte = 0x1401;
+
+    [LibraryImport("libGL.so.1")]
+    private static unsafe partial void glGenTextures(int count, uint* textures);
+
+    [LibraryImport("libGL.so.1")]
+    private static partial void glBindTexture(uint target, uint texture);
+
+    [LibraryImport("libGL.so.1")]
+    private static unsafe partial void glTexImage2D(uint target, int level, int internalFormat, int width, int height, int border, uint format, uint type, void* pixels);
 
     [LibraryImport("libGL.so.1")]
     private static partial nint glGetString(uint name);

@@ -26,6 +26,7 @@ public sealed unsafe class RaylibAudio : IAudioOutput, IDisposable
     private readonly HashSet<string> _warned = new(StringComparer.Ordinal);
     private readonly short[] _buffer = new short[StreamFrames];
     private AudioStream _stream;
+    private (string Name, float Volume, float CrossFadeSeconds)? _pendingMusic;
     private bool _disposed;
 
     private RaylibAudio(SoundLibrary sounds)
@@ -98,6 +99,15 @@ public sealed unsafe class RaylibAudio : IAudioOutput, IDisposable
 
     public void PlayMusic(string name, float volume, float crossFadeSeconds)
     {
+        // Sounds are synthesised while the game starts: a loop not made yet starts once it is,
+        // rather than holding up the frame that asked for it.
+        if (!_sounds.IsReady(name))
+        {
+            _pendingMusic = (name, volume, crossFadeSeconds);
+            return;
+        }
+
+        _pendingMusic = null;
         var clip = Clip(name);
         if (clip is not null)
         {
@@ -105,13 +115,22 @@ public sealed unsafe class RaylibAudio : IAudioOutput, IDisposable
         }
     }
 
-    public void StopMusic(float fadeSeconds) => _mixer.Stop(fadeSeconds);
+    public void StopMusic(float fadeSeconds)
+    {
+        _pendingMusic = null;
+        _mixer.Stop(fadeSeconds);
+    }
 
     /// <summary>Tops up the music stream; the host calls it once a frame.</summary>
     public void Update()
     {
         if (!_disposed)
         {
+            if (_pendingMusic is { } pending && _sounds.IsReady(pending.Name))
+            {
+                PlayMusic(pending.Name, pending.Volume, pending.CrossFadeSeconds);
+            }
+
             Feed();
         }
     }

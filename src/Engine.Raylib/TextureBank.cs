@@ -38,6 +38,12 @@ internal sealed unsafe class TextureBank : IDisposable
     /// </summary>
     public int PageSize { get; set; } = 4096;
 
+    /// <summary>Where the composed atlas is kept between starts (see <see cref="AtlasCache"/>); null keeps none.</summary>
+    public string? CachePath { get; init; }
+
+    /// <summary>The build the cached atlas must come from.</summary>
+    public string CacheKey { get; init; } = string.Empty;
+
     private readonly PictureLibrary? _library;
     private readonly FontBook? _fonts;
     private readonly Dictionary<string, (Texture2D Texture, Rectangle Source)> _pictures = new(StringComparer.Ordinal);
@@ -47,6 +53,7 @@ internal sealed unsafe class TextureBank : IDisposable
     private int _fontVersion = -1;
     private Layout? _prepared;
     private byte[] _scratch = [];
+    private bool _sourcesReleased;
 
     public TextureBank(PictureLibrary? library, FontBook? fonts = null)
     {
@@ -122,25 +129,122 @@ internal sealed unsafe class TextureBank : IDisposable
     /// </summary>
     public void Prepare() => _prepared = Compose();
 
+    /// <summary>
+    /// Lets the picture library drop its paintings: the prepared atlas holds them, and a later repack
+    /// reads them back from the GPU. Call before <see cref="UploadAll"/>, once the atlas is prepared
+    /// for the font as it stands; does nothing otherwise. Returns how many paintings were let go.
+    /// </summary>
+    public int ReleaseSources()
+    {
+        if (_library is null || _prepared is not { } ready || ready.FontVersion != (_fonts?.Version ?? -1))
+        {
+            return 0;
+        }
+
+        _sourcesReleased = true;
+        return _library.ReleasePaintings();
+    }
+
+    /// <summary>
+    /// Takes the atlas of an earlier start from the cache instead of composing it, when there is one of
+    /// this build, with these very glyphs and every picture of the library; true then, and the library
+    /// need not paint or load anything. Needs the font's glyphs rasterised; may run on another thread.
+    /// </summary>
+    public bool TryPrepareFromCache()
+    {
+        if (CachePath is null || _library is null || _fonts?.Glyphs is null)
+        {
+            return false;
+        }
+
+        var check = GlyphCheck();
+        if (AtlasCache.Load(CachePath, CacheKey, check, message => Log.Warning(message)) is not { } cached)
+        {
+            return false;
+        }
+
+        var glyphNames = new string[_fonts.GlyphImageCount];
+        for (var i = 0; i < glyphNames.Length; i++)
+        {
+            glyphNames[i] = GlyphPrefix + i.ToString(CultureInfo.InvariantCulture);
+        }
+
+        var names = _library.Names;
+        if (cached.Places.Count != names.Count + glyphNames.Length + 1 || !cached.Places.ContainsKey(WhiteName)
+            || !names.All(cached.Places.ContainsKey) || !glyphNames.All(cached.Places.ContainsKey)
+            || cached.Pages.Any(p => p.Width > PageSize || p.Height > PageSize))
+        {
+            return false;
+        }
+
+        var packer = new AtlasPacker(PageSize);
+        foreach (var (name, place) in cached.Places)
+        {
+            packer.Places[name] = place;
+        }
+
+        packer.Pages.AddRange(cached.Pages.Select(p => (p.Width, p.Height)));
+        _library.RememberSizes(names.Select(n => KeyValuePair.Create(n, (cached.Places[n].Width, cached.Places[n].Height))));
+        _sourcesReleased = true;
+        _prepared = new Layout(packer, cached.Pages, glyphNames, _fonts.Version) { FromCache = true };
+        Log.Info($"The atlas of {names.Count} pictures comes from the atlas cache.");
+        return true;
+    }
+
+    /// <summary>What a cached atlas must have been composed with: the glyph image, where each glyph is in it, and the page size.</summary>
+    private uint GlyphCheck()
+    {
+        var glyphs = _fonts!.Glyphs!;
+        var running = Crc32.Append(Crc32.Start, glyphs.Pixels);
+        Span<int> numbers = stackalloc int[4];
+        numbers[0] = glyphs.Width;
+        numbers[1] = glyphs.Height;
+        numbers[2] = PageSize;
+        numbers[3] = _fonts.GlyphImageCount;
+        running = Crc32.Append(running, System.Runtime.InteropServices.MemoryMarshal.AsBytes(numbers));
+        for (var i = 0; i < _fonts.GlyphImageCount; i++)
+        {
+            var (x, y, w, h) = _fonts.GlyphArea(i);
+            (numbers[0], numbers[1], numbers[2], numbers[3]) = (x, y, w, h);
+            running = Crc32.Append(running, System.Runtime.InteropServices.MemoryMarshal.AsBytes(numbers));
+        }
+
+        return Crc32.Finish(running);
+    }
+
     private Layout Compose()
     {
         var packer = new AtlasPacker(PageSize);
         var sources = new Dictionary<string, (Image Image, int X, int Y)>(StringComparer.Ordinal) { [WhiteName] = (White, 0, 0) };
         packer.Add(WhiteName, White.Width, White.Height);
+
+        // Once the library let its paintings go, the pictures come back from the atlas on the GPU,
+        // already premultiplied: then every source is taken premultiplied and the page is not.
+        var premultiplied = _sourcesReleased && _pages.Count > 0;
+        var readBack = premultiplied ? ReadPages() : [];
         if (_library is not null)
         {
             foreach (var name in _library.Names)
             {
+                if (premultiplied && _pictures.TryGetValue(name, out var placed) && _pages.FindIndex(p => p.Id == placed.Texture.Id) is var page and >= 0)
+                {
+                    var (x, y, w, h) = ((int)placed.Source.X, (int)placed.Source.Y, (int)placed.Source.Width, (int)placed.Source.Height);
+                    sources[name] = (readBack[page], x, y);
+                    packer.Add(name, w, h);
+                    continue;
+                }
+
                 var image = _library.Get(name);
-                sources[name] = (image, 0, 0);
+                sources[name] = (premultiplied ? PremultipliedCopy(image) : image, 0, 0);
                 packer.Add(name, image.Width, image.Height);
             }
         }
 
         var glyphNames = Array.Empty<string>();
         var fontVersion = _fonts?.Version ?? -1;
-        if (_fonts?.Glyphs is { } glyphs)
+        if (_fonts?.Glyphs is { } straightGlyphs)
         {
+            var glyphs = premultiplied ? PremultipliedCopy(straightGlyphs) : straightGlyphs;
             glyphNames = new string[_fonts.GlyphImageCount];
             for (var i = 0; i < glyphNames.Length; i++)
             {
@@ -163,7 +267,11 @@ internal sealed unsafe class TextureBank : IDisposable
         {
             // The page is ours alone: premultiplied in place, with no copy.
             var image = packer.Compose(page, n => sources[n]);
-            ColorConvert.Premultiply(image.Pixels, image.Pixels);
+            if (!premultiplied)
+            {
+                ColorConvert.Premultiply(image.Pixels, image.Pixels);
+            }
+
             pages.Add(image);
         }
 
@@ -178,9 +286,9 @@ internal sealed unsafe class TextureBank : IDisposable
         _pictures.Clear();
         _fontVersion = layout.FontVersion;
         var (packer, glyphNames) = (layout.Packer, layout.GlyphNames);
-        foreach (var page in layout.Pages)
+        for (var i = 0; i < layout.Pages.Count; i++)
         {
-            _pages.Add(Upload(page, premultiplied: true));
+            _pages.Add(Upload(layout.Pages[i], premultiplied: true, layout.Mipmaps?[i]));
         }
 
         if (glyphNames.Length > 0)
@@ -206,6 +314,13 @@ internal sealed unsafe class TextureBank : IDisposable
         }
 
         _scratch = [];
+        if (!layout.FromCache && CachePath is { } cachePath && _library is not null && _library.Missing.Count == 0 && _fonts?.Glyphs is not null && _own.Count == 0)
+        {
+            // The next start of this build takes the atlas as it is; written off the frame's path.
+            var (places, pages, key, check) = (new Dictionary<string, AtlasPlace>(packer.Places, StringComparer.Ordinal), layout.Pages, CacheKey, GlyphCheck());
+            _ = Task.Run(() => AtlasCache.Save(cachePath, key, check, places, pages, message => Log.Warning(message)));
+        }
+
         var sizes = string.Join(", ", packer.Pages.Select(p => $"{p.Width}x{p.Height}"));
         Log.Info($"Atlas: {_pictures.Count} pictures{(glyphNames.Length > 0 ? " and the font's glyphs" : string.Empty)} on {_pages.Count} page(s) ({sizes}).");
     }
@@ -232,8 +347,11 @@ internal sealed unsafe class TextureBank : IDisposable
         _own.Clear();
     }
 
-    /// <summary>Uploads the picture premultiplied (<paramref name="premultiplied"/>: it already is, as a composed page).</summary>
-    private Texture2D Upload(Image picture, bool premultiplied = false)
+    /// <summary>
+    /// Uploads the picture premultiplied (<paramref name="premultiplied"/>: it already is, as a composed
+    /// page), with <paramref name="mipmaps"/> as its smaller levels when given (made off the window's thread).
+    /// </summary>
+    private Texture2D Upload(Image picture, bool premultiplied = false, List<Image>? mipmaps = null)
     {
         var bytes = picture.Width * picture.Height * 4;
         var pixels = picture.Pixels;
@@ -246,6 +364,13 @@ internal sealed unsafe class TextureBank : IDisposable
 
             ColorConvert.Premultiply(picture.Pixels, _scratch);
             pixels = _scratch;
+        }
+
+        if (premultiplied && mipmaps is not null && GraphicsDriver.UploadWithMipmaps(picture, mipmaps) is { } withLevels)
+        {
+            SetTextureFilter(withLevels, TextureFilter.Trilinear);
+            SetTextureWrap(withLevels, TextureWrap.Clamp);
+            return withLevels;
         }
 
         Texture2D texture;
@@ -268,6 +393,30 @@ internal sealed unsafe class TextureBank : IDisposable
         return texture;
     }
 
+    /// <summary>The atlas pages as they are on the GPU (premultiplied), read back for a repack.</summary>
+    private List<Image> ReadPages()
+    {
+        var pages = new List<Image>(_pages.Count);
+        foreach (var texture in _pages)
+        {
+            var read = LoadImageFromTexture(texture);
+            ImageFormat(ref read, PixelFormat.UncompressedR8G8B8A8);
+            var pixels = new byte[read.Width * read.Height * 4];
+            new ReadOnlySpan<byte>(read.Data, pixels.Length).CopyTo(pixels);
+            pages.Add(new Image(read.Width, read.Height, pixels));
+            UnloadImage(read);
+        }
+
+        return pages;
+    }
+
+    private static Image PremultipliedCopy(Image straight)
+    {
+        var copy = new Image(straight.Width, straight.Height);
+        ColorConvert.Premultiply(straight.Pixels, copy.Pixels);
+        return copy;
+    }
+
     private static Image MakeWhite()
     {
         var white = new Image(4, 4);
@@ -276,5 +425,12 @@ internal sealed unsafe class TextureBank : IDisposable
     }
 
     /// <summary>An atlas laid out and composed, not yet uploaded.</summary>
-    private sealed record Layout(AtlasPacker Packer, List<Image> Pages, string[] GlyphNames, int FontVersion);
+    private sealed record Layout(AtlasPacker Packer, List<Image> Pages, string[] GlyphNames, int FontVersion)
+    {
+        /// <summary>Each page's smaller levels, made with the layout (off the window's thread).</summary>
+        public List<List<Image>>? Mipmaps { get; init; } = [.. Pages.Select(Art.Mipmaps.Chain)];
+
+        /// <summary>Read from the cache, not composed: nothing to write back.</summary>
+        public bool FromCache { get; init; }
+    }
 }

@@ -74,18 +74,23 @@ public sealed class WindowHost
         // While the window opens: the font's glyphs are rasterised, the content finishes (painting)
         // and the atlas is composed, on another thread; only the upload waits for the window.
         var fonts = new FontBook();
-        var textures = new TextureBank(_options.Pictures, fonts);
+        var textures = new TextureBank(_options.Pictures, fonts) { CachePath = _options.AtlasCachePath, CacheKey = _options.AtlasCacheKey };
         var content = _options.Content;
+        void Painted() => (content ??= _options.PaintOnDemand?.Invoke())?.GetAwaiter().GetResult();
         var preparing = Task.Run(() =>
         {
             fonts.PrepareGlyphs();
-            content?.GetAwaiter().GetResult();
-            textures.Prepare();
+            if (!textures.TryPrepareFromCache())
+            {
+                Painted();
+                textures.Prepare();
+            }
         });
         if (!OpenWindow())
         {
             return 1;
         }
+        Log.Info($"Memory with the window open: {ResidentMemory.Describe()}.");
 
         try
         {
@@ -97,6 +102,7 @@ public sealed class WindowHost
             {
                 // A driver that takes smaller textures: the atlas is laid out again for it.
                 _textures.PageSize = Math.Max(1024, largest);
+                Painted();
                 _textures.Prepare();
             }
 
@@ -104,9 +110,17 @@ public sealed class WindowHost
             _fonts.FinishLoad();
             TextMetrics.Measurer = _fonts;
 
+            // The paintings are in the composed atlas now: the library lets them go before the upload
+            // takes its own copy, so the two are never held at once.
+            if (_textures.ReleaseSources() > 0)
+            {
+                GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: true);
+            }
+
             var uploaded = _textures.UploadAll();
             Log.Info($"Uploaded {uploaded} pictures in {_textures.Pages} atlas page(s) {watch.ElapsedMilliseconds} ms after the window opened ({waited} ms of it waiting for the content).");
             _renderer = new CommandRenderer(_textures, _fonts);
+            Log.Info($"Memory with the atlas uploaded: {ResidentMemory.Describe()}.");
 
             if (_options.Sounds is not null)
             {
@@ -130,8 +144,10 @@ public sealed class WindowHost
                 Log.Exception(e);
             }
 
+            Log.Info($"Memory with the first scene built: {ResidentMemory.Describe()}.");
             Loop(world);
             world.Quit();
+            Log.Info($"Memory at the end: {ResidentMemory.Describe()}.");
 
             // The memory of play, before the screenshot's own buffers.
             _peakResidentMB = Process.GetCurrentProcess().PeakWorkingSet64 / (1024.0 * 1024.0);
@@ -271,6 +287,9 @@ public sealed class WindowHost
             {
                 _firstFrameSeconds = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds;
                 Log.Info(string.Create(CultureInfo.InvariantCulture, $"First frame drawn {_firstFrameSeconds:0.000} s after the process started."));
+
+                // The composed atlas and the scene's start-up garbage go back to the system once the first frame is up.
+                GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: true);
             }
             var allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
             Recorder?.Add(stepMs - _drawMs, _drawMs, (clock.Elapsed.TotalSeconds - frameStart) * 1000.0, _list.Count, _renderer!.Batches, allocated);

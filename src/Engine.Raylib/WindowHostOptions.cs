@@ -38,6 +38,18 @@ public sealed class WindowHostOptions
     /// </summary>
     public Task? Content { get; init; }
 
+    /// <summary>
+    /// Starts painting the pictures when <see cref="Content"/> was left null because a cached atlas was
+    /// expected, and the cache turned out not to serve (another font, a damaged file); null when not needed.
+    /// </summary>
+    public Func<Task>? PaintOnDemand { get; init; }
+
+    /// <summary>Where the composed atlas is kept between starts; null keeps none.</summary>
+    public string? AtlasCachePath { get; init; }
+
+    /// <summary>The build a cached atlas must come from (its assemblies' version ids).</summary>
+    public string AtlasCacheKey { get; init; } = string.Empty;
+
     /// <summary>Painted pictures to upload as textures; null draws only plain quads and text.</summary>
     public PictureLibrary? Pictures { get; init; }
 

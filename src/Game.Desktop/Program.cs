@@ -95,12 +95,18 @@ internal static class Program
         }
 
         // Painting and synthesis run on while the store opens and the window comes up; the window
-        // host waits for them before it uploads the pictures.
+        // host waits for the pictures before it uploads them. The first frame never waits for the
+        // sounds: an effect asked for early is made on the spot, music starts once its loop is made.
+        // With the atlas of an earlier start of this build at hand, nothing is painted or loaded unless
+        // the window host finds that the cached atlas does not serve after all.
         var watch = Stopwatch.StartNew();
-        var painting = Task.Run(() => PaintOrLoad(pictures, dataDir));
+        var atlasCache = Path.Combine(dataDir, "atlas.cache");
+        var atlasKey = string.Join("/", BuildKey(), typeof(WindowHost).Assembly.ManifestModule.ModuleVersionId);
+        Task Paint() => Task.Run(() => PaintOrLoad(pictures, dataDir));
+        var painting = AtlasCache.Matches(atlasCache, atlasKey) ? null : Paint();
         var synthesis = Task.Run(sounds.SynthesizeAll);
-        var content = Task.WhenAll(painting, synthesis).ContinueWith(
-            _ => Log.Info($"Painted {pictures.Names.Count} pictures and synthesised {sounds.Names.Count} sounds in {watch.ElapsedMilliseconds} ms."),
+        _ = synthesis.ContinueWith(
+            _ => Log.Info($"Synthesised {sounds.Names.Count} sounds {watch.ElapsedMilliseconds} ms into the start."),
             TaskScheduler.Default);
 
         if (options.Seed is { } seed)
@@ -137,7 +143,10 @@ internal static class Program
             MaxFrames = options.Frames,
             ScreenshotPath = options.Screenshot,
             BenchPath = options.Bench,
-            Content = content,
+            Content = painting,
+            PaintOnDemand = Paint,
+            AtlasCachePath = atlasCache,
+            AtlasCacheKey = atlasKey,
             Pictures = pictures,
             Sounds = sounds,
         });
@@ -169,11 +178,11 @@ internal static class Program
 
             opening.Result.Sdk.ExitRequested += host.RequestClose;
 
-            // The pictures are painted by now: the interface learns their sizes.
+            // The pictures are on the GPU by now: the interface learns their sizes.
             foreach (var name in pictures.Names)
             {
-                var image = pictures.Get(name);
-                UiPictures.Register(name, new System.Numerics.Vector2(image.Width, image.Height));
+                var (width, height) = pictures.Size(name);
+                UiPictures.Register(name, new System.Numerics.Vector2(width, height));
             }
 
             if (options.Autoplay)
@@ -208,9 +217,11 @@ internal static class Program
     private static void PaintOrLoad(PictureLibrary pictures, string dataDir)
     {
         var path = Path.Combine(dataDir, "pictures.cache");
-        var key = string.Join("/", typeof(Program).Assembly.ManifestModule.ModuleVersionId, typeof(GamePictures).Assembly.ManifestModule.ModuleVersionId, typeof(Painter).Assembly.ManifestModule.ModuleVersionId);
+        var key = BuildKey();
+        var watch = Stopwatch.StartNew();
         var loaded = PictureCache.Load(pictures, path, key, message => Log.Warning(message));
         pictures.PaintAll();
+        Log.Info($"Pictures painted or loaded in {watch.ElapsedMilliseconds} ms.");
         if (loaded < pictures.Names.Count)
         {
             PictureCache.Save(pictures, path, key, message => Log.Warning(message));
@@ -220,6 +231,10 @@ internal static class Program
             Log.Info($"The {loaded} pictures come from the picture cache.");
         }
     }
+
+    /// <summary>The build of the pictures: the program, the game's recipes and the painter (their assemblies' version ids).</summary>
+    private static string BuildKey() =>
+        string.Join("/", typeof(Program).Assembly.ManifestModule.ModuleVersionId, typeof(GamePictures).Assembly.ManifestModule.ModuleVersionId, typeof(Painter).Assembly.ManifestModule.ModuleVersionId);
 
     /// <summary>
     /// The data folder the options name (or the default one), made if missing. False with a reason

@@ -1,6 +1,6 @@
 namespace Tilebrook.Engine.Art;
 /// <summary>The CRC-32 that PNG chunks carry (reflected polynomial 0xEDB88320, start and final xor 0xFFFFFFFF).</summary>
-internal static class Crc32
+public static class Crc32
 {
     private static readonly uint[] Table = BuildTable();
 

@@ -12,6 +12,7 @@ using Tilebrook.Engine.Resources;
 public sealed class PictureLibrary : RecipeBook<Image>
 {
     private readonly SortedSet<string> _missing = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, (int Width, int Height)> _sizes = new(StringComparer.Ordinal);
 
     /// <param name="log">Where problems are reported, one line each; the standard error stream when left out.</param>
     public PictureLibrary(Action<string>? log = null)
@@ -59,6 +60,52 @@ public sealed class PictureLibrary : RecipeBook<Image>
         return Store(name, picture);
     }
 
+    /// <summary>The pixel size of <paramref name="name"/>'s picture; painted now only when it was never painted (or is missing).</summary>
+    public (int Width, int Height) Size(string name)
+    {
+        lock (_sizes)
+        {
+            if (_sizes.TryGetValue(name, out var size))
+            {
+                return size;
+            }
+        }
+
+        var picture = Get(name);
+        return (picture.Width, picture.Height);
+    }
+
+    /// <summary>
+    /// Lets go of every painting once the GPU holds its own copy, keeping only the sizes (<see cref="Size"/>);
+    /// a later <see cref="Get"/> paints the picture again. Returns how many were let go.
+    /// </summary>
+    public int ReleasePaintings()
+    {
+        var dropped = ForgetMade();
+        lock (_sizes)
+        {
+            foreach (var (name, picture) in dropped)
+            {
+                _sizes[name] = (picture.Width, picture.Height);
+            }
+        }
+
+        return dropped.Count;
+    }
+
+    /// <summary>Takes the sizes of pictures that are on the GPU already (from a cache) without painting them.</summary>
+    public void RememberSizes(IEnumerable<KeyValuePair<string, (int Width, int Height)>> sizes)
+    {
+        ArgumentNullException.ThrowIfNull(sizes);
+        lock (_sizes)
+        {
+            foreach (var (name, size) in sizes)
+            {
+                _sizes[name] = size;
+            }
+        }
+    }
+
     /// <summary>Paints every picture not yet painted, spread over the processor's cores; returns the time it took.</summary>
     public TimeSpan PaintAll() => MakeAll();
 
@@ -81,6 +128,11 @@ public sealed class PictureLibrary : RecipeBook<Image>
         lock (_missing)
         {
             _missing.Remove(name);
+        }
+
+        lock (_sizes)
+        {
+            _sizes.Remove(name);
         }
     }
 

@@ -19,6 +19,9 @@ public sealed class SoundLibrary : RecipeBook<SoundClip>
     /// <summary>The clip for <paramref name="name"/>, synthesised now if it was not yet; null when missing or broken.</summary>
     public SoundClip? Get(string name) => Make(name);
 
+    /// <summary>True when <see cref="Get"/> would return at once: the sound is synthesised (or failed), or was never registered.</summary>
+    public bool IsReady(string name) => !Has(name) || IsMade(name);
+
     /// <summary>Synthesises every sound not yet made, spread over the processor's cores; returns the time it took.</summary>
     public TimeSpan SynthesizeAll() => MakeAll();
 

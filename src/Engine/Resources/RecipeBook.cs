@@ -100,7 +100,41 @@ public abstract class RecipeBook<T>
         }
     }
 
-    /// <summary>Makes everything not made yet, spread over the processor's cores; returns the time it took.</summary>
+    /// <summary>True once <paramref name="name"/> was made (or failed): <see cref="Make"/> then returns at once.</summary>
+    private protected bool IsMade(string name)
+    {
+        lock (_gate)
+        {
+            return _made.ContainsKey(name);
+        }
+    }
+
+    /// <summary>
+    /// Drops everything made so far (failures stay remembered) and returns it: a later <see cref="Make"/>
+    /// makes it again. For things whose only user has taken its own copy (pictures on the GPU).
+    /// </summary>
+    private protected List<(string Name, T Made)> ForgetMade()
+    {
+        var dropped = new List<(string Name, T Made)>();
+        lock (_gate)
+        {
+            foreach (var (name, made) in _made)
+            {
+                if (made is not null)
+                {
+                    dropped.Add((name, made));
+                }
+            }
+
+            foreach (var (name, _) in dropped)
+            {
+                _made.Remove(name);
+            }
+        }
+
+        return dropped;
+    }
+
     /// <summary>Takes a value made elsewhere (a cache of an earlier run) for a registered name not made yet; false otherwise.</summary>
     private protected bool Store(string name, T value)
     {
@@ -116,6 +150,7 @@ public abstract class RecipeBook<T>
         }
     }
 
+    /// <summary>Makes everything not made yet, spread over the processor's cores; returns the time it took.</summary>
     private protected TimeSpan MakeAll()
     {
         var watch = System.Diagnostics.Stopwatch.StartNew();

@@ -76,4 +76,28 @@ public class PictureLibraryTests
         Assert.Equal(["First", "Second"], library.Names);
         Assert.Equal(3, library.Get("First").Width);
     }
+
+    [Fact]
+    public void Released_paintings_keep_their_sizes_and_are_painted_again_only_when_asked_for()
+    {
+        var library = NewLibrary();
+        var painted = 0;
+        library.Register("dot", 8, 6, _ => painted++);
+        library.Register("broken", 4, 4, _ => throw new InvalidOperationException("no"));
+        library.PaintAll();
+        Assert.Equal(1, painted);
+
+        Assert.Equal(1, library.ReleasePaintings());
+        Assert.Equal((8, 6), library.Size("dot"));
+        Assert.Equal(1, painted);
+
+        // Asked for again, it is painted again, the same; the failed one is not retried.
+        Assert.Equal((8, 6), (library.Get("dot").Width, library.Get("dot").Height));
+        Assert.Equal(2, painted);
+        Assert.Same(PictureLibrary.Placeholder, library.Get("broken"));
+        Assert.Single(log);
+
+        library.RememberSizes([KeyValuePair.Create("cached", (3, 5))]);
+        Assert.Equal((3, 5), library.Size("cached"));
+    }
 }

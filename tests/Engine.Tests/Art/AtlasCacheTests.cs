@@ -1,0 +1,93 @@
+namespace Tilebrook.Engine.Tests.Art;
+
+using Tilebrook.Engine.Art;
+
+public sealed class AtlasCacheTests : IDisposable
+{
+    private readonly string _dir = Directory.CreateTempSubdirectory("tilebrook-atlas-cache").FullName;
+
+    public void Dispose() => Directory.Delete(_dir, recursive: true);
+
+    private string PathOf => Path.Combine(_dir, "atlas.cache");
+
+    private static (Dictionary<string, AtlasPlace> Places, List<Image> Pages) Atlas()
+    {
+        var page = new Image(64, 32);
+        for (var i = 0; i < page.Pixels.Length; i++)
+        {
+            page.Pixels[i] = (byte)(i * 13);
+        }
+
+        var places = new Dictionary<string, AtlasPlace>(StringComparer.Ordinal)
+        {
+            ["dot"] = new(0, 8, 8, 10, 6),
+            ["\u0001glyph0"] = new(0, 32, 4, 20, 20),
+        };
+        return (places, [page]);
+    }
+
+    [Fact]
+    public void The_same_build_and_glyphs_read_back_every_place_and_pixel()
+    {
+        var (places, pages) = Atlas();
+        Assert.True(AtlasCache.Save(PathOf, "build-1", 42u, places, pages));
+        Assert.True(AtlasCache.Matches(PathOf, "build-1"));
+
+        var loaded = AtlasCache.Load(PathOf, "build-1", 42u);
+        Assert.NotNull(loaded);
+        Assert.Equal(places, loaded.Value.Places);
+        Assert.Equal(pages[0].Pixels, Assert.Single(loaded.Value.Pages).Pixels);
+        Assert.False(File.Exists(PathOf + ".new"));
+    }
+
+    [Theory]
+    [InlineData("another build")]
+    [InlineData("other glyphs")]
+    [InlineData("truncated")]
+    [InlineData("garbage")]
+    [InlineData("missing")]
+    public void Another_build_other_glyphs_or_a_damaged_file_load_nothing(string damage)
+    {
+        var (places, pages) = Atlas();
+        AtlasCache.Save(PathOf, "build-1", 42u, places, pages);
+        var bytes = File.ReadAllBytes(PathOf);
+        switch (damage)
+        {
+            case "truncated":
+                File.WriteAllBytes(PathOf, bytes[..(bytes.Length - 100)]);
+                break;
+            case "garbage":
+                File.WriteAllBytes(PathOf, [.. Enumerable.Range(0, 500).Select(i => (byte)(i * 7))]);
+                break;
+            case "missing":
+                File.Delete(PathOf);
+                break;
+        }
+
+        var key = damage == "another build" ? "build-2" : "build-1";
+        var check = damage == "other glyphs" ? 43u : 42u;
+        var logged = new List<string>();
+        Assert.Null(AtlasCache.Load(PathOf, key, check, logged.Add));
+        // A cut-short file is reported; one that is not a cache of this build at all is passed over.
+        if (damage == "truncated")
+        {
+            Assert.Single(logged);
+        }
+        else if (damage != "garbage")
+        {
+            Assert.Empty(logged);
+        }
+        Assert.Equal(damage is not ("another build" or "garbage" or "missing"), AtlasCache.Matches(PathOf, key));
+    }
+
+    [Fact]
+    public void A_place_outside_its_page_is_a_damaged_file()
+    {
+        var (places, pages) = Atlas();
+        places["far"] = new AtlasPlace(0, 60, 0, 10, 10);
+        AtlasCache.Save(PathOf, "build-1", 1u, places, pages);
+        var logged = new List<string>();
+        Assert.Null(AtlasCache.Load(PathOf, "build-1", 1u, logged.Add));
+        Assert.Single(logged);
+    }
+}
