@@ -74,7 +74,7 @@ public sealed class DeveloperDialogs : Component
             ("TakeLife", "−1 life", TakeLife), ("AddLife", "+1 life", AddLife), ("AddCoins", "+100 coins", AddCoins),
             ("LevelDown", "Level −1", () => MoveLevel(-1)), ("LevelUp", "Level +1", () => MoveLevel(1)), ("Sdk", "SDK", component.ToggleSdkPanel),
             ("Win", "Win level", () => component.EndLevel(DebugMode.Win)), ("Lose", "Lose level", () => component.EndLevel(DebugMode.Lose)), ("DeleteAll", "Delete data", component.AskToDeleteAllData),
-            ("SkipStep", "Skip quest step", () => QuestsContoller.Instance?.SkipStep()),
+            ("SkipStep", "Skip step", () => QuestsContoller.Instance?.SkipStep()),
         ];
         for (var i = 0; i < tools.Length; i++)
         {

@@ -3,6 +3,7 @@ namespace Tilebrook.Desktop.Tests.Engine.Raylib;
 using System.Diagnostics;
 using System.Globalization;
 using System.Runtime.InteropServices;
+using Tilebrook.Desktop.Tests.Game.Desktop;
 
 /// <summary>A window test that needs the X test extension too, to send the window real clicks.</summary>
 public sealed class XTestFactAttribute : FactAttribute
@@ -61,7 +62,7 @@ public sealed class QuickClickWindowTests : IDisposable
     {
         var server = 100 + Random.Shared.Next(800);
         var start = new ProcessStartInfo(DisplayFactAttribute.XvfbRun!) { RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (var a in new[] { "-n", server.ToString(CultureInfo.InvariantCulture), "-s", "-screen 0 1280x1024x24 -ac", "dotnet", ProgramPath(),
+        foreach (var a in new[] { "-n", server.ToString(CultureInfo.InvariantCulture), "-s", "-screen 0 1280x1024x24 -ac", "dotnet", DesktopProgram.Path(),
             "--level", "1", "--seed", "7", "--frames", "900", "--data-dir", dataDir })
         {
             start.ArgumentList.Add(a);
@@ -141,22 +142,6 @@ public sealed class QuickClickWindowTests : IDisposable
         using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
         using var reader = new StreamReader(stream);
         return reader.ReadToEnd();
-    }
-
-    private static string ProgramPath()
-    {
-        var here = AppContext.BaseDirectory;
-        var config = here.Contains($"{Path.DirectorySeparatorChar}Release{Path.DirectorySeparatorChar}", StringComparison.Ordinal) ? "Release" : "Debug";
-        var dir = new DirectoryInfo(here);
-        while (dir is not null && !File.Exists(Path.Combine(dir.FullName, "Tilebrook.sln")))
-        {
-            dir = dir.Parent;
-        }
-
-        Assert.NotNull(dir);
-        var path = Path.Combine(dir.FullName, "src", "Game.Desktop", "bin", config, "net10.0", "Tilebrook.dll");
-        Assert.True(File.Exists(path), $"the desktop program is not built at {path}");
-        return path;
     }
 
     [DllImport("libX11.so.6")]

@@ -62,7 +62,7 @@ public sealed class WindowStartTests : IDisposable
             RedirectStandardError = true,
         };
         var serverNumber = 100 + Random.Shared.Next(800);
-        foreach (var a in new[] { "-a", "-n", serverNumber.ToString(System.Globalization.CultureInfo.InvariantCulture), "-s", "-screen 0 640x1000x24 -extension GLX", "dotnet", ProgramStartTests.ProgramPath(), "--data-dir", _dir, "--frames", "5" })
+        foreach (var a in new[] { "-a", "-n", serverNumber.ToString(System.Globalization.CultureInfo.InvariantCulture), "-s", "-screen 0 640x1000x24 -extension GLX", "dotnet", DesktopProgram.Path(), "--data-dir", _dir, "--frames", "5" })
         {
             start.ArgumentList.Add(a);
         }

@@ -51,7 +51,7 @@ public sealed class ProgramStartTests : IDisposable
             RedirectStandardOutput = true,
             RedirectStandardError = true,
         };
-        start.ArgumentList.Add(ProgramPath());
+        start.ArgumentList.Add(DesktopProgram.Path());
         foreach (var a in args)
         {
             start.ArgumentList.Add(a);
@@ -69,23 +69,6 @@ public sealed class ProgramStartTests : IDisposable
         }
 
         return (process.ExitCode, stdout.Result + stderr.Result);
-    }
-
-    /// <summary>The desktop program as built beside this test, in the same configuration.</summary>
-    internal static string ProgramPath()
-    {
-        var here = AppContext.BaseDirectory;
-        var config = here.Contains($"{Path.DirectorySeparatorChar}Release{Path.DirectorySeparatorChar}", StringComparison.Ordinal) ? "Release" : "Debug";
-        var dir = new DirectoryInfo(here);
-        while (dir is not null && !File.Exists(Path.Combine(dir.FullName, "Tilebrook.sln")))
-        {
-            dir = dir.Parent;
-        }
-
-        Assert.NotNull(dir);
-        var path = Path.Combine(dir.FullName, "src", "Game.Desktop", "bin", config, "net10.0", "Tilebrook.dll");
-        Assert.True(File.Exists(path), $"the desktop program is not built at {path}");
-        return path;
     }
 
     /// <summary>Every file's name, length and time of last write (the lock file cannot be read while it is held).</summary>

@@ -57,7 +57,7 @@ public sealed class WindowSmokeTests : IDisposable
 
     private static (int Code, string Output) Run(params string[] args)
     {
-        var program = ProgramPath();
+        var program = DesktopProgram.Path();
         var start = new ProcessStartInfo(DisplayFactAttribute.XvfbRun!)
         {
             RedirectStandardOutput = true,
@@ -85,22 +85,5 @@ public sealed class WindowSmokeTests : IDisposable
         }
 
         return (process.ExitCode, stdout.Result + stderr.Result);
-    }
-
-    /// <summary>The desktop program as built beside this test, in the same configuration.</summary>
-    private static string ProgramPath()
-    {
-        var here = AppContext.BaseDirectory;
-        var config = here.Contains($"{Path.DirectorySeparatorChar}Release{Path.DirectorySeparatorChar}", StringComparison.Ordinal) ? "Release" : "Debug";
-        var dir = new DirectoryInfo(here);
-        while (dir is not null && !File.Exists(Path.Combine(dir.FullName, "Tilebrook.sln")))
-        {
-            dir = dir.Parent;
-        }
-
-        Assert.NotNull(dir);
-        var path = Path.Combine(dir.FullName, "src", "Game.Desktop", "bin", config, "net10.0", "Tilebrook.dll");
-        Assert.True(File.Exists(path), $"the desktop program is not built at {path}");
-        return path;
     }
 }
