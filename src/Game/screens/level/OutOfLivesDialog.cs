@@ -5,6 +5,7 @@ using System.Globalization;
 using System.Numerics;
 using Tilebrook.Engine.Clock;
 using Tilebrook.Engine.Core;
+using Tilebrook.Engine.Rendering;
 using Tilebrook.Engine.Storage;
 using Tilebrook.Engine.Tweens;
 using Tilebrook.Engine.UI;
@@ -31,6 +32,9 @@ public sealed class OutOfLivesDialog : BaseDialog
     public const string AdvertFull = "达到最大心数";
     public const string AdvertLoading = "ADS Loading";
     public const string TooFewCoins = "Not enough coins. Watch an advert for a free life, or wait for the next one.";
+
+    /// <summary>The caption in Chinese where a CJK font can draw it; where none is installed, its English line, so no boxes show.</summary>
+    private static string Shown(string chinese, string english) => TextMetrics.CanShowCjk ? chinese : english;
 
     private Button? _buy;
     private Button? _advert;
@@ -124,7 +128,7 @@ public sealed class OutOfLivesDialog : BaseDialog
         {
             var loaded = KelroManagerScript.Instance.AdLoaded;
             a.Interactable = loaded && lives <= 4 && !_advertRunning && !_granted;
-            SetText(_advertCaption, !loaded ? AdvertLoading : lives > 4 ? AdvertFull : AdvertReady);
+            SetText(_advertCaption, !loaded ? AdvertLoading : lives > 4 ? Shown(AdvertFull, "Lives full") : Shown(AdvertReady, "Watch an advert"));
         }
 
         _sinceRefresh += Time.UnscaledDeltaTime;
