@@ -85,24 +85,8 @@ public abstract class BaseQuestDialog : BaseDialog
 
     protected override void PlayCloseAnimation(Action onComplete)
     {
-        ArgumentNullException.ThrowIfNull(onComplete);
         StopTyping();
-        if (DialogCanvasGroup is not { } group || !SceneObject.ActiveInHierarchy)
-        {
-            onComplete();
-            return;
-        }
-
-        Tween.Kill(group);
-        group.FadeTo(0f, CloseFadeSeconds).SetUpdate(unscaled: true).SetOwner(this);
-        if (DialogRoot is not { } root)
-        {
-            this.DelayCall(CloseMoveSeconds, onComplete).SetUpdate(unscaled: true);
-            return;
-        }
-
-        root.KillTweens();
-        root.MoveLocalTo(new Vector3(0f, SlideDistance, 0f), CloseMoveSeconds).SetEase(Ease.InBack).SetUpdate(unscaled: true).SetOwner(this).OnComplete(onComplete);
+        base.PlayCloseAnimation(onComplete);
     }
 
     /// <summary>A dialog opened without what it needs says so in the log and closes, so the story goes on.</summary>
