@@ -90,15 +90,7 @@ public sealed class Barrel : IBomb, IChipLogic, IAnimateChip
                     continue;
                 }
 
-                target.SetScore(0.3f);
-                if (target.slot is { } at)
-                {
-                    BombBoard.BlockCrush(at, true, false);
-                    BombBoard.JellyCrush(at);
-                }
-
-                target.jamType = c.jamType;
-                target.DestroyChip();
+                BombBoard.HitWithItsSlot(target, c.jamType);
             }
 
             BombBoard.JellyCrush(c.slot);

@@ -76,6 +76,29 @@ public static class BombBoard
         chip.DestroyChip();
     }
 
+    /// <summary>
+    /// As <see cref="Hit"/>, for a chip reached by a wave or a bolt: its slot's blocker and jelly are
+    /// hit first, then the chip is destroyed with the bomb's jam kind.
+    /// </summary>
+    public static void HitWithItsSlot(Chip chip, string jamType)
+    {
+        ArgumentNullException.ThrowIfNull(chip);
+        if (chip.destroying)
+        {
+            return;
+        }
+
+        chip.SetScore(0.3f);
+        if (chip.slot is { } at)
+        {
+            BlockCrush(at, true, false);
+            JellyCrush(at);
+        }
+
+        chip.jamType = jamType;
+        chip.DestroyChip();
+    }
+
     public static void BlockCrush(Slot slot, bool radius, bool force)
     {
         ArgumentNullException.ThrowIfNull(slot);

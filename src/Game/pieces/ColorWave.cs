@@ -87,15 +87,7 @@ public static class ColorWave
                         continue;
                     }
 
-                    target.SetScore(0.3f);
-                    if (target.slot is { } at)
-                    {
-                        BombBoard.BlockCrush(at, true, false);
-                        BombBoard.JellyCrush(at);
-                    }
-
-                    target.jamType = c.jamType;
-                    target.DestroyChip();
+                    BombBoard.HitWithItsSlot(target, c.jamType);
                     yield return BombBoard.Wait002;
                 }
 
