@@ -30,7 +30,7 @@ public sealed class World
     private List<Component> _starting = new(64);
     private readonly List<SceneObject> _destroyObjects = new(64);
     private readonly List<Component> _destroyComponents = new(16);
-    private readonly List<(SceneObject Target, double At)> _delayedDestroys = new(16);
+    private readonly List<(SceneObject Target, int Generation, double At)> _delayedDestroys = new(16);
     private readonly InputSample _sample = new();
     private bool _compactUpdates;
 
@@ -169,7 +169,7 @@ public sealed class World
     {
         if (delay > 0f)
         {
-            _delayedDestroys.Add((target, Time.ElapsedPrecise + delay));
+            _delayedDestroys.Add((target, target.Generation, Time.ElapsedPrecise + delay));
             return;
         }
 
@@ -261,11 +261,13 @@ public sealed class World
         {
             for (var i = _delayedDestroys.Count - 1; i >= 0; i--)
             {
-                var (target, at) = _delayedDestroys[i];
+                var (target, generation, at) = _delayedDestroys[i];
                 if (Time.ElapsedPrecise + 1e-6 >= at)
                 {
                     _delayedDestroys.RemoveAt(i);
-                    if (target.IsAlive && !target.IsDestroying)
+
+                    // A pooled object may have gone and come back since: the later life is not the one asked for.
+                    if (target.IsAlive && !target.IsDestroying && target.Generation == generation)
                     {
                         target.IsDestroying = true;
                         _destroyObjects.Add(target);
@@ -293,6 +295,22 @@ public sealed class World
     {
         if (!o.IsAlive)
         {
+            return;
+        }
+
+        if (o.Pool is { } pool && pool.Accepts(o))
+        {
+            Retire(o);
+            if (o.Transform.Parent is null)
+            {
+                o.Scene.RemoveRoot(o);
+            }
+            else
+            {
+                o.Transform.DetachForDestroy();
+            }
+
+            pool.Return(o);
             return;
         }
 
@@ -330,6 +348,36 @@ public sealed class World
         {
             o.Transform.DetachForDestroy();
         }
+    }
+
+    /// <summary>A pooled tree goes as <see cref="DestroyNow"/> would take it, children first, but stays in one piece.</summary>
+    private void Retire(SceneObject o)
+    {
+        var children = o.Transform.Children;
+        for (var i = children.Count - 1; i >= 0; i--)
+        {
+            Retire(children[i].SceneObject);
+        }
+
+        var comps = o.Components;
+        for (var i = 0; i < comps.Count; i++)
+        {
+            var c = comps[i];
+            if (c.Destroyed)
+            {
+                continue;
+            }
+
+            Deactivate(c);
+            c.Destroyed = true;
+            if (c.Awoken)
+            {
+                Guard(static x => x.OnDestroy(), c);
+            }
+        }
+
+        Tweens.KillOwnedBy(o);
+        o.MarkGone();
     }
 
     private void DestroyComponentNow(Component c)

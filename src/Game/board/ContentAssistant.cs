@@ -13,6 +13,20 @@ public sealed class ContentAssistant : Component
 {
     public static ContentAssistant? main;
 
+    private readonly Dictionary<string, ChipPool> _pools = new(StringComparer.Ordinal);
+
+    /// <summary>The pool of the chip template <paramref name="template"/>, made on first use; it lives as long as this board's content.</summary>
+    public ChipPool PoolOf(string template)
+    {
+        if (!_pools.TryGetValue(template, out var pool))
+        {
+            pool = new ChipPool(template);
+            _pools[template] = pool;
+        }
+
+        return pool;
+    }
+
     /// <summary>Parent for objects kept aside while unused.</summary>
     public SceneObject? Stack { get; private set; }
 
@@ -63,6 +77,11 @@ public sealed class ContentAssistant : Component
 
     protected override void OnDestroy()
     {
+        foreach (var pool in _pools.Values)
+        {
+            pool.Clear();
+        }
+
         if (main == this)
         {
             main = null;

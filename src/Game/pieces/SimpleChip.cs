@@ -11,7 +11,7 @@ using Tilebrook.Game.Board;
 using Tilebrook.Game.Session;
 
 /// <summary>The plain coloured chip: matches, rates 1, and takes only itself when destroyed.</summary>
-public sealed class SimpleChip : Component, IChipLogic, IAnimateChip
+public sealed class SimpleChip : Component, IChipLogic, IAnimateChip, IReusable
 {
     private static readonly string[] ClipNames = ["Destroying"];
 
@@ -22,6 +22,7 @@ public sealed class SimpleChip : Component, IChipLogic, IAnimateChip
     public SceneObject? _removeAnimaton;
 
     private Chip? _chip;
+    private SceneObject? _templateRemoveAnimation;
 
     public Chip? chip => _chip ??= GetComponent<Chip>();
 
@@ -81,6 +82,10 @@ public sealed class SimpleChip : Component, IChipLogic, IAnimateChip
             yield return null;
         }
     }
+
+    public void KeepTemplateState() => _templateRemoveAnimation = _removeAnimaton;
+
+    public void ResetForReuse() => _removeAnimaton = _templateRemoveAnimation;
 
     protected override void Awake() => chip?.Bind(this);
 
