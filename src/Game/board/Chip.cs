@@ -84,7 +84,7 @@ public sealed partial class Chip : Component, IReusable
     public long _lastphysicsMoveId = -1;
 
     private SpriteRenderer? _sprite;
-    private int _templateId;
+    private Destruction? _destruction;
     private bool _busy;
     private bool _gravity = true;
 
@@ -181,10 +181,12 @@ public sealed partial class Chip : Component, IReusable
         slot = null;
     }
 
-    /// <summary>Notes what the template gave (the colour), once, when the pool first sees a chip of it.</summary>
-    public void KeepTemplateState() => _templateId = id;
+    /// <summary>Nothing to note: the pool gives the chip its template's colour itself.</summary>
+    public void KeepTemplateState()
+    {
+    }
 
-    /// <summary>Every field back to what a new chip of its template has (see <see cref="ChipPool"/>); the template's colour is kept.</summary>
+    /// <summary>Every field back to what a new chip of its template has (see <see cref="ChipPool"/>), the colour aside: the pool sets the template's.</summary>
     public void ResetForReuse()
     {
         slot = null;
@@ -208,7 +210,6 @@ public sealed partial class Chip : Component, IReusable
         busy = false;
         gravity = true;
         _playing.Clear();
-        id = _templateId;
     }
 
     /// <summary>Binds the kind's logic; called by whichever of the two components wakes last.</summary>

@@ -7,8 +7,10 @@ using Tilebrook.Engine.Rendering.World;
 using Tilebrook.Engine.Resources;
 
 /// <summary>
-/// Keeps the chips of one template once they have gone, and deals them out again instead of
-/// building new ones: a refill after an explosion then allocates nothing. A chip that went comes
+/// Keeps the chips of one kind once they have gone, and deals them out again instead of building
+/// new ones: a refill after an explosion then allocates nothing. The kind's templates (one per
+/// colour) share the pool when they build the same tree, so a chip that went as red may come back
+/// as blue. A chip that went comes
 /// back only as a new life (<see cref="SceneObject.Generation"/> has moved on), so whatever held
 /// it before through a <see cref="Handle{T}"/> sees it as gone. It comes back as its template
 /// made it: the pictures, names, places, turns and scales of its parts, the sprites' look, and
@@ -21,49 +23,75 @@ public sealed class ChipPool : ISceneObjectPool
     /// <summary>At most this many chips of one template wait; more are let go.</summary>
     public const int Capacity = 160;
 
-    private readonly string _template;
     private readonly Stack<SceneObject> _free = new(Capacity);
-    private Part[]? _pristine;
-    private bool _refused;
 
-    public ChipPool(string template)
-    {
-        _template = template;
-    }
+    /// <summary>Each template's tree as it made it; null for a template whose chips are never kept.</summary>
+    private readonly Dictionary<string, Part[]?> _templates = new(StringComparer.Ordinal);
+
+    /// <summary>The tree every kept chip has (the first template's).</summary>
+    private Part[]? _shape;
 
     /// <summary>Chips waiting to be dealt out again.</summary>
     public int Count => _free.Count;
 
     /// <summary>A chip of the template: one kept from before when there is one, else a new one.</summary>
-    public SceneObject? Create()
+    public SceneObject? Create(string template)
     {
-        if (_free.TryPop(out var kept))
+        if (!_templates.TryGetValue(template, out var pristine))
         {
-            Restore(kept);
+            return Record(template);
+        }
+
+        if (pristine is not null && _free.TryPop(out var kept))
+        {
+            var index = 0;
+            Restore(kept, pristine, ref index);
             kept.Revive();
             return kept;
         }
 
-        var o = Templates.Create(_template);
-        if (o is null || _refused)
+        var o = Templates.Create(template);
+        if (o is not null && pristine is not null)
         {
-            return o;
+            KeepTemplateState(o);
+            o.Pool = this;
         }
 
-        if (_pristine is null)
+        return o;
+    }
+
+    /// <summary>The first chip of a template: its tree is written down, and the template joins the pool when it builds the pool's tree.</summary>
+    private SceneObject? Record(string template)
+    {
+        var o = Templates.Create(template);
+        if (o is null)
         {
-            var parts = new List<Part>();
-            if (!Record(o, parts))
+            return null;
+        }
+
+        var parts = new List<Part>();
+        Part[]? pristine = null;
+        if (Record(o, parts))
+        {
+            pristine = [.. parts];
+            _shape ??= pristine;
+            if (_shape != pristine)
             {
-                _refused = true;
-                return o;
+                var index = 0;
+                if (!Matches(o, _shape, ref index) || index != _shape.Length)
+                {
+                    pristine = null;
+                }
             }
-
-            _pristine = [.. parts];
         }
 
-        KeepTemplateState(o);
-        o.Pool = this;
+        _templates[template] = pristine;
+        if (pristine is not null)
+        {
+            KeepTemplateState(o);
+            o.Pool = this;
+        }
+
         return o;
     }
 
@@ -72,13 +100,13 @@ public sealed class ChipPool : ISceneObjectPool
 
     public bool Accepts(SceneObject o)
     {
-        if (_pristine is null || _free.Count >= Capacity)
+        if (_shape is null || _free.Count >= Capacity)
         {
             return false;
         }
 
         var index = 0;
-        return Matches(o, ref index) && index == _pristine.Length;
+        return Matches(o, _shape, ref index) && index == _shape.Length;
     }
 
     public void Return(SceneObject o) => _free.Push(o);
@@ -104,7 +132,8 @@ public sealed class ChipPool : ISceneObjectPool
         }
 
         var t = o.Transform;
-        parts.Add(new Part(o.Name, o.Tag, o.Layer, o.ActiveSelf, t.LocalPosition, t.LocalRotation, t.LocalScale, t.ChildCount, types, looks));
+        var chipId = o.GetComponent<Chip>()?.id ?? 0;
+        parts.Add(new Part(o.Name, o.Tag, o.Layer, o.ActiveSelf, t.LocalPosition, t.LocalRotation, t.LocalScale, t.ChildCount, types, looks, chipId));
         for (var i = 0; i < t.ChildCount; i++)
         {
             if (!Record(t.GetChild(i).SceneObject, parts))
@@ -130,14 +159,14 @@ public sealed class ChipPool : ISceneObjectPool
         }
     }
 
-    private bool Matches(SceneObject o, ref int index)
+    private static bool Matches(SceneObject o, Part[] shape, ref int index)
     {
-        if (index >= _pristine!.Length)
+        if (index >= shape.Length)
         {
             return false;
         }
 
-        var part = _pristine[index++];
+        var part = shape[index++];
         var components = o.Components;
         if (o.ActiveSelf != part.Active || o.Transform.ChildCount != part.ChildCount || components.Count != part.Types.Length)
         {
@@ -154,7 +183,7 @@ public sealed class ChipPool : ISceneObjectPool
 
         for (var i = 0; i < part.ChildCount; i++)
         {
-            if (!Matches(o.Transform.GetChild(i).SceneObject, ref index))
+            if (!Matches(o.Transform.GetChild(i).SceneObject, shape, ref index))
             {
                 return false;
             }
@@ -163,15 +192,9 @@ public sealed class ChipPool : ISceneObjectPool
         return true;
     }
 
-    private void Restore(SceneObject root)
+    private static void Restore(SceneObject o, Part[] pristine, ref int index)
     {
-        var index = 0;
-        Restore(root, ref index);
-    }
-
-    private void Restore(SceneObject o, ref int index)
-    {
-        var part = _pristine![index++];
+        var part = pristine[index++];
         o.Name = part.Name;
         o.Tag = part.Tag;
         o.Layer = part.Layer;
@@ -189,17 +212,21 @@ public sealed class ChipPool : ISceneObjectPool
             else if (components[i] is IReusable reusable)
             {
                 reusable.ResetForReuse();
+                if (reusable is Chip chip)
+                {
+                    chip.id = part.ChipId;
+                }
             }
         }
 
         for (var i = 0; i < part.ChildCount; i++)
         {
-            Restore(t.GetChild(i).SceneObject, ref index);
+            Restore(t.GetChild(i).SceneObject, pristine, ref index);
         }
     }
 
     /// <summary>One object of the template's tree, in depth-first order, as the template made it.</summary>
-    private sealed record Part(string Name, string Tag, int Layer, bool Active, Vector3 Position, Quaternion Rotation, Vector3 Scale, int ChildCount, Type[] Types, SpriteLook[]? Looks);
+    private sealed record Part(string Name, string Tag, int Layer, bool Active, Vector3 Position, Quaternion Rotation, Vector3 Scale, int ChildCount, Type[] Types, SpriteLook[]? Looks, int ChipId);
 
     /// <summary>Everything of a sprite's look a chip's life may change.</summary>
     private readonly record struct SpriteLook(string? Sprite, Color Color, bool FlipX, bool FlipY, Vector2 Size, Vector2 Pivot, float Highlight, BlendMode Blend, RectF SourceRect, string SortingLayer, int SortingOrder)

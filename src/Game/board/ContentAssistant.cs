@@ -15,13 +15,13 @@ public sealed class ContentAssistant : Component
 
     private readonly Dictionary<string, ChipPool> _pools = new(StringComparer.Ordinal);
 
-    /// <summary>The pool of the chip template <paramref name="template"/>, made on first use; it lives as long as this board's content.</summary>
-    public ChipPool PoolOf(string template)
+    /// <summary>The pool of a kind of chip (its templates of every colour), made on first use; it lives as long as this board's content.</summary>
+    public ChipPool PoolOf(string kind)
     {
-        if (!_pools.TryGetValue(template, out var pool))
+        if (!_pools.TryGetValue(kind, out var pool))
         {
-            pool = new ChipPool(template);
-            _pools[template] = pool;
+            pool = new ChipPool();
+            _pools[kind] = pool;
         }
 
         return pool;

@@ -205,15 +205,15 @@ public sealed partial class FieldAssistant
         // Plain chips are by far the most made (every refill): they are kept and dealt out again.
         if (kind == "SimpleChip" && ContentAssistant.main is { IsAlive: true } content)
         {
-            return Place(Pooled(content.PoolOf(template), ColouredName(prefix, colour), position), coord);
+            return Place(Pooled(content.PoolOf(kind), template, ColouredName(prefix, colour), position), coord);
         }
 
         return Place(Create(template, ColouredName(prefix, colour), position), coord);
     }
 
-    private static SceneObject? Pooled(ChipPool pool, string name, Vector3 position)
+    private static SceneObject? Pooled(ChipPool pool, string template, string name, Vector3 position)
     {
-        var o = pool.Create();
+        var o = pool.Create(template);
         if (o is null)
         {
             return null;

@@ -108,3 +108,51 @@ public class PoolTests : WorldTest
         public void Return(SceneObject o) => Kept.Add(o);
     }
 }
+
+public class RecycledRoutineTests : WorldTest
+{
+    [Fact]
+    public void RoutinesWithoutAHandleRunAsUsualAndAHandleFromStartRoutineIsNeverReused()
+    {
+        var owner = NewOwner();
+        var log = new List<string>();
+        var held = owner.StartRoutine(Steps("held", 1, log));
+        Host.Step(3);
+        Assert.False(held.IsRunning);
+
+        for (var i = 0; i < 3; i++)
+        {
+            owner.RunRoutine(Steps($"run{i}", 2, log));
+        }
+
+        // Stopping the old handle must not reach any routine started after it.
+        held.Stop();
+        Host.Step(4);
+        owner.RunRoutine(Steps("again", 1, log));
+        Host.Step(3);
+
+        Assert.Equal(["held0", "held1", "held.end", "run00", "run10", "run20", "run01", "run11", "run21", "run02", "run12", "run22", "run0.end", "run1.end", "run2.end", "again0", "again1", "again.end"], log);
+
+        // A routine without a handle still ends with its owner, its finally blocks run.
+        owner.RunRoutine(Steps("cut", 100, log));
+        SceneObject.Destroy(owner.SceneObject);
+        Host.Step();
+        Assert.Equal("cut.end", log[^1]);
+    }
+
+    private static IEnumerator Steps(string name, int count, List<string> log)
+    {
+        try
+        {
+            for (var i = 0; i <= count; i++)
+            {
+                log.Add($"{name}{i}");
+                yield return null;
+            }
+        }
+        finally
+        {
+            log.Add($"{name}.end");
+        }
+    }
+}

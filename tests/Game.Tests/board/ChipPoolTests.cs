@@ -11,7 +11,7 @@ using Tilebrook.Game.Pieces;
 public class ChipPoolTests : BoardTest
 {
     [Fact]
-    public void A_chip_that_went_comes_back_as_its_template_made_it()
+    public void A_chip_that_went_comes_back_as_its_template_made_it_in_any_colour()
     {
         BuildAndPlay(Map(3, "..."));
         var used = PutChip(0, 0, colour: 2);
@@ -34,8 +34,9 @@ public class ChipPoolTests : BoardTest
         used.DestroyChip();
         Assert.True(Host.RunUntil(() => !used.IsAlive, 600));
 
-        var again = PutChip(1, 0, colour: 2);
-        var fresh = PutChip(2, 0, colour: 2);
+        // It may come back in another colour: the plain chips of every colour share one pool.
+        var fresh = PutChip(2, 0, colour: 0);
+        var again = PutChip(1, 0, colour: 0);
         Assert.Same(used, again);
         Assert.NotSame(used, fresh);
         Host.Step(3);
@@ -112,7 +113,7 @@ public class ChipPoolTests : BoardTest
         Assert.Equal(expected.IsPlaying(), actual.IsPlaying());
     }
 
-    /// <summary>Every field of the component alike: values and strings equal, collections of the same size, shared objects the same.</summary>
+    /// <summary>Every field of the component alike: values and strings equal, collections of the same size, shared objects the same (caches kept for reuse aside).</summary>
     private static void AssertSameFields(object expected, object actual, params string[] except)
     {
         for (var type = expected.GetType(); type is not null && type != typeof(Component); type = type.BaseType)
@@ -133,6 +134,11 @@ public class ChipPoolTests : BoardTest
                 else if (x is System.Collections.ICollection cx && y is System.Collections.ICollection cy)
                 {
                     Assert.True(cx.Count == cy.Count, $"{type.Name}.{f.Name}: {cx.Count} entries on a new chip, {cy.Count} on a kept one");
+                }
+                else if (f.Name == "_destruction")
+                {
+                    // Kept from the earlier life for reuse, and over.
+                    Assert.False(y is not null && (bool)y.GetType().GetProperty("InUse")!.GetValue(y)!, $"{type.Name}.{f.Name} is still running");
                 }
                 else if (x is null || y is null || x is Delegate)
                 {
