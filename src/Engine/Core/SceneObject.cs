@@ -232,6 +232,18 @@ public sealed class SceneObject
         Runtime.World.ScheduleDestroy(target, delay);
     }
 
+    /// <summary>
+    /// Destroys the object and its children now, destroy callbacks included, rather than at the end
+    /// of the frame: for an object nothing holds yet (a pool filling up ahead of play).
+    /// </summary>
+    public static void DestroyImmediately(SceneObject? target)
+    {
+        if (target is { IsAlive: true })
+        {
+            Runtime.World.DestroyImmediately(target);
+        }
+    }
+
     /// <summary>Removes one component at the end of this frame.</summary>
     public static void Destroy(Component? component)
     {

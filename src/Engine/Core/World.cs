@@ -26,8 +26,10 @@ public sealed class World
 {
     private readonly List<Component?> _updates = new(512);
     private readonly List<Component?> _lateUpdates = new(64);
-    private List<Component> _pendingStart = new(64);
-    private List<Component> _starting = new(64);
+    // With the life of the object it was asked in: an object kept by a pool may go before its
+    // start step and come back, and must start in its new place in the queue, not in the old one.
+    private List<(Component C, int Life)> _pendingStart = new(64);
+    private List<(Component C, int Life)> _starting = new(64);
     private readonly List<SceneObject> _destroyObjects = new(64);
     private readonly List<Component> _destroyComponents = new(16);
     private readonly List<(SceneObject Target, int Generation, double At)> _delayedDestroys = new(16);
@@ -127,7 +129,7 @@ public sealed class World
 
         if (!c.Started)
         {
-            _pendingStart.Add(c);
+            _pendingStart.Add((c, c.SceneObject.Generation));
         }
 
         Guard(static x => x.OnEnable(), c);
@@ -182,6 +184,8 @@ public sealed class World
 
     internal void ScheduleDestroy(Component c) => _destroyComponents.Add(c);
 
+    internal void DestroyImmediately(SceneObject target) => DestroyNow(target);
+
     /// <summary>Destroys every object of a scene now, destroy callbacks included (a scene unload).</summary>
     internal void DestroySceneNow(Scene scene)
     {
@@ -212,8 +216,8 @@ public sealed class World
         (_starting, _pendingStart) = (_pendingStart, _starting);
         for (var i = 0; i < _starting.Count; i++)
         {
-            var c = _starting[i];
-            if (c.Started || !c.IsEnabledInWorld || c.Destroyed)
+            var (c, life) = _starting[i];
+            if (c.Started || !c.IsEnabledInWorld || c.Destroyed || c.SceneObject.Generation != life)
             {
                 continue;
             }

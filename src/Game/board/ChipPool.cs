@@ -95,6 +95,30 @@ public sealed class ChipPool : ISceneObjectPool
         return o;
     }
 
+    /// <summary>
+    /// Makes chips of the template ahead of play and keeps them, until <paramref name="count"/> wait
+    /// (a board's worth, when the level is built): the refills of the first explosions, which come
+    /// before the chips they replace have gone, then allocate nothing either.
+    /// </summary>
+    public void Prewarm(string template, int count)
+    {
+        var made = new List<SceneObject>();
+        for (var i = _free.Count; i < Math.Min(count, Capacity); i++)
+        {
+            if (Create(template) is not { } o || o.Pool != this)
+            {
+                break;
+            }
+
+            made.Add(o);
+        }
+
+        foreach (var o in made)
+        {
+            SceneObject.DestroyImmediately(o);
+        }
+    }
+
     /// <summary>Lets every kept chip go (a new board).</summary>
     public void Clear() => _free.Clear();
 

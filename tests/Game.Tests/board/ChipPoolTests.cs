@@ -14,7 +14,13 @@ public class ChipPoolTests : BoardTest
     public void A_chip_that_went_comes_back_as_its_template_made_it_in_any_colour()
     {
         BuildAndPlay(Map(3, "..."));
+        var pool = ContentAssistant.main!.PoolOf("SimpleChip");
+        Assert.Equal(3, pool.Count);
+
+        // The chips kept ready for the board go, so that the one to compare with is built by its template.
+        pool.Clear();
         var used = PutChip(0, 0, colour: 2);
+        var fresh = PutChip(2, 0, colour: 0);
         Host.Step(40);
 
         // A life that leaves marks everywhere: busy, pushed, flashed, raised, squashed, faded, recoloured.
@@ -34,12 +40,11 @@ public class ChipPoolTests : BoardTest
         used.DestroyChip();
         Assert.True(Host.RunUntil(() => !used.IsAlive, 600));
 
-        // It may come back in another colour: the plain chips of every colour share one pool.
-        var fresh = PutChip(2, 0, colour: 0);
+        // It comes back in another colour: the plain chips of every colour share one pool.
         var again = PutChip(1, 0, colour: 0);
         Assert.Same(used, again);
         Assert.NotSame(used, fresh);
-        Host.Step(3);
+        Host.Step(40);
 
         AssertSameState(fresh, again);
         Assert.Equal(SlotAt(1, 0), again.slot);
