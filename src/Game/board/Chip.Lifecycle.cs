@@ -157,7 +157,7 @@ public sealed partial class Chip : IAnimateChip
             Play("Awake");
         }
 
-        StartRoutine(ChipPhysics());
+        RunRoutine(ChipPhysics());
     }
 
     protected override void OnDestroy()
