@@ -191,9 +191,9 @@ public sealed class DeveloperDialogs : Component
             nameof(BuyBoosterDialog) => [new Booster(BoosterType.Swapper)],
             nameof(DailyBonusDialog) => [BonusType.ColorLightining],
             nameof(StorageConflictDialog) => [SampleSnapshot(services)],
-            // A sample win of the level before the current one: 120 coins, its best stars, a score.
-            nameof(WinLevelDialog) => [Math.Max(1, services.GameInfo.CurrentLevel - 1), 120, Math.Max(1, LevelStars.Best(Math.Max(1, services.GameInfo.CurrentLevel - 1))), 12480],
-            nameof(LoseLevelDialog) => [services.GameInfo.CurrentLevel],
+            // In a level the summaries speak of it; on the map, a sample win of the level before the
+            // current one (120 coins, its best stars, a score).
+            nameof(WinLevelDialog) when !LevelSummary.InLevel => [Math.Max(1, services.GameInfo.CurrentLevel - 1), 120, Math.Max(1, LevelStars.Best(Math.Max(1, services.GameInfo.CurrentLevel - 1))), 12480],
             _ => [],
         };
         var dialog = (BaseDialog?)OpenMethod.MakeGenericMethod(type).Invoke(services.DialogService, [parameters]);

@@ -19,6 +19,9 @@ public sealed class NoInternetDialog : BaseDialog
     /// <summary>Unscaled seconds between two questions to the platform.</summary>
     public const float CheckSeconds = 0.5f;
 
+    private const float MessageY = 345f;
+    private const float MessageOnlineY = 395f;
+
     private UiText? _title;
     private UiImage? _icon;
     private UiText? _message;
@@ -52,7 +55,7 @@ public sealed class NoInternetDialog : BaseDialog
         var content = NoticeLook.Content(o);
         dialog._title = NoticeLook.Title(o);
         dialog._icon = NoticeLook.Picture(content, "Icon", DialogPictures.NoConnection, 150f, 240f);
-        dialog._message = NoticeLook.Text(content, "Message", DialogTexts.Get("dialog.no_internet.message"), 345f, 700f, 130f, 46f);
+        dialog._message = NoticeLook.Text(content, "Message", DialogTexts.Get("dialog.no_internet.message"), MessageY, 700f, 130f, 46f);
         dialog._hint = NoticeLook.Text(content, "Hint", DialogTexts.Get("dialog.no_internet.waiting"), 465f, 700f, 90f, 36f, UiKit.Ink.WithAlpha(0.65f));
         dialog._button = NoticeLook.FootButton(content, "Ok", DialogTexts.Get("dialog.no_internet.ok"), dialog.Ok);
     }
@@ -105,6 +108,11 @@ public sealed class NoInternetDialog : BaseDialog
         SetText(_title, DialogTexts.Get(online ? "dialog.no_internet.back_title" : "dialog.no_internet.title"));
         SetText(_message, DialogTexts.Get(online ? "dialog.no_internet.back_message" : "dialog.no_internet.message"));
         SetText(_hint, online ? "" : DialogTexts.Get("dialog.no_internet.waiting"));
+        if (_message?.Transform.Parent?.SceneObject.GetComponent<RectTransform>() is { } box)
+        {
+            // Without the hint below it, the message takes the middle of the space left.
+            box.AnchoredPosition = new Vector2(0f, online ? MessageOnlineY : MessageY);
+        }
         if (_button is not null)
         {
             SetText(UiKit.Caption(_button), DialogTexts.Get(online && Retry is not null ? "dialog.no_internet.continue" : "dialog.no_internet.ok"));

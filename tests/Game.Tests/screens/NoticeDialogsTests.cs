@@ -1,6 +1,7 @@
 namespace Tilebrook.Game.Tests.Screens;
 
 using Tilebrook.Engine.Art;
+using Tilebrook.Engine.Input;
 using Tilebrook.Engine.Logging;
 using Tilebrook.Engine.Storage;
 using Tilebrook.Engine.UI;
@@ -154,16 +155,21 @@ public sealed class NoticeDialogsTests : GameFlowTest
         Assert.Equal(shown > 0 ? "Your best in this level" : "", win.ScoreText);
     }
 
-    [Fact]
-    public void An_older_level_won_again_earns_no_star_so_the_summary_shows_only_its_coins()
+    /// <summary>Only the current level (before its payout) or the one just paid for earns the star.</summary>
+    [Theory]
+    [InlineData(3, false)]
+    [InlineData(8, true)]
+    [InlineData(9, true)]
+    [InlineData(12, false)]
+    public void Only_the_newest_level_s_win_shows_a_star_among_the_rewards(int level, bool star)
     {
         StartAtMap();
         Services.Instance!.GameInfo.CurrentLevel = 9;
 
-        var win = Dialogs.Open<WinLevelDialog>(3, 60)!;
+        var win = Dialogs.Open<WinLevelDialog>(level, 60)!;
 
         Assert.True(win.RewardsShown);
-        Assert.False(win.StarRewardShown);
+        Assert.Equal(star, win.StarRewardShown);
     }
 
     [Fact]
@@ -189,9 +195,11 @@ public sealed class NoticeDialogsTests : GameFlowTest
     }
 
     [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void In_a_level_both_summaries_lead_to_the_map(bool won)
+    [InlineData(false, false)]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    [InlineData(true, true)]
+    public void In_a_level_both_summaries_lead_to_the_map_by_their_button_and_by_the_back_key(bool won, bool backKey)
     {
         StartAt(NavigationService.GAME_SCENE_NAME, 1);
         Assert.True(WaitForScene(NavigationService.GAME_SCENE_NAME));
@@ -213,7 +221,14 @@ public sealed class NoticeDialogsTests : GameFlowTest
         }
 
         Host.StepSeconds(1f);
-        Tap(summary.SceneObject.GetComponentsInChildren<Button>().Single(b => b.Name == "Map"));
+        if (backKey)
+        {
+            Host.PressKey(Key.Escape);
+        }
+        else
+        {
+            Tap(summary.SceneObject.GetComponentsInChildren<Button>().Single(b => b.Name == "Map"));
+        }
 
         Assert.True(WaitForScene(NavigationService.META_SCENE_NAME));
     }

@@ -10,7 +10,7 @@ using Tilebrook.Engine.Art;
 /// <item>"Online": the same waves bright on a blue disc, with a green badge and a white tick.</item>
 /// <item>"CloudConnected": a white cloud on a blue disc, with a green badge and a white tick, for an account that is connected.</item>
 /// <item>"Trophy": a golden cup with a star on it, for a level won.</item>
-/// <item>"StarCracked": a dull star split by a crack, for a level lost.</item>
+/// <item>"StarCracked": a dull star with a zigzag crack, for a level lost.</item>
 /// </list>
 /// Registered with <see cref="GamePictures.Register"/>.
 /// </summary>
@@ -97,20 +97,20 @@ public static class DialogPictures
     private static void PaintCrackedStar(Painter canvas)
     {
         var star = Shape.Star(80f, 86f, 70f, 33f, 5, 7f);
-        (float X, float Y)[] crack = [(80f, 6f), (76f, 48f), (86f, 76f), (76f, 108f), (82f, 160f)];
-        var line = Shape.Line(crack[0].X, crack[0].Y, crack[1].X, crack[1].Y, 7f);
+        GlossyPaint.Object(canvas, star, DullStar, rim: 4f, gloss: 0.45f);
+
+        // A zigzag crack from the top point down through the body, dark with a pale lip beside it.
+        (float X, float Y)[] crack = [(80f, 22f), (74f, 52f), (88f, 76f), (76f, 102f), (84f, 128f)];
+        var line = Shape.Line(crack[0].X, crack[0].Y, crack[1].X, crack[1].Y, 6f);
         for (var i = 1; i < crack.Length - 1; i++)
         {
-            line = line.Union(Shape.Line(crack[i].X, crack[i].Y, crack[i + 1].X, crack[i + 1].Y, 7f));
+            line = line.Union(Shape.Line(crack[i].X, crack[i].Y, crack[i + 1].X, crack[i + 1].Y, 6f - i));
         }
 
-        // Everything left of the crack, then the rest: two halves that lean apart a little.
-        var leftSide = Shape.Polygon([new(0f, 0f), new(80f, 0f), new(76f, 48f), new(86f, 76f), new(76f, 108f), new(82f, 160f), new(0f, 160f)]);
-        var cut = star.Subtract(line);
-        var left = cut.Intersect(leftSide);
-        var right = cut.Subtract(leftSide);
-        GlossyPaint.Object(canvas, left.Rotate(-0.08f, 76f, 150f).Translate(-3f, 0f), DullStar, rim: 4f);
-        GlossyPaint.Object(canvas, right.Rotate(0.08f, 84f, 150f).Translate(3f, 0f), DullStar, rim: 4f);
+        var body = star.Grow(-4f);
+        canvas.Fill(line.Translate(2f, 1f).Intersect(body), DullStar.Lighter(0.5f));
+        canvas.Fill(line.Intersect(body), GlossyPaint.RimOf(DullStar).Darker(0.25f));
+        canvas.Fill(Shape.Line(88f, 76f, 104f, 84f, 3f).Intersect(body), GlossyPaint.RimOf(DullStar).Darker(0.25f));
     }
 
     /// <summary>A round badge at the lower right carrying <paramref name="mark"/> in white.</summary>

@@ -2,7 +2,6 @@ namespace Tilebrook.Game.Screens.Level;
 
 using Tilebrook.Engine.Core;
 using Tilebrook.Game.Board;
-using Tilebrook.Game.Screens;
 using Tilebrook.Game.Services;
 using Tilebrook.Game.Session;
 
@@ -19,19 +18,12 @@ public static class LevelSummary
     public static LevelProfile? PlayedProfile => InLevel ? FieldAssistant.main?.Profile ?? LevelProfile.main : null;
 
     /// <summary>
-    /// The map: in a level, leaving it (asking first when leaving costs the life it took); on the map,
-    /// the dialog only closes, since the player is there already.
+    /// After a summary closed: in a level, leaving it (asking first when leaving costs the life it
+    /// took); on the title, the map; on the map nothing more, since the player is there already.
     /// </summary>
-    public static void GoToMeta(BaseDialog dialog)
+    /// <param name="inLevel">Whether a level was on when the summary closed.</param>
+    public static void ToMeta(bool inLevel)
     {
-        ArgumentNullException.ThrowIfNull(dialog);
-        if (dialog.IsClosed)
-        {
-            return;
-        }
-
-        var inLevel = InLevel;
-        dialog.CloseAction();
         if (inLevel)
         {
             LeaveLevel.ToMap();

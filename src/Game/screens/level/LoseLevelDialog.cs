@@ -39,7 +39,7 @@ public sealed class LoseLevelDialog : BaseDialog
     public static void Build(SceneObject o)
     {
         ArgumentNullException.ThrowIfNull(o);
-        DialogLayout.Frame(o, "", new Vector2(880f, 1120f), () => o.GetComponent<LoseLevelDialog>()?.GoToMeta());
+        DialogLayout.Frame(o, "", new Vector2(880f, 1120f), () => o.GetComponent<LoseLevelDialog>()?.CloseAction());
         var dialog = o.AddComponent<LoseLevelDialog>();
         var content = NoticeLook.Content(o);
         dialog._title = NoticeLook.Title(o);
@@ -52,7 +52,20 @@ public sealed class LoseLevelDialog : BaseDialog
     }
 
     /// <summary>To the map: out of the level when one is on; on the map it closes.</summary>
-    public void GoToMeta() => LevelSummary.GoToMeta(this);
+    public void GoToMeta() => CloseAction();
+
+    /// <summary>Closing (the button, the corner button, the back key) leads to the map.</summary>
+    public override void CloseAction()
+    {
+        if (IsClosed)
+        {
+            return;
+        }
+
+        var inLevel = LevelSummary.InLevel;
+        base.CloseAction();
+        LevelSummary.ToMeta(inLevel);
+    }
 
     protected override void OnOpen(object?[] parameters)
     {

@@ -53,7 +53,7 @@ public sealed class WinLevelDialog : BaseDialog
     public static void Build(SceneObject o)
     {
         ArgumentNullException.ThrowIfNull(o);
-        DialogLayout.Frame(o, "", new Vector2(880f, 1120f), () => o.GetComponent<WinLevelDialog>()?.GoToMeta());
+        DialogLayout.Frame(o, "", new Vector2(880f, 1120f), () => o.GetComponent<WinLevelDialog>()?.CloseAction());
         var dialog = o.AddComponent<WinLevelDialog>();
         var content = NoticeLook.Content(o);
         dialog._title = NoticeLook.Title(o);
@@ -87,7 +87,20 @@ public sealed class WinLevelDialog : BaseDialog
     }
 
     /// <summary>To the map: out of the level when one is on; on the map it closes.</summary>
-    public void GoToMeta() => LevelSummary.GoToMeta(this);
+    public void GoToMeta() => CloseAction();
+
+    /// <summary>Closing (the button, the corner button, the back key) leads to the map.</summary>
+    public override void CloseAction()
+    {
+        if (IsClosed)
+        {
+            return;
+        }
+
+        var inLevel = LevelSummary.InLevel;
+        base.CloseAction();
+        LevelSummary.ToMeta(inLevel);
+    }
 
     protected override void OnOpen(object?[] parameters)
     {
@@ -124,7 +137,7 @@ public sealed class WinLevelDialog : BaseDialog
 
         _rewards?.SceneObject.SetActive(Coins is not null);
         // The star goes with the newest level only: the one being won (before its payout) or just paid for.
-        var starReward = info is null || Level >= info.CurrentLevel - 1;
+        var starReward = info is null || Level == info.CurrentLevel || Level == info.CurrentLevel - 1;
         _starReward?.SceneObject.SetActive(starReward);
         if (_coinReward is not null)
         {
