@@ -7,10 +7,12 @@ using Tilebrook.Engine.Storage;
 using Tilebrook.Engine.UI;
 using Tilebrook.Game.Content.Art;
 using Tilebrook.Game.Screens;
+using Tilebrook.Game.Screens.Cloud;
 using Tilebrook.Game.Screens.Level;
 using Tilebrook.Game.Screens.Shop;
 using Tilebrook.Game.Services;
 using Tilebrook.Game.Services.Accounts;
+using Tilebrook.Game.Services.Snapshot;
 using Tilebrook.Game.Session;
 
 /// <summary>The no-network and connected notices and the won and lost level summaries, as a player meets them.</summary>
@@ -96,6 +98,34 @@ public sealed class NoticeDialogsTests : GameFlowTest
         services.PlatformService = again;
         services.SyncUserStorage();
         Assert.Null(Dialogs.GetOpenedDialog<ConnectedDialog>());
+    }
+
+    /// <summary>Taking the cloud's data on the first sign-in reloads the town; the notice comes with the town's next sync, not before.</summary>
+    [Fact]
+    public void A_first_sign_in_that_takes_the_cloud_s_data_is_announced_once_the_town_is_back()
+    {
+        StartAtMap();
+        Directory.CreateDirectory(_cloud);
+        var services = Services.Instance!;
+        var other = new FolderCloudProvider(_cloud);
+        Assert.True(other.SignIn());
+        services.GameInfo.Coins = 900;
+        Assert.True(other.UpdateUserStorageData(SettingsSnapshot.Take(services.SettingsService, "another device")));
+        services.GameInfo.Coins = 0;
+
+        var platform = new PlatformService(services.SettingsService, new FolderCloudProvider(_cloud), () => Dialogs);
+        platform.Initialize();
+        services.PlatformService = platform;
+        services.SyncUserStorage();
+        var conflict = Dialogs.GetOpenedDialog<StorageConflictDialog>()!;
+        Host.StepSeconds(1f);
+        Tap(conflict.SceneObject.GetComponentsInChildren<Button>().Single(b => b.Name == "UseCloud"));
+        Assert.Null(Dialogs.GetOpenedDialog<ConnectedDialog>());
+
+        Assert.True(WaitForScene(NavigationService.META_SCENE_NAME));
+        Host.StepSeconds(3f);
+        Assert.Equal(900, services.GameInfo.Coins);
+        Assert.NotNull(Dialogs.GetOpenedDialog<ConnectedDialog>());
     }
 
     [Fact]
