@@ -19,6 +19,10 @@ using Tilebrook.Game.Services.Snapshot;
 /// local data and leaves the cloud copy alone, so the next start asks again. Otherwise the local data
 /// are written to the cloud.
 /// </para>
+/// <para>
+/// The first sign-in of an install is told to the player once its first sync is over
+/// (<see cref="ConnectedDialog"/>); a sync that replaced the local data leaves it to the town's next one.
+/// </para>
 /// </summary>
 public sealed class PlatformService : IPlatformService
 {
@@ -41,7 +45,7 @@ public sealed class PlatformService : IPlatformService
 
     /// <param name="provider">The backend; null: signed out for good.</param>
     /// <param name="dialogs">The dialog service at the moment of a conflict.</param>
-    /// <param name="networkReachable">Whether the device has a network; the device's own answer when null.</param>
+    /// <param name="networkReachable">Whether the device has a network; when null, <see cref="NetworkReach.IsReachable"/> (the device's answer, unless offline is simulated).</param>
     public PlatformService(ISettingsService settingsService, IPlatformServiceProvider? provider, Func<IDialogService?> dialogs, Func<bool>? networkReachable = null)
     {
         _networkReachable = networkReachable ?? NetworkReach.IsReachable;
