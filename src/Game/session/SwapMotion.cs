@@ -19,8 +19,9 @@ public static class SwapMotion
     /// <summary>How far forward the front chip's pictures draw while it moves.</summary>
     private const int FrontOrder = 5;
 
-    /// <summary>Kept for reuse: a swap allocates no list for the chips' pictures.</summary>
-    private static readonly List<SpriteRenderer> Sprites = [];
+    /// <summary>Kept for reuse (one per thread: worlds may run side by side): a swap allocates no list for the chips' pictures.</summary>
+    [ThreadStatic]
+    private static List<SpriteRenderer>? _sprites;
 
     /// <summary>Plays the motion and returns when both chips have arrived (or are gone).</summary>
     public static IEnumerator Play(Chip first, Chip? second, Vector3 from, Vector3 to, float duration, bool frontIsSecond = false)
@@ -83,12 +84,13 @@ public static class SwapMotion
             return;
         }
 
-        chip.SceneObject.GetComponentsInChildren(Sprites, includeInactive: true);
-        foreach (var sprite in Sprites)
+        var sprites = _sprites ??= [];
+        chip.SceneObject.GetComponentsInChildren(sprites, includeInactive: true);
+        foreach (var sprite in sprites)
         {
             sprite.SortingOrder += by;
         }
 
-        Sprites.Clear();
+        sprites.Clear();
     }
 }
