@@ -302,7 +302,8 @@ public sealed class World
             return;
         }
 
-        if (o.Pool is { } pool && pool.Accepts(o))
+        var pool = o.Pool;
+        if (pool is not null && pool.Accepts(o))
         {
             Retire(o);
             if (o.Transform.Parent is null)
@@ -323,6 +324,24 @@ public sealed class World
         for (var i = children.Count - 1; i >= 0; i--)
         {
             DestroyNow(children[i].SceneObject);
+        }
+
+        // A second chance for a pool once the children have gone (each to its own pool, or for good):
+        // a pool that keeps single parts takes the part now that it stands alone.
+        if (pool is not null && children.Count == 0 && pool.Accepts(o))
+        {
+            Retire(o);
+            if (o.Transform.Parent is null)
+            {
+                o.Scene.RemoveRoot(o);
+            }
+            else
+            {
+                o.Transform.DetachForDestroy();
+            }
+
+            pool.Return(o);
+            return;
         }
 
         var comps = o.Components;
