@@ -25,6 +25,8 @@ public sealed class GameUIManager : Component
     public const float FlightTime = 0.45f;
 
     private readonly Stack<Token> _spareTokens = new();
+    private int _shownLives = int.MinValue;
+    private bool _shownUnlimited;
     private Action? _updateCoins;
     private readonly Dictionary<UiImage, Action> _punches = [];
 
@@ -206,7 +208,10 @@ public sealed class GameUIManager : Component
             var p = LevelProfile.main;
             var third = Math.Max(p?.thirdStarScore ?? 1, 1);
             _scoreFill!.FillAmount = Math.Clamp(s.score / (float)third, 0f, 1f);
-            int[] limits = [p?.firstStarScore ?? int.MaxValue, p?.secondStarScore ?? int.MaxValue, third];
+            Span<int> limits = stackalloc int[3];
+            limits[0] = p?.firstStarScore ?? int.MaxValue;
+            limits[1] = p?.secondStarScore ?? int.MaxValue;
+            limits[2] = third;
             for (var i = 0; i < 3; i++)
             {
                 var lit = s.score >= limits[i];
@@ -220,12 +225,18 @@ public sealed class GameUIManager : Component
             }
         }
 
+        // The text is made only when the count changes.
         if (_lives is not null && Services.Instance is { } hub)
         {
             var lives = hub.LifeService.GetCurrentLives();
             var unlimited = hub.LifeService.IsUnlimitedLives;
-            _lives.Text = unlimited ? "∞" : lives.ToString(CultureInfo.InvariantCulture);
-            _heart!.Picture = unlimited || lives > 0 ? GamePictures.Heart : ScreenPictures.HeartEmpty;
+            if (lives != _shownLives || unlimited != _shownUnlimited)
+            {
+                _shownLives = lives;
+                _shownUnlimited = unlimited;
+                _lives.Text = unlimited ? "∞" : lives.ToString(CultureInfo.InvariantCulture);
+                _heart!.Picture = unlimited || lives > 0 ? GamePictures.Heart : ScreenPictures.HeartEmpty;
+            }
         }
     }
 
