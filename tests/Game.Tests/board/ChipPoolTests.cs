@@ -119,7 +119,7 @@ public class ChipPoolTests : BoardTest
     }
 
     /// <summary>Every field of the component alike: values and strings equal, collections of the same size, shared objects the same (caches kept for reuse aside).</summary>
-    private static void AssertSameFields(object expected, object actual, params string[] except)
+    internal static void AssertSameFields(object expected, object actual, params string[] except)
     {
         for (var type = expected.GetType(); type is not null && type != typeof(Component); type = type.BaseType)
         {
