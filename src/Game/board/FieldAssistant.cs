@@ -112,8 +112,9 @@ public sealed partial class FieldAssistant : Component
 
         BuildWallPictures();
 
-        // A board's worth of plain chips kept ready: the first explosions' refills come before the chips they replace have gone.
-        ContentAssistant.main?.PoolOf("SimpleChip").Prewarm(ColouredName("SimpleChip", 0), Slot.all.Count);
+        // Two boards' worth of plain chips kept ready (the pool's limit at most): the first fill takes
+        // one, and a big blast's refills come before the chips they replace have gone.
+        ContentAssistant.main?.PoolOf("SimpleChip").Prewarm(ColouredName("SimpleChip", 0), Slot.all.Count * 2);
         SlotsBuilt?.Invoke(Slot.folder);
         foreach (var slot in Slot.all.Values)
         {

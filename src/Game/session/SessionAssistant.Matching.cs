@@ -7,6 +7,13 @@ public sealed partial class SessionAssistant
 {
     private readonly MatchBoard _board = new();
 
+    // The background search's and the clearing pass's buffers, kept from one to the next.
+    private readonly List<Solution> _found = [];
+    private readonly List<Solution> _matchOrdered = [];
+    private readonly List<Solution> _matchAccepted = [];
+    private bool[] _matchFree = [];
+    private bool _matching;
+
     /// <summary>
     /// The line group centred on the slot: the runs of its colour to the right and left (kept when
     /// together at least 2) and to the top and bottom (likewise). An L or T seen from its corner or
@@ -29,10 +36,13 @@ public sealed partial class SessionAssistant
     }
 
     /// <summary>Every line and square group of the board, slot by slot in registry order (they overlap; <see cref="MatchSolutions"/> keeps one of each).</summary>
-    public List<Solution> FindSolutions()
+    public List<Solution> FindSolutions() => FindSolutions(new List<Solution>());
+
+    /// <summary>As <see cref="FindSolutions()"/>, into <paramref name="found"/> (emptied first): the background search keeps one list.</summary>
+    private List<Solution> FindSolutions(List<Solution> found)
     {
         CaptureBoard();
-        var found = new List<Solution>();
+        found.Clear();
         foreach (var slot in _board.Order)
         {
             var cell = _board.IndexOf(slot.x, slot.y);
@@ -67,7 +77,16 @@ public sealed partial class SessionAssistant
 
         var width = Math.Max(1, FieldAssistant.main?.field?.width ?? LevelProfile.main?.width ?? 1);
         var height = Math.Max(1, FieldAssistant.main?.field?.height ?? LevelProfile.main?.height ?? 1);
-        var free = new bool[width * height];
+
+        // The pass's buffers are kept for the next one (a pass run from inside another makes its own).
+        var reuse = !_matching;
+        var free = reuse && _matchFree.Length >= width * height ? _matchFree : new bool[width * height];
+        if (reuse)
+        {
+            _matchFree = free;
+            Array.Clear(free);
+        }
+
         foreach (var slot in Slot.all.Values)
         {
             if (slot.chip is not null && slot.x >= 0 && slot.x < width && slot.y >= 0 && slot.y < height)
@@ -76,10 +95,25 @@ public sealed partial class SessionAssistant
             }
         }
 
-        var accepted = new List<Solution>();
-        foreach (var solution in found.OrderByDescending(s => s.potential))
+        // Best rated first; equal ratings keep the order they were found in.
+        var ordered = reuse ? _matchOrdered : [];
+        ordered.Clear();
+        foreach (var solution in found)
         {
-            if (!solution.chips.TrueForAll(c => Cell(c, width, height) is var i && i >= 0 && free[i]))
+            var at = ordered.Count;
+            while (at > 0 && ordered[at - 1].potential < solution.potential)
+            {
+                at--;
+            }
+
+            ordered.Insert(at, solution);
+        }
+
+        var accepted = reuse ? _matchAccepted : [];
+        accepted.Clear();
+        foreach (var solution in ordered)
+        {
+            if (!AllFree(solution.chips, free, width, height))
             {
                 continue;
             }
@@ -92,13 +126,39 @@ public sealed partial class SessionAssistant
             accepted.Add(solution);
         }
 
-        foreach (var solution in accepted)
+        _matching = true;
+        try
         {
-            if (!Execute(solution))
+            foreach (var solution in accepted)
             {
-                break;
+                if (!Execute(solution))
+                {
+                    break;
+                }
             }
         }
+        finally
+        {
+            _matching = !reuse;
+            if (reuse)
+            {
+                ordered.Clear();
+                accepted.Clear();
+            }
+        }
+    }
+
+    private static bool AllFree(List<Chip> chips, bool[] free, int width, int height)
+    {
+        foreach (var c in chips)
+        {
+            if (Cell(c, width, height) is var i && (i < 0 || !free[i]))
+            {
+                return false;
+            }
+        }
+
+        return true;
     }
 
     /// <summary>
@@ -117,12 +177,14 @@ public sealed partial class SessionAssistant
 
             yield return Utils.WaitFor(() => lastMovementId > processed, 0.1f);
             processed = lastMovementId;
-            var found = FindSolutions();
+            var found = FindSolutions(_found);
             if (found.Count > 0)
             {
                 matchCount++;
                 MatchSolutions(found);
             }
+
+            found.Clear();
 
             yield return null;
         }

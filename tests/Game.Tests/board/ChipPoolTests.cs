@@ -15,7 +15,8 @@ public class ChipPoolTests : BoardTest
     {
         BuildAndPlay(Map(3, "..."));
         var pool = ContentAssistant.main!.PoolOf("SimpleChip");
-        Assert.Equal(3, pool.Count);
+        // Two boards' worth are kept ready.
+        Assert.Equal(6, pool.Count);
 
         // The chips kept ready for the board go, so that the one to compare with is built by its template.
         pool.Clear();
