@@ -184,6 +184,8 @@ public sealed partial class SessionAssistant
                 MatchSolutions(found);
             }
 
+            // The pass is over and nothing keeps its groups: the next searches fill them again.
+            _board.Recycle(found);
             found.Clear();
 
             yield return null;
@@ -233,9 +235,26 @@ public sealed partial class SessionAssistant
             chip.DestroyChip();
         }
 
-        solution.chips = [.. solution.chips.OrderByDescending(c => c.movementID)];
+        SortNewestFirst(solution.chips);
         MakePowerup(solution);
         return true;
+    }
+
+    /// <summary>Newest movement first; chips of the same movement keep their order (a stable sort, in place).</summary>
+    private static void SortNewestFirst(List<Chip> chips)
+    {
+        for (var i = 1; i < chips.Count; i++)
+        {
+            var chip = chips[i];
+            var j = i - 1;
+            while (j >= 0 && chips[j].movementID < chip.movementID)
+            {
+                chips[j + 1] = chips[j];
+                j--;
+            }
+
+            chips[j + 1] = chip;
+        }
     }
 
     /// <summary>A square also takes the chips of its colour (or universal) on the straight sides of its own chips, through open links (not of the chips it took in).</summary>
