@@ -174,8 +174,9 @@ public sealed partial class FieldAssistant
 
         if (radius)
         {
-            foreach (var side in Utils.straightSides)
+            for (var sideIndex = 0; sideIndex < Utils.straightSides.Count; sideIndex++)
             {
+                var side = Utils.straightSides[sideIndex];
                 if (slot[side] is not { } near)
                 {
                     continue;

@@ -328,8 +328,9 @@ public sealed partial class FieldAssistant : Component
         var drawn = new HashSet<(int, int, int, int)>();
         foreach (var slot in Slot.all.Values)
         {
-            foreach (var side in Utils.straightSides)
+            for (var sideIndex = 0; sideIndex < Utils.straightSides.Count; sideIndex++)
             {
+                var side = Utils.straightSides[sideIndex];
                 if (!slot.wallMask[side])
                 {
                     continue;

@@ -268,8 +268,9 @@ public sealed partial class SessionAssistant
                 continue;
             }
 
-            foreach (var side in Utils.straightSides)
+            for (var sideIndex = 0; sideIndex < Utils.straightSides.Count; sideIndex++)
             {
+                var side = Utils.straightSides[sideIndex];
                 // A chip that cannot match now (hidden under a box, going) is left out, or it would spoil the whole group.
                 if (slot[side]?.chip is { } near && (near.id == solution.id || near.IsUniversalColor()) && !solution.chips.Contains(near) && near.IsMatcheble())
                 {
