@@ -304,6 +304,17 @@ internal sealed class MatchBoard
         }
     }
 
+    /// <summary>Takes back one solution nobody holds (see <see cref="Recycle(List{Solution})"/>).</summary>
+    public void Recycle(Solution solution)
+    {
+        ArgumentNullException.ThrowIfNull(solution);
+        if (_spare.Count < SpareLimit)
+        {
+            solution.chips.Clear();
+            _spare.Push(solution);
+        }
+    }
+
     /// <summary>An empty solution with those fields: a spare one when there is one, else a new one.</summary>
     private Solution Take(int x, int y, int id, bool h, bool v, bool q, int capacity)
     {
