@@ -44,6 +44,9 @@ internal sealed unsafe class TextureBank : IDisposable
     /// <summary>The build the cached atlas must come from.</summary>
     public string CacheKey { get; init; } = string.Empty;
 
+    /// <summary>Paints every picture at once, for when a cached atlas turns out unreadable as it is uploaded and must be composed after all; null paints each on first use.</summary>
+    public Action? PaintAll { get; set; }
+
     private readonly PictureLibrary? _library;
     private readonly FontBook? _fonts;
     private readonly Dictionary<string, (Texture2D Texture, Rectangle Source)> _pictures = new(StringComparer.Ordinal);
@@ -158,7 +161,7 @@ internal sealed unsafe class TextureBank : IDisposable
         }
 
         var check = GlyphCheck();
-        if (AtlasCache.Load(CachePath, CacheKey, check, message => Log.Warning(message)) is not { } cached)
+        if (AtlasCache.Open(CachePath, CacheKey, check, message => Log.Warning(message)) is not { } cached)
         {
             return false;
         }
@@ -262,7 +265,7 @@ internal sealed unsafe class TextureBank : IDisposable
             packer.Pack(glyphNames.Append(WhiteName));
         }
 
-        var pages = new List<Image>(packer.Pages.Count);
+        var pages = new List<AtlasPage>(packer.Pages.Count);
         for (var page = 0; page < packer.Pages.Count; page++)
         {
             // The page is ours alone: premultiplied in place, with no copy.
@@ -272,7 +275,7 @@ internal sealed unsafe class TextureBank : IDisposable
                 ColorConvert.Premultiply(image.Pixels, image.Pixels);
             }
 
-            pages.Add(image);
+            pages.Add(AtlasPage.InMemory(image));
         }
 
         return new Layout(packer, pages, glyphNames, fontVersion);
@@ -284,12 +287,23 @@ internal sealed unsafe class TextureBank : IDisposable
         _prepared = null;
         Unload();
         _pictures.Clear();
+        try
+        {
+            UploadPages(layout);
+        }
+        catch (IOException e) when (layout.FromCache)
+        {
+            // The cached file changed or went bad since it was opened: the atlas is composed after all.
+            Log.Warning($"The atlas cache {CachePath} cannot be read ({e.Message}); the atlas is composed.");
+            Unload();
+            PaintAll?.Invoke();
+            layout = Compose();
+            UploadPages(layout);
+            _library?.ReleasePaintings();
+        }
+
         _fontVersion = layout.FontVersion;
         var (packer, glyphNames) = (layout.Packer, layout.GlyphNames);
-        for (var i = 0; i < layout.Pages.Count; i++)
-        {
-            _pages.Add(Upload(layout.Pages[i], premultiplied: true, layout.Mipmaps?[i]));
-        }
 
         if (glyphNames.Length > 0)
         {
@@ -317,12 +331,32 @@ internal sealed unsafe class TextureBank : IDisposable
         if (!layout.FromCache && CachePath is { } cachePath && _library is not null && _library.Missing.Count == 0 && _fonts?.Glyphs is not null && _own.Count == 0)
         {
             // The next start of this build takes the atlas as it is; written off the frame's path.
-            var (places, pages, key, check) = (new Dictionary<string, AtlasPlace>(packer.Places, StringComparer.Ordinal), layout.Pages, CacheKey, GlyphCheck());
+            var (places, pages, key, check) = (new Dictionary<string, AtlasPlace>(packer.Places, StringComparer.Ordinal), layout.Pages.Select(p => p.Image!).ToList(), CacheKey, GlyphCheck());
             _ = Task.Run(() => AtlasCache.Save(cachePath, key, check, places, pages, message => Log.Warning(message)));
         }
 
+        // The glyphs are on the GPU and in the cache's check now; a repack comes only with new glyphs.
+        _fonts?.ReleaseGlyphImage();
         var sizes = string.Join(", ", packer.Pages.Select(p => $"{p.Width}x{p.Height}"));
         Log.Info($"Atlas: {_pictures.Count} pictures{(glyphNames.Length > 0 ? " and the font's glyphs" : string.Empty)} on {_pages.Count} page(s) ({sizes}).");
+    }
+
+    /// <summary>Uploads every page of the layout, each streamed with its smaller levels where the driver allows.</summary>
+    private void UploadPages(Layout layout)
+    {
+        foreach (var page in layout.Pages)
+        {
+            if (GraphicsDriver.UploadStreamed(page) is { } streamed)
+            {
+                SetTextureFilter(streamed, TextureFilter.Trilinear);
+                SetTextureWrap(streamed, TextureWrap.Clamp);
+                _pages.Add(streamed);
+            }
+            else
+            {
+                _pages.Add(Upload(page.ToImage(), premultiplied: true));
+            }
+        }
     }
 
     private void Unload()
@@ -347,11 +381,8 @@ internal sealed unsafe class TextureBank : IDisposable
         _own.Clear();
     }
 
-    /// <summary>
-    /// Uploads the picture premultiplied (<paramref name="premultiplied"/>: it already is, as a composed
-    /// page), with <paramref name="mipmaps"/> as its smaller levels when given (made off the window's thread).
-    /// </summary>
-    private Texture2D Upload(Image picture, bool premultiplied = false, List<Image>? mipmaps = null)
+    /// <summary>Uploads the picture premultiplied (<paramref name="premultiplied"/>: it already is, as a composed page), the driver making its smaller levels.</summary>
+    private Texture2D Upload(Image picture, bool premultiplied = false)
     {
         var bytes = picture.Width * picture.Height * 4;
         var pixels = picture.Pixels;
@@ -364,13 +395,6 @@ internal sealed unsafe class TextureBank : IDisposable
 
             ColorConvert.Premultiply(picture.Pixels, _scratch);
             pixels = _scratch;
-        }
-
-        if (premultiplied && mipmaps is not null && GraphicsDriver.UploadWithMipmaps(picture, mipmaps) is { } withLevels)
-        {
-            SetTextureFilter(withLevels, TextureFilter.Trilinear);
-            SetTextureWrap(withLevels, TextureWrap.Clamp);
-            return withLevels;
         }
 
         Texture2D texture;
@@ -424,12 +448,9 @@ internal sealed unsafe class TextureBank : IDisposable
         return white;
     }
 
-    /// <summary>An atlas laid out and composed, not yet uploaded.</summary>
-    private sealed record Layout(AtlasPacker Packer, List<Image> Pages, string[] GlyphNames, int FontVersion)
+    /// <summary>An atlas laid out and composed (or left in the cache's file), not yet uploaded.</summary>
+    private sealed record Layout(AtlasPacker Packer, List<AtlasPage> Pages, string[] GlyphNames, int FontVersion)
     {
-        /// <summary>Each page's smaller levels, made with the layout (off the window's thread).</summary>
-        public List<List<Image>>? Mipmaps { get; init; } = [.. Pages.Select(Art.Mipmaps.Chain)];
-
         /// <summary>Read from the cache, not composed: nothing to write back.</summary>
         public bool FromCache { get; init; }
     }

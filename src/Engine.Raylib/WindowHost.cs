@@ -77,6 +77,7 @@ public sealed class WindowHost
         var textures = new TextureBank(_options.Pictures, fonts) { CachePath = _options.AtlasCachePath, CacheKey = _options.AtlasCacheKey };
         var content = _options.Content;
         void Painted() => (content ??= _options.PaintOnDemand?.Invoke())?.GetAwaiter().GetResult();
+        textures.PaintAll = Painted;
         var preparing = Task.Run(() =>
         {
             fonts.PrepareGlyphs();

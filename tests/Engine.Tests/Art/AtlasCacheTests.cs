@@ -90,4 +90,31 @@ public sealed class AtlasCacheTests : IDisposable
         Assert.Null(AtlasCache.Load(PathOf, "build-1", 1u, logged.Add));
         Assert.Single(logged);
     }
+
+    [Fact]
+    public void An_opened_cache_reads_its_pages_in_strips_and_a_file_cut_short_later_throws()
+    {
+        var (places, pages) = Atlas();
+        AtlasCache.Save(PathOf, "build-1", 42u, places, pages);
+        var opened = AtlasCache.Open(PathOf, "build-1", 42u);
+        Assert.NotNull(opened);
+        var page = Assert.Single(opened.Value.Pages);
+        Assert.Null(page.Image);
+        Assert.Equal((64, 32), (page.Width, page.Height));
+
+        var read = new List<byte>();
+        var strips = 0;
+        page.ReadRows(10, rows =>
+        {
+            read.AddRange(rows.ToArray());
+            strips++;
+        });
+        Assert.Equal(pages[0].Pixels, read);
+        Assert.Equal(4, strips);
+
+        // Cut after it was opened (another copy of the game rewriting it, a full disk): the upload learns of it.
+        var bytes = File.ReadAllBytes(PathOf);
+        File.WriteAllBytes(PathOf, bytes[..(bytes.Length - 100)]);
+        Assert.Throws<EndOfStreamException>(() => page.ReadRows(10, _ => { }));
+    }
 }
