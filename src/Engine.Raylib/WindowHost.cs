@@ -74,7 +74,12 @@ public sealed class WindowHost
         // While the window opens: the font's glyphs are rasterised, the content finishes (painting)
         // and the atlas is composed, on another thread; only the upload waits for the window.
         var fonts = new FontBook();
-        var textures = new TextureBank(_options.Pictures, fonts) { CachePath = _options.AtlasCachePath, CacheKey = _options.AtlasCacheKey };
+        var textures = new TextureBank(_options.Pictures, fonts)
+        {
+            CachePath = _options.AtlasCachePath,
+            CacheKey = _options.AtlasCacheKey,
+            UsagePath = _options.AtlasCachePath is { } cache ? Path.Combine(Path.GetDirectoryName(Path.GetFullPath(cache)) ?? ".", "atlas.scenes") : null,
+        };
         var content = _options.Content;
         void Painted() => (content ??= _options.PaintOnDemand?.Invoke())?.GetAwaiter().GetResult();
         textures.PaintAll = Painted;
@@ -118,15 +123,6 @@ public sealed class WindowHost
                 GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: true);
             }
 
-            var uploaded = _textures.UploadAll();
-
-            // The composed pages are on the GPU now: their memory goes back to the managed heap, where
-            // the scene about to be built takes it up instead of growing the heap beside it.
-            GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: true);
-            Log.Info($"Uploaded {uploaded} pictures in {_textures.Pages} atlas page(s) {watch.ElapsedMilliseconds} ms after the window opened ({waited} ms of it waiting for the content).");
-            _renderer = new CommandRenderer(_textures, _fonts);
-            Log.Info($"Memory with the atlas uploaded: {ResidentMemory.Describe()}.");
-
             if (_options.Sounds is not null)
             {
                 _audio = RaylibAudio.Open(_options.Sounds);
@@ -136,7 +132,9 @@ public sealed class WindowHost
                 }
             }
 
+            // The first scene is built before the atlas goes up, so that the page holds what this scene draws.
             var world = Runtime.Reset();
+            world.Scenes.SceneLoaded += scene => _textures.SceneChanged(scene.Name);
             world.InputSource = new MouseInput(() => _box, _options.InputScript);
             world.Draw = DrawFrame;
             _box = CurrentLetterbox();
@@ -148,6 +146,15 @@ public sealed class WindowHost
             {
                 Log.Exception(e);
             }
+
+            var uploaded = _textures.UploadAll();
+
+            // The composed pages are on the GPU now, and the scene's start-up garbage is done with: their
+            // memory goes back to the managed heap before the first frame.
+            GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: true);
+            Log.Info($"Uploaded {uploaded} pictures in {_textures.Pages} atlas page(s) {watch.ElapsedMilliseconds} ms after the window opened ({waited} ms of it waiting for the content).");
+            _renderer = new CommandRenderer(_textures, _fonts);
+            Log.Info($"Memory with the atlas uploaded: {ResidentMemory.Describe()}.");
 
             Log.Info($"Memory with the first scene built: {ResidentMemory.Describe()}.");
             Loop(world);
@@ -276,7 +283,12 @@ public sealed class WindowHost
             last = frameStart;
 
             _fonts!.RebuildIfNeeded();
-            _textures!.Refresh();
+            if (_textures!.Refresh())
+            {
+                // A scene's page replaced the last: the pictures composed for it go back to the system.
+                GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: true);
+            }
+
             HostKeys(world);
             ApplyFrameRate();
             _box = CurrentLetterbox();

@@ -181,7 +181,7 @@ internal static class Program
 
             opening.Result.Sdk.ExitRequested += host.RequestClose;
 
-            // The pictures are on the GPU by now: the interface learns their sizes.
+            // The pictures are painted or known from the atlas cache by now: the interface learns their sizes.
             foreach (var name in pictures.Names)
             {
                 var (width, height) = pictures.Size(name);

@@ -78,6 +78,93 @@ public sealed class AtlasPage
         }
     }
 
+    /// <summary>The <paramref name="width"/> by <paramref name="height"/> part of the page at (<paramref name="x"/>, <paramref name="y"/>), read without reading the rest.</summary>
+    public Image ReadRect(int x, int y, int width, int height)
+    {
+        if (x < 0 || y < 0 || width <= 0 || height <= 0 || x + width > Width || y + height > Height)
+        {
+            throw new ArgumentOutOfRangeException(nameof(x), $"{width}x{height} at ({x}, {y}) is not inside the {Width}x{Height} page.");
+        }
+
+        var part = new Image(width, height);
+        var stride = Width * 4;
+        var rowBytes = width * 4;
+        if (Image is { } image)
+        {
+            for (var row = 0; row < height; row++)
+            {
+                image.Pixels.AsSpan(((y + row) * stride) + (x * 4), rowBytes).CopyTo(part.Pixels.AsSpan(row * rowBytes));
+            }
+
+            return part;
+        }
+
+        using var file = new FileStream(_path!, FileMode.Open, FileAccess.Read, FileShare.Read, 1);
+        for (var row = 0; row < height; row++)
+        {
+            file.Seek(_offset + ((long)(y + row) * stride) + (x * 4L), SeekOrigin.Begin);
+            file.ReadExactly(part.Pixels.AsSpan(row * rowBytes, rowBytes));
+        }
+
+        return part;
+    }
+
+    /// <summary>
+    /// The parts of the page at <paramref name="rects"/> (x, y, width, height each), read in one pass down
+    /// the page, a strip at a time: for many parts this is far quicker than reading each on its own.
+    /// </summary>
+    public Image[] ReadRects(IReadOnlyList<(int X, int Y, int Width, int Height)> rects)
+    {
+        ArgumentNullException.ThrowIfNull(rects);
+        var parts = new Image[rects.Count];
+        for (var i = 0; i < rects.Count; i++)
+        {
+            var (x, y, w, h) = rects[i];
+            if (x < 0 || y < 0 || w <= 0 || h <= 0 || x + w > Width || y + h > Height)
+            {
+                throw new ArgumentOutOfRangeException(nameof(rects), $"{w}x{h} at ({x}, {y}) is not inside the {Width}x{Height} page.");
+            }
+
+            parts[i] = new Image(w, h);
+        }
+
+        // Parts by their first row, so each strip looks only at those it can touch.
+        var order = Enumerable.Range(0, rects.Count).OrderBy(i => rects[i].Y).ToArray();
+        var open = new List<int>();
+        var next = 0;
+        var stride = Width * 4;
+        var top = 0;
+        ReadRows(64, rows =>
+        {
+            var count = rows.Length / stride;
+            while (next < order.Length && rects[order[next]].Y < top + count)
+            {
+                open.Add(order[next++]);
+            }
+
+            for (var k = open.Count - 1; k >= 0; k--)
+            {
+                var i = open[k];
+                var (x, y, w, h) = rects[i];
+                var from = Math.Max(y, top);
+                var to = Math.Min(y + h, top + count);
+                for (var row = from; row < to; row++)
+                {
+                    rows.Slice(((row - top) * stride) + (x * 4), w * 4).CopyTo(parts[i].Pixels.AsSpan((row - y) * w * 4));
+                }
+
+                if (y + h <= top + count)
+                {
+                    open.RemoveAt(k);
+                }
+            }
+
+            top += count;
+        });
+
+        return parts;
+    }
+
     /// <summary>The whole page in memory (read from its file when it is not held).</summary>
     public Image ToImage()
     {

@@ -117,4 +117,30 @@ public sealed class AtlasCacheTests : IDisposable
         File.WriteAllBytes(PathOf, bytes[..(bytes.Length - 100)]);
         Assert.Throws<EndOfStreamException>(() => page.ReadRows(10, _ => { }));
     }
+
+    [Fact]
+    public void Parts_of_a_page_read_in_one_pass_equal_the_page_there_whether_in_memory_or_in_the_file()
+    {
+        var (places, pages) = Atlas();
+        AtlasCache.Save(PathOf, "build-1", 42u, places, pages);
+        var inFile = Assert.Single(AtlasCache.Open(PathOf, "build-1", 42u)!.Value.Pages);
+        var inMemory = AtlasPage.InMemory(pages[0]);
+        (int X, int Y, int Width, int Height)[] rects = [(8, 8, 10, 6), (0, 0, 64, 32), (60, 31, 4, 1), (32, 4, 20, 20), (5, 20, 3, 12)];
+        foreach (var page in new[] { inFile, inMemory })
+        {
+            var parts = page.ReadRects(rects);
+            for (var i = 0; i < rects.Length; i++)
+            {
+                var (x, y, w, h) = rects[i];
+                Assert.Equal((w, h), (parts[i].Width, parts[i].Height));
+                Assert.Equal(page.ReadRect(x, y, w, h).Pixels, parts[i].Pixels);
+                for (var row = 0; row < h; row++)
+                {
+                    Assert.Equal(pages[0].Pixels.AsSpan((((y + row) * 64) + x) * 4, w * 4).ToArray(), parts[i].Pixels.AsSpan(row * w * 4, w * 4).ToArray());
+                }
+            }
+        }
+
+        Assert.Throws<ArgumentOutOfRangeException>(() => inFile.ReadRects([(60, 0, 8, 8)]));
+    }
 }
