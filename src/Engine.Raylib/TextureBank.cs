@@ -194,8 +194,23 @@ internal sealed unsafe class TextureBank : IDisposable
     /// The half of packing that needs no window: lays the atlas out and composes its pages,
     /// premultiplied, ready to upload. May run on another thread while the window opens, once the
     /// pictures are painted and the font's glyphs rasterised; <see cref="UploadAll"/> then only uploads.
+    /// With a cache path, the composed atlas is written there at once and uploaded from the file as on
+    /// any later start, so its pages need not stay in memory until the upload.
     /// </summary>
-    public void Prepare() => _prepared = Compose();
+    public void Prepare()
+    {
+        var layout = Compose();
+        _prepared = layout;
+        if (CachePath is { } cachePath && _library is not null && _library.Missing.Count == 0 && _fonts?.Glyphs is not null && _own.Count == 0 && _pages.Count == 0
+            && AtlasCache.Save(cachePath, CacheKey, GlyphCheck(), layout.Packer.Places, [.. layout.Pages.Select(p => p.Image!)], message => Log.Warning(message)))
+        {
+            _prepared = null;
+            if (!TryPrepareFromCache())
+            {
+                _prepared = layout;
+            }
+        }
+    }
 
     /// <summary>
     /// Lets the picture library drop its paintings: the prepared atlas holds them, and a later repack
@@ -350,6 +365,7 @@ internal sealed unsafe class TextureBank : IDisposable
 
     private void Pack()
     {
+        var started = System.Diagnostics.Stopwatch.GetTimestamp();
         var fontVersion = _fonts?.Version ?? -1;
         _sceneChanged = false;
         Remember();
@@ -424,7 +440,8 @@ internal sealed unsafe class TextureBank : IDisposable
         // The glyphs are on the GPU and in the cache's check now; a repack comes only with new glyphs.
         _fonts?.ReleaseGlyphImage();
         var sizes = string.Join(", ", packer.Pages.Select(p => $"{p.Width}x{p.Height}"));
-        Log.Info($"Atlas: {_pictures.Count} pictures{(glyphNames.Length > 0 ? " and the font's glyphs" : string.Empty)} on {_pages.Count} page(s) ({sizes}).");
+        var scene = _onPage is null ? string.Empty : $" (what the scene {_scene} drew)";
+        Log.Info($"Atlas: {_pictures.Count} pictures{(glyphNames.Length > 0 ? " and the font's glyphs" : string.Empty)} on {_pages.Count} page(s) ({sizes}){scene}, in {System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds:0} ms.");
     }
 
     /// <summary>Uploads every page of the layout, each streamed with its smaller levels where the driver allows.</summary>

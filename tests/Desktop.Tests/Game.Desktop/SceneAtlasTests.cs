@@ -18,11 +18,11 @@ public sealed partial class SceneAtlasTests : IDisposable
     [DisplayFact]
     public void A_scene_seen_before_gets_a_page_of_its_own_pictures_and_looks_the_same()
     {
-        // The first start paints and keeps the atlas; the second uploads all of it and notes what the
-        // level drew; the third uploads only that.
+        // The first start paints the atlas, keeps it, uploads all of it and notes what the level drew;
+        // the second uploads only that.
         var shots = new List<string>();
         var pictures = new List<int>();
-        for (var start = 0; start < 3; start++)
+        for (var start = 0; start < 2; start++)
         {
             var shot = Path.Combine(_dir, $"shot{start}.png");
             string[] args = ["--level", "1", "--seed", "7", "--frames", "150", "--screenshot", shot, "--data-dir", _dir];
@@ -38,12 +38,11 @@ public sealed partial class SceneAtlasTests : IDisposable
             shots.Add(shot);
         }
 
-        Assert.Equal(pictures[0], pictures[1]);
-        Assert.True(pictures[2] < pictures[1] / 2, $"the third start's atlas holds {pictures[2]} of {pictures[1]} pictures");
+        Assert.True(pictures[1] < pictures[0] / 2, $"the second start's atlas holds {pictures[1]} of {pictures[0]} pictures");
         Assert.Contains("Game\t", File.ReadAllText(Path.Combine(_dir, "atlas.scenes")), StringComparison.Ordinal);
 
         // The same frame from the whole atlas and from the scene's page: at most a rounding step apart.
-        var (whole, page) = (Pixels(shots[1]), Pixels(shots[2]));
+        var (whole, page) = (Pixels(shots[0]), Pixels(shots[1]));
         Assert.Equal(whole.Length, page.Length);
         var worst = 0;
         for (var i = 0; i < whole.Length; i++)
