@@ -97,6 +97,51 @@ internal static partial class GraphicsDriver
     }
 
     /// <summary>
+    /// A texture of <paramref name="level0"/> (RGBA8) with <paramref name="levels"/> as its smaller levels,
+    /// made ahead on the processor: the texture's levels are told first and every level is given before the
+    /// driver lays it out, so it lays the chain out once and renders nothing. Null when the driver cannot
+    /// be reached this way. Needs a current context.
+    /// </summary>
+    public static unsafe Texture2D? UploadWithMipmaps(Art.Image level0, IReadOnlyList<Art.Image> levels)
+    {
+        ArgumentNullException.ThrowIfNull(level0);
+        ArgumentNullException.ThrowIfNull(levels);
+        if (!OperatingSystem.IsLinux() || levels.Count == 0)
+        {
+            return null;
+        }
+
+        try
+        {
+            uint id = 0;
+            glGenTextures(1, &id);
+            if (id == 0)
+            {
+                return null;
+            }
+
+            glBindTexture(GlTexture2D, id);
+            glTexParameteri(GlTexture2D, GlTextureMaxLevel, levels.Count);
+            glTexParameteri(GlTexture2D, GlTextureMinFilter, GlLinearMipmapLinear);
+            for (var i = 0; i <= levels.Count; i++)
+            {
+                var level = i == 0 ? level0 : levels[i - 1];
+                fixed (byte* data = level.Pixels)
+                {
+                    glTexImage2D(GlTexture2D, i, GlRgba8, level.Width, level.Height, 0, GlRgba, GlUnsignedByte, data);
+                }
+            }
+
+            glBindTexture(GlTexture2D, 0);
+            return new Texture2D { Id = id, Width = level0.Width, Height = level0.Height, Mipmaps = levels.Count + 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return null;
+        }
+    }
+
+    /// <summary>
     /// A texture of <paramref name="page"/> (RGBA8, premultiplied) with its smaller levels, made on the
     /// processor a strip at a time as the page's rows are read (see <see cref="MipStrips"/>): every level
     /// is laid out first, then filled, so neither the page nor its levels are ever held whole and the

@@ -64,6 +64,7 @@ internal sealed unsafe class TextureBank : IDisposable
     private CachedAtlas? _cache;
     private string? _scene;
     private bool _sceneChanged;
+    private (string Scene, int FontVersion, Layout Layout)? _early;
 
     /// <summary>The pictures on the atlas page now when it holds only some (what the scene drew before); null when it holds them all.</summary>
     private HashSet<string>? _onPage;
@@ -112,6 +113,32 @@ internal sealed unsafe class TextureBank : IDisposable
         }
 
         return false;
+    }
+
+    /// <summary>
+    /// Makes the page of <paramref name="scene"/> ahead of its coming in, with its smaller levels, so that
+    /// its upload is quick; used when that scene does come in before the font changes. Only with the
+    /// atlas of an earlier start and a scene seen before; may run on another thread while the scene is
+    /// built (not while the atlas is packed).
+    /// </summary>
+    public void PrepareScene(string scene)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        if (_cache is not { } cache || WantedFor(scene) is not { } wanted)
+        {
+            return;
+        }
+
+        try
+        {
+            var fontVersion = _fonts?.Version ?? -1;
+            var layout = ComposeFromCache(cache, wanted, fontVersion);
+            _early = (scene, fontVersion, layout with { Mipmaps = [.. layout.Pages.Select(p => Mipmaps.Chain(p.Image!))] });
+        }
+        catch (IOException e)
+        {
+            Log.Warning($"The atlas cache {CachePath} cannot be read ({e.Message}).");
+        }
     }
 
     /// <summary>
@@ -378,8 +405,11 @@ internal sealed unsafe class TextureBank : IDisposable
             {
                 // The pictures come from the cached atlas: all of them as it is, or what the scene wants.
                 var wanted = Wanted();
-                layout = wanted is null && cache.Layout.FontVersion == fontVersion ? cache.Layout : ComposeFromCache(cache, wanted, fontVersion);
+                layout = wanted is null && cache.Layout.FontVersion == fontVersion ? cache.Layout
+                    : _early is { } early && early.Scene == _scene && early.FontVersion == fontVersion ? early.Layout
+                    : ComposeFromCache(cache, wanted, fontVersion);
                 _onPage = wanted;
+                _early = null;
             }
             else
             {
@@ -447,9 +477,16 @@ internal sealed unsafe class TextureBank : IDisposable
     /// <summary>Uploads every page of the layout, each streamed with its smaller levels where the driver allows.</summary>
     private void UploadPages(Layout layout)
     {
-        foreach (var page in layout.Pages)
+        for (var i = 0; i < layout.Pages.Count; i++)
         {
-            if (GraphicsDriver.UploadStreamed(page) is { } streamed)
+            var page = layout.Pages[i];
+            if (layout.Mipmaps?[i] is { } levels && page.Image is { } image && GraphicsDriver.UploadWithMipmaps(image, levels) is { } withLevels)
+            {
+                SetTextureFilter(withLevels, TextureFilter.Trilinear);
+                SetTextureWrap(withLevels, TextureWrap.Clamp);
+                _pages.Add(withLevels);
+            }
+            else if (GraphicsDriver.UploadStreamed(page) is { } streamed)
             {
                 SetTextureFilter(streamed, TextureFilter.Trilinear);
                 SetTextureWrap(streamed, TextureWrap.Clamp);
@@ -631,8 +668,10 @@ internal sealed unsafe class TextureBank : IDisposable
     private static bool IsInternal(string name) => name == WhiteName || name.StartsWith(GlyphPrefix, StringComparison.Ordinal);
 
     /// <summary>What the current scene drew on earlier visits; null (the whole atlas) for a scene not seen yet.</summary>
-    private HashSet<string>? Wanted() =>
-        _scene is not null && _usage.TryGetValue(_scene, out var drawn) && drawn.Count > 0 ? drawn : null;
+    private HashSet<string>? Wanted() => WantedFor(_scene);
+
+    private HashSet<string>? WantedFor(string? scene) =>
+        scene is not null && _usage.TryGetValue(scene, out var drawn) && drawn.Count > 0 ? drawn : null;
 
     /// <summary>Adds what was drawn since the last call to the current scene's pictures.</summary>
     private void Remember()
@@ -723,6 +762,9 @@ internal sealed unsafe class TextureBank : IDisposable
     /// <summary>An atlas laid out and composed (or left in the cache's file), not yet uploaded.</summary>
     private sealed record Layout(AtlasPacker Packer, List<AtlasPage> Pages, string[] GlyphNames, int FontVersion)
     {
+        /// <summary>Each page's smaller levels when they were made ahead (off the window's thread); null streams them as the page goes up.</summary>
+        public List<List<Image>>? Mipmaps { get; init; }
+
         /// <summary>Read from the cache, not composed: nothing to write back.</summary>
         public bool FromCache { get; init; }
     }

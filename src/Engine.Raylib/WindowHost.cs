@@ -106,7 +106,20 @@ public sealed class WindowHost
             _fonts = fonts;
             _textures = textures;
             var watch = Stopwatch.StartNew();
-            var composing = preparing.GetAwaiter().GetResult() ? Task.CompletedTask : Task.Run(textures.Prepare);
+            var cached = preparing.GetAwaiter().GetResult();
+            var firstScene = _options.FirstScene;
+            var composing = Task.Run(() =>
+            {
+                if (!cached)
+                {
+                    textures.Prepare();
+                }
+
+                if (firstScene is not null)
+                {
+                    textures.PrepareScene(firstScene);
+                }
+            });
             var waited = watch.ElapsedMilliseconds;
             _fonts.FinishLoad();
             TextMetrics.Measurer = _fonts;

@@ -151,6 +151,10 @@ internal static class Program
             AtlasCacheKey = atlasKey,
             Pictures = pictures,
             Sounds = sounds,
+            FirstScene = options.Demo ? null
+                : options.Level > 0 ? NavigationService.GAME_SCENE_NAME
+                : options.Town || options.Dialog is not null ? NavigationService.META_SCENE_NAME
+                : NavigationService.MAIN_SCENE_NAME,
         });
 
         GameDebug.Enabled |= options.Debug;
