@@ -15,6 +15,7 @@ using Tilebrook.Game.Screens.Level;
 using Tilebrook.Game.Screens.Shop;
 using Tilebrook.Game.Sdk;
 using Tilebrook.Game.Services;
+using Tilebrook.Game.Services.Accounts;
 using Tilebrook.Game.Services.Snapshot;
 using Tilebrook.Game.Session;
 
@@ -74,7 +75,7 @@ public sealed class DeveloperDialogs : Component
             ("TakeLife", "−1 life", TakeLife), ("AddLife", "+1 life", AddLife), ("AddCoins", "+100 coins", AddCoins),
             ("LevelDown", "Level −1", () => MoveLevel(-1)), ("LevelUp", "Level +1", () => MoveLevel(1)), ("Sdk", "SDK", component.ToggleSdkPanel),
             ("Win", "Win level", () => component.EndLevel(DebugMode.Win)), ("Lose", "Lose level", () => component.EndLevel(DebugMode.Lose)), ("DeleteAll", "Delete data", component.AskToDeleteAllData),
-            ("SkipStep", "Skip step", () => QuestsContoller.Instance?.SkipStep()),
+            ("SkipStep", "Skip step", () => QuestsContoller.Instance?.SkipStep()), ("Network", NetworkCaption(), component.ToggleNetwork),
         ];
         for (var i = 0; i < tools.Length; i++)
         {
@@ -190,6 +191,9 @@ public sealed class DeveloperDialogs : Component
             nameof(BuyBoosterDialog) => [new Booster(BoosterType.Swapper)],
             nameof(DailyBonusDialog) => [BonusType.ColorLightining],
             nameof(StorageConflictDialog) => [SampleSnapshot(services)],
+            // In a level the summaries speak of it; on the map, a sample win of the level before the
+            // current one (120 coins, its best stars, a score).
+            nameof(WinLevelDialog) when !LevelSummary.InLevel => [Math.Max(1, services.GameInfo.CurrentLevel - 1), 120, Math.Max(1, LevelStars.Best(Math.Max(1, services.GameInfo.CurrentLevel - 1))), 12480],
             _ => [],
         };
         var dialog = (BaseDialog?)OpenMethod.MakeGenericMethod(type).Invoke(services.DialogService, [parameters]);
@@ -233,6 +237,19 @@ public sealed class DeveloperDialogs : Component
         Hide();
         ConfirmDialog.Ask("Delete data", "Delete every saved value: progress, coins, lives and settings?", "Delete", DeleteAllData);
     }
+
+    /// <summary>Plays at having no network (or ends it): the screens that need one then show the no-network notice.</summary>
+    public void ToggleNetwork()
+    {
+        NetworkReach.SimulateOffline = !NetworkReach.SimulateOffline;
+        Log.Info(NetworkReach.SimulateOffline ? "Debug: the game now acts as if offline." : "Debug: the game no longer acts as if offline.");
+        if (Transform.Find("Panel/Network") is { } button && button.SceneObject.GetComponent<Button>() is { } b && UiKit.Caption(b) is { } caption)
+        {
+            caption.Text = NetworkCaption();
+        }
+    }
+
+    private static string NetworkCaption() => NetworkReach.SimulateOffline ? "Go online" : "Go offline";
 
     /// <summary>The publisher services' stand-in controls: a rewarded advert and a coin purchase, with the flags they leave.</summary>
     private void ToggleSdkPanel()

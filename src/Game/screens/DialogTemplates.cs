@@ -72,6 +72,11 @@ public static class DialogTemplates
             return questDialog;
         }
 
+        if (NoticeDialogs.Recipe(type) is { } notice)
+        {
+            return notice;
+        }
+
         return o => PlaceholderDialog.Build(o, type);
     }
 }

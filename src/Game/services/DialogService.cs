@@ -37,7 +37,8 @@ public sealed class DialogService : IDialogService
         if (_platform() is { IsInternetReachable: false })
         {
             Log.Warning($"{typeof(T).Name} needs the network, which is not reachable.");
-            Open<NoInternetDialog>();
+            // Once the network is back, the notice's Continue opens what was asked for.
+            Open<NoInternetDialog>(null, new Action(() => OpenRequireIntenet<T>(onClose, parameters)));
             return null;
         }
 

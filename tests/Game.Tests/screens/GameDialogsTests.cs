@@ -71,11 +71,11 @@ public sealed class GameDialogsTests : GameFlowTest
     public void A_placeholder_shows_its_title_and_what_it_was_opened_with_and_its_buttons_close_it()
     {
         StartAtMap();
-        var start = Dialogs.Open<WinLevelDialog>(7)!;
+        var start = Dialogs.Open<TutorialDialog>(7)!;
         Host.StepSeconds(1f);
 
         var texts = start.SceneObject.GetComponentsInChildren<UiText>().Select(t => t.Text).ToList();
-        Assert.Contains("Win Level", texts);
+        Assert.Contains("Tutorial", texts);
         Assert.Equal("Opened with: 7", start.ParametersText);
 
         Tap(start.SceneObject.GetComponentsInChildren<Button>().First(b => b.Name == "Ok"));

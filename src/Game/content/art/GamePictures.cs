@@ -75,5 +75,6 @@ public static class GamePictures
         BombPictures.Register(library);
         BackdropPictures.Register(library);
         BoosterPictures.Register(library);
+        DialogPictures.Register(library);
     }
 }

@@ -1,10 +1,10 @@
 namespace Tilebrook.Game.Services.Accounts;
 
 using System.Globalization;
-using System.Net.NetworkInformation;
 using System.Security.Cryptography;
 using Tilebrook.Engine.Logging;
 using Tilebrook.Engine.Storage;
+using Tilebrook.Game.Screens;
 using Tilebrook.Game.Screens.Cloud;
 using Tilebrook.Game.Services.Snapshot;
 
@@ -18,6 +18,10 @@ using Tilebrook.Game.Services.Snapshot;
 /// or the local ones are kept and written to the cloud. Closing the dialog without a choice keeps the
 /// local data and leaves the cloud copy alone, so the next start asks again. Otherwise the local data
 /// are written to the cloud.
+/// </para>
+/// <para>
+/// The first sign-in of an install is told to the player once its first sync is over
+/// (<see cref="ConnectedDialog"/>); a sync that replaced the local data leaves it to the town's next one.
 /// </para>
 /// </summary>
 public sealed class PlatformService : IPlatformService
@@ -37,13 +41,14 @@ public sealed class PlatformService : IPlatformService
     private readonly PlatformServiceConfig _config = new();
     private readonly Func<bool> _networkReachable;
     private bool _syncing;
+    private bool _announceConnection;
 
     /// <param name="provider">The backend; null: signed out for good.</param>
     /// <param name="dialogs">The dialog service at the moment of a conflict.</param>
-    /// <param name="networkReachable">Whether the device has a network; the device's own answer when null.</param>
+    /// <param name="networkReachable">Whether the device has a network; when null, <see cref="NetworkReach.IsReachable"/> (the device's answer, unless offline is simulated).</param>
     public PlatformService(ISettingsService settingsService, IPlatformServiceProvider? provider, Func<IDialogService?> dialogs, Func<bool>? networkReachable = null)
     {
-        _networkReachable = networkReachable ?? NetworkInterface.GetIsNetworkAvailable;
+        _networkReachable = networkReachable ?? NetworkReach.IsReachable;
         ArgumentNullException.ThrowIfNull(settingsService);
         ArgumentNullException.ThrowIfNull(dialogs);
         _settingsService = settingsService;
@@ -136,6 +141,9 @@ public sealed class PlatformService : IPlatformService
                 IsAnonymous = true;
                 IsRegistered = true;
             });
+
+            // The first sign-in of this install: the player hears of it once the progress is synchronised.
+            _announceConnection = true;
         }
 
         onSignIn(signedIn);
@@ -177,6 +185,24 @@ public sealed class PlatformService : IPlatformService
             return;
         }
 
+        // A sync that replaced the local data restarts the town; the notice waits for the next one.
+        var restarted = false;
+        var restart = onRestart;
+        onRestart = () =>
+        {
+            restarted = true;
+            restart();
+        };
+        var complete = onComplete;
+        onComplete = () =>
+        {
+            if (!restarted)
+            {
+                AnnounceConnection();
+            }
+
+            complete();
+        };
         var remote = provider.SyncUserStorage();
         var device = DeviceName;
         // New to this device: a snapshot another device wrote since the one this device last wrote or
@@ -243,6 +269,15 @@ public sealed class PlatformService : IPlatformService
         {
             Log.Info($"The cloud's data from '{remote.DeviceName}' replaced this device's (level {remote.GetLevel()}, {remote.GetCoins()} coins).");
             onRestart();
+        }
+    }
+
+    /// <summary>After the first sign-in's sync: the notice that the account is connected, once.</summary>
+    private void AnnounceConnection()
+    {
+        if (_announceConnection && IsAuthorized && _dialogs()?.Open<ConnectedDialog>() is not null)
+        {
+            _announceConnection = false;
         }
     }
 
