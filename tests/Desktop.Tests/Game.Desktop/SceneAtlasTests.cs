@@ -41,16 +41,19 @@ public sealed partial class SceneAtlasTests : IDisposable
         Assert.True(pictures[1] < pictures[0] / 2, $"the second start's atlas holds {pictures[1]} of {pictures[0]} pictures");
         Assert.Contains("Game\t", File.ReadAllText(Path.Combine(_dir, "atlas.scenes")), StringComparison.Ordinal);
 
-        // The same frame from the whole atlas and from the scene's page: at most a rounding step apart.
+        // The same frame from the whole atlas and from the scene's page: the same pixels but for filtering's
+        // rounding steps here and there (texture coordinates are fractions of another page height).
         var (whole, page) = (Pixels(shots[0]), Pixels(shots[1]));
         Assert.Equal(whole.Length, page.Length);
-        var worst = 0;
+        var (worst, differing) = (0, 0);
         for (var i = 0; i < whole.Length; i++)
         {
-            worst = Math.Max(worst, Math.Abs(whole[i] - page[i]));
+            var difference = Math.Abs(whole[i] - page[i]);
+            worst = Math.Max(worst, difference);
+            differing += difference > 0 ? 1 : 0;
         }
 
-        Assert.True(worst <= 1, $"the frames differ by up to {worst} in a channel");
+        Assert.True(worst <= 2 && differing < whole.Length / 1000, $"the frames differ by up to {worst} in a channel, in {differing} of {whole.Length} bytes");
     }
 
     [GeneratedRegex(@"Atlas: (\d+) pictures")]
