@@ -244,6 +244,7 @@ public sealed class WindowHost
         // One window per process, opened once: after a failed start the window library is in no state
         // to try again (a refused multisampled window is reported, with --no-msaa as the way round).
         WindowOpened = true;
+        NativeHeap.ReturnLargeBlocks();
         RaylibLog.Install();
         try
         {
