@@ -132,7 +132,7 @@ internal sealed unsafe class TextureBank : IDisposable
         try
         {
             var fontVersion = _fonts?.Version ?? -1;
-            var layout = ComposeFromCache(cache, wanted, fontVersion);
+            var layout = ComposeFromCache(cache, wanted, fontVersion, whole: true);
             _early = (scene, fontVersion, layout with { Mipmaps = [.. layout.Pages.Select(p => Mipmaps.Chain(p.Image!))] });
         }
         catch (IOException e)
@@ -593,7 +593,7 @@ internal sealed unsafe class TextureBank : IDisposable
     /// cut from the cached atlas and placed where its first mipmap levels average the same pixels as
     /// there; the glyphs of a font that gained characters since come from the font. Premultiplied.
     /// </summary>
-    private Layout ComposeFromCache(CachedAtlas cache, HashSet<string>? wanted, int fontVersion)
+    private Layout ComposeFromCache(CachedAtlas cache, HashSet<string>? wanted, int fontVersion, bool whole = false)
     {
         var packer = new AtlasPacker(PageSize);
         var sources = new Dictionary<string, (Image Image, int X, int Y)>(StringComparer.Ordinal);
@@ -639,8 +639,9 @@ internal sealed unsafe class TextureBank : IDisposable
             glyphNames = [];
         }
 
-        // Every part is cut in one pass down each cached page.
-        for (var page = 0; page < cache.Pages.Count; page++)
+        // Every part is cut in one pass down each cached page, when the page is composed whole; otherwise
+        // the parts are read from the cached page row by row as the strips need them.
+        for (var page = 0; page < cache.Pages.Count && whole; page++)
         {
             var onPage = cut.Where(n => cache.Places[n].Page == page).ToList();
             var parts = cache.Pages[page].ReadRects([.. onPage.Select(n => (cache.Places[n].X, cache.Places[n].Y, cache.Places[n].Width, cache.Places[n].Height))]);
@@ -656,10 +657,13 @@ internal sealed unsafe class TextureBank : IDisposable
             packer.Pack(glyphNames.Append(WhiteName));
         }
 
+        // Whole in memory when its levels are to be made ahead; otherwise put together as it goes up.
         var pages = new List<AtlasPage>(packer.Pages.Count);
         for (var page = 0; page < packer.Pages.Count; page++)
         {
-            pages.Add(AtlasPage.InMemory(packer.Compose(page, n => sources[n])));
+            pages.Add(whole ? AtlasPage.InMemory(packer.Compose(page, n => sources[n]))
+                : packer.ComposeInStrips(page, n => sources.TryGetValue(n, out var own) ? (own.Image, null, own.X, own.Y)
+                    : (null, cache.Pages[cache.Places[n].Page], cache.Places[n].X, cache.Places[n].Y)));
         }
 
         return new Layout(packer, pages, glyphNames, fontVersion) { FromCache = true };

@@ -138,6 +138,34 @@ public sealed class AtlasPacker
         return Compose(page, name => (picture(name), 0, 0));
     }
 
+    /// <summary>
+    /// Page <paramref name="page"/> as <see cref="Compose(int, Func{string, (Image Image, int X, int Y)})"/> makes it, but
+    /// put together a strip of rows at a time as it is read (uploaded), so the whole page is never held.
+    /// </summary>
+    public AtlasPage ComposeInStrips(int page, Func<string, (Image Image, int X, int Y)> picture)
+    {
+        ArgumentNullException.ThrowIfNull(picture);
+        return ComposeInStrips(page, name => picture(name) is var (image, x, y) ? (image, null, x, y) : default);
+    }
+
+    /// <summary>As <see cref="ComposeInStrips(int, Func{string, (Image Image, int X, int Y)})"/>, each picture a part of an image or of another page (read row by row as the strips need it).</summary>
+    public AtlasPage ComposeInStrips(int page, Func<string, (Image? Image, AtlasPage? Page, int X, int Y)> picture)
+    {
+        ArgumentNullException.ThrowIfNull(picture);
+        var (pw, ph) = Pages[page];
+        var parts = new List<(Image? Image, AtlasPage? Page, int X, int Y, AtlasPlace Place, int Padding)>();
+        foreach (var (name, place) in Places)
+        {
+            if (place.Page == page)
+            {
+                var (image, from, x, y) = picture(name);
+                parts.Add((image, from, x, y, place, _padding[name]));
+            }
+        }
+
+        return AtlasPage.Composed(pw, ph, parts);
+    }
+
     /// <summary>As <see cref="Compose(int, Func{string, Image})"/>, each picture a part of a larger image starting at (X, Y) (glyphs of a font's image).</summary>
     public Image Compose(int page, Func<string, (Image Image, int X, int Y)> picture)
     {

@@ -12,9 +12,11 @@ public sealed class AtlasPage
 {
     private readonly string? _path;
     private readonly long _offset;
+    private readonly List<(Image? Image, AtlasPage? Page, int X, int Y, AtlasPlace Place, int Padding)>? _parts;
 
-    private AtlasPage(int width, int height, Image? image, string? path, long offset)
+    private AtlasPage(int width, int height, Image? image, string? path, long offset, List<(Image? Image, AtlasPage? Page, int X, int Y, AtlasPlace Place, int Padding)>? parts = null)
     {
+        _parts = parts;
         Width = width;
         Height = height;
         Image = image;
@@ -28,6 +30,19 @@ public sealed class AtlasPage
 
     /// <summary>The page's pixels when it is held in memory; null for a page read from its file.</summary>
     public Image? Image { get; }
+
+    /// <summary>
+    /// A page put together from <paramref name="parts"/> (each a part at (X, Y) of an image or of another
+    /// page, its place on the page and its repeated edge, as <see cref="AtlasPacker.Blit"/> puts it there) a
+    /// strip at a time as its rows are read; neither the page nor the parts of a page in a file are held.
+    /// </summary>
+    public static AtlasPage Composed(int width, int height, IEnumerable<(Image? Image, AtlasPage? Page, int X, int Y, AtlasPlace Place, int Padding)> parts)
+    {
+        ArgumentNullException.ThrowIfNull(parts);
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(width);
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(height);
+        return new AtlasPage(width, height, null, null, 0, [.. parts.OrderBy(p => p.Place.Y - p.Padding)]);
+    }
 
     public static AtlasPage InMemory(Image image)
     {
@@ -66,6 +81,44 @@ public sealed class AtlasPage
             return;
         }
 
+        if (_parts is { } parts)
+        {
+            using var sourceFiles = new SourceFiles();
+            var row = new byte[Width * 4];
+            var first = 0;
+            for (var y = 0; y < Height; y += stripRows)
+            {
+                var rows = Math.Min(stripRows, Height - y);
+                var band = new Image(Width, rows);
+                while (first < parts.Count && parts[first].Place.Y + parts[first].Place.Height + parts[first].Padding <= y)
+                {
+                    first++;
+                }
+
+                for (var i = first; i < parts.Count && parts[i].Place.Y - parts[i].Padding < y + rows; i++)
+                {
+                    var (source, page, x, sy, place, padding) = parts[i];
+                    if (place.Y + place.Height + padding <= y)
+                    {
+                        continue;
+                    }
+
+                    if (source is not null)
+                    {
+                        AtlasPacker.Blit(band, source, x, sy, place with { Y = place.Y - y }, padding);
+                    }
+                    else
+                    {
+                        page!.BlitRows(sourceFiles, row, band, y, x, sy, place, padding);
+                    }
+                }
+
+                handler(band.Pixels);
+            }
+
+            return;
+        }
+
         using var file = new FileStream(_path!, FileMode.Open, FileAccess.Read, FileShare.Read, 1, FileOptions.SequentialScan);
         file.Seek(_offset, SeekOrigin.Begin);
         var strip = new byte[Math.Min(stripRows, Height) * stride];
@@ -75,6 +128,81 @@ public sealed class AtlasPage
             var span = strip.AsSpan(0, rows * stride);
             file.ReadExactly(span);
             handler(span);
+        }
+    }
+
+    /// <summary>
+    /// Writes the rows of <paramref name="band"/> (rows <paramref name="top"/> on of a page being put
+    /// together) that the part of this page at (<paramref name="x"/>, <paramref name="y"/>) placed at
+    /// <paramref name="place"/> covers, its edge repeated <paramref name="padding"/> pixels out, reading
+    /// only those rows of this page.
+    /// </summary>
+    private void BlitRows(SourceFiles files, byte[] row, Image band, int top, int x, int y, AtlasPlace place, int padding)
+    {
+        var (w, h) = (place.Width, place.Height);
+        var from = Math.Max(top, place.Y - padding);
+        var to = Math.Min(top + band.Height, place.Y + h + padding);
+        var x0 = Math.Max(0, place.X - padding);
+        var x1 = Math.Min(band.Width, place.X + w + padding);
+        var segment = row.AsSpan(0, w * 4);
+        var loaded = -1;
+        for (var r = from; r < to; r++)
+        {
+            var sy = y + Math.Clamp(r - place.Y, 0, h - 1);
+            if (sy != loaded)
+            {
+                if (Image is { } image)
+                {
+                    image.Pixels.AsSpan(((sy * Width) + x) * 4, w * 4).CopyTo(segment);
+                }
+                else
+                {
+                    var read = RandomAccess.Read(files.Of(_path!), segment, _offset + ((long)sy * Width * 4) + (x * 4L));
+                    if (read != segment.Length)
+                    {
+                        throw new EndOfStreamException();
+                    }
+                }
+
+                loaded = sy;
+            }
+
+            var dst = band.Pixels.AsSpan((r - top) * band.Width * 4);
+            segment.CopyTo(dst[(place.X * 4)..]);
+            for (var c = x0; c < place.X; c++)
+            {
+                segment[..4].CopyTo(dst[(c * 4)..]);
+            }
+
+            for (var c = place.X + w; c < x1; c++)
+            {
+                segment.Slice((w - 1) * 4, 4).CopyTo(dst[(c * 4)..]);
+            }
+        }
+    }
+
+    /// <summary>The files parts are read from while a page is put together, each opened once.</summary>
+    private sealed class SourceFiles : IDisposable
+    {
+        private readonly Dictionary<string, Microsoft.Win32.SafeHandles.SafeFileHandle> _open = new(StringComparer.Ordinal);
+
+        public Microsoft.Win32.SafeHandles.SafeFileHandle Of(string path)
+        {
+            if (!_open.TryGetValue(path, out var handle))
+            {
+                handle = File.OpenHandle(path, FileMode.Open, FileAccess.Read, FileShare.Read);
+                _open[path] = handle;
+            }
+
+            return handle;
+        }
+
+        public void Dispose()
+        {
+            foreach (var handle in _open.Values)
+            {
+                handle.Dispose();
+            }
         }
     }
 

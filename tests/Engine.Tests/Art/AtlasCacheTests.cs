@@ -143,4 +143,27 @@ public sealed class AtlasCacheTests : IDisposable
 
         Assert.Throws<ArgumentOutOfRangeException>(() => inFile.ReadRects([(60, 0, 8, 8)]));
     }
+
+    [Fact]
+    public void A_page_put_together_from_parts_of_a_cached_page_equals_one_composed_from_the_parts_whole()
+    {
+        // A cached page of random pixels; a new page takes parts of it at other places, with their edges repeated.
+        var source = new Image(96, 80);
+        new System.Random(3).NextBytes(source.Pixels);
+        AtlasCache.Save(PathOf, "build-1", 7u, new Dictionary<string, AtlasPlace>(StringComparer.Ordinal), [source]);
+        var inFile = Assert.Single(AtlasCache.Open(PathOf, "build-1", 7u)!.Value.Pages);
+        (string Name, int X, int Y, int W, int H)[] parts = [("a", 0, 0, 20, 10), ("b", 50, 40, 46, 40), ("c", 10, 70, 5, 10), ("d", 33, 3, 1, 1)];
+        var packer = new AtlasPacker(128);
+        foreach (var (name, x, y, w, h) in parts)
+        {
+            packer.AddKeepingPhase(name, w, h, x + 8, y + 8);
+        }
+
+        packer.Pack();
+        var at = parts.ToDictionary(p => p.Name, p => (p.X, p.Y), StringComparer.Ordinal);
+        var whole = packer.Compose(0, n => (source, at[n].X, at[n].Y));
+        var read = new List<byte>();
+        packer.ComposeInStrips(0, n => ((Image?)null, inFile, at[n].X, at[n].Y)).ReadRows(16, rows => read.AddRange(rows.ToArray()));
+        Assert.Equal(whole.Pixels, read);
+    }
 }

@@ -136,4 +136,27 @@ public class AtlasPackerTests
             }
         }
     }
+
+    [Theory]
+    [InlineData(64)]
+    [InlineData(7)]
+    public void A_page_put_together_in_strips_equals_the_page_composed_whole(int stripRows)
+    {
+        var random = new System.Random(9);
+        var packer = new AtlasPacker(256);
+        var pictures = new Dictionary<string, Image>(StringComparer.Ordinal);
+        for (var i = 0; i < 25; i++)
+        {
+            var picture = new Image(3 + (i * 5 % 40), 2 + (i * 9 % 33));
+            random.NextBytes(picture.Pixels);
+            pictures[$"p{i}"] = picture;
+            packer.Add($"p{i}", picture.Width, picture.Height, i % 4 == 0 ? 2 : AtlasPacker.Padding);
+        }
+
+        packer.Pack();
+        var whole = packer.Compose(0, n => (pictures[n], 0, 0));
+        var read = new List<byte>();
+        packer.ComposeInStrips(0, n => (pictures[n], 0, 0)).ReadRows(stripRows, rows => read.AddRange(rows.ToArray()));
+        Assert.Equal(whole.Pixels, read);
+    }
 }
