@@ -32,6 +32,9 @@ internal sealed class Autoplay : IInputSource
         _random = new RandomSource(seed);
     }
 
+    /// <summary>After this many moves the level counts as won (the testers' win), so that its win sequence can be measured in a short run; 0 plays on.</summary>
+    public int WinAfter { get; init; }
+
     /// <summary>Swipes and taps made so far.</summary>
     public int Moves { get; private set; }
 
@@ -64,6 +67,12 @@ internal sealed class Autoplay : IInputSource
         }
 
         _still = MoveChooser.IsStill(session) ? _still + 1 : 0;
+        if (WinAfter > 0 && Moves >= WinAfter && _still >= StillFrames && session.DebugMode == DebugMode.None)
+        {
+            session.DebugMode = DebugMode.Win;
+            return;
+        }
+
         if (_still < StillFrames || !session.iteraction)
         {
             return;

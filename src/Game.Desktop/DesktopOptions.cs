@@ -18,6 +18,8 @@ internal sealed class DesktopOptions
           --seed N               seed the game's random draws, so that a run deals the same board
           --town                 open the town straight away
           --autoplay             play levels automatically through the mouse path (the bot's moves)
+          --win-after N          with --autoplay: after N moves the level counts as won, so the win
+                                 sequence (moves left become flying bombs) plays within a short run
           --debug                testers' tools: F9 the developers' panel; in a level F5 wins it,
                                  F6 loses it (also TILEBROOK_DEBUG=1)
           --frames N             quit after N frames
@@ -87,6 +89,9 @@ internal sealed class DesktopOptions
     /// <summary>The seed of the game's random draws; null draws a new one.</summary>
     public int? Seed { get; private set; }
 
+    /// <summary>With --autoplay: the level counts as won after this many moves (0: played to its end).</summary>
+    public int WinAfter { get; private set; }
+
     /// <summary>A file of timed pointer events that stand in for the mouse.</summary>
     public string? Script { get; private set; }
 
@@ -134,6 +139,7 @@ internal sealed class DesktopOptions
                 "--frames" => "a number of frames",
                 "--level" => "a level number",
                 "--seed" => "a number",
+                "--win-after" => "a number of moves",
                 "--windowed" => "a size such as 540x960",
                 "--data-dir" or "--sound-sheet" or "--cloud-dir" => "a folder",
                 "--dialog" => "a dialog class name",
@@ -202,6 +208,15 @@ internal sealed class DesktopOptions
                     break;
                 case "--script":
                     o.Script = value;
+                    break;
+                case "--win-after":
+                    if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var moves) || moves <= 0)
+                    {
+                        error = $"--win-after needs a whole number above 0, not \"{value}\".";
+                        return false;
+                    }
+
+                    o.WinAfter = moves;
                     break;
                 case "--seed":
                     if (!int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var seed))

@@ -195,7 +195,7 @@ internal static class Program
             if (options.Autoplay)
             {
                 // The autoplayer stands in front of the window's mouse, so its swipes take the player's path.
-                Runtime.World.InputSource = new Autoplay(Runtime.World.InputSource);
+                Runtime.World.InputSource = new Autoplay(Runtime.World.InputSource) { WinAfter = options.WinAfter };
             }
 
             start();

@@ -73,6 +73,12 @@ public abstract class Component
     /// <summary>Runs <paramref name="routine"/> up to its first wait now, then once a frame in the routine step.</summary>
     public Routine StartRoutine(IEnumerator routine) => Runtime.World.Routines.Start(this, routine);
 
+    /// <summary>
+    /// As <see cref="StartRoutine"/>, for a routine nobody will stop or wait for by its handle (it still
+    /// ends with its owner): none is given, and its record is reused once it has ended.
+    /// </summary>
+    public void RunRoutine(IEnumerator routine) => Runtime.World.Routines.Run(this, routine);
+
     /// <summary>Stops a routine this component started. A routine that already ended, or belongs to another owner, is left alone.</summary>
     public void StopRoutine(Routine? routine)
     {

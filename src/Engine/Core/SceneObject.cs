@@ -56,6 +56,16 @@ public sealed class SceneObject
 
     public IReadOnlyList<Component> Components => _components;
 
+    /// <summary>
+    /// Which life of the object this is: it moves on each time the object goes. An object made for
+    /// reuse comes back alive with a later generation, so a holder that kept the generation it saw
+    /// (<see cref="Handle{T}"/>) can tell that the object it held is gone.
+    /// </summary>
+    public int Generation { get; private set; }
+
+    /// <summary>Where this object goes when destroyed instead of being thrown away (set on the root of a reusable tree); null for most objects.</summary>
+    public ISceneObjectPool? Pool { get; set; }
+
     public bool CompareTag(string tag) => Tag == tag;
 
     public void SetActive(bool value)
@@ -222,6 +232,18 @@ public sealed class SceneObject
         Runtime.World.ScheduleDestroy(target, delay);
     }
 
+    /// <summary>
+    /// Destroys the object and its children now, destroy callbacks included, rather than at the end
+    /// of the frame: for an object nothing holds yet (a pool filling up ahead of play).
+    /// </summary>
+    public static void DestroyImmediately(SceneObject? target)
+    {
+        if (target is { IsAlive: true })
+        {
+            Runtime.World.DestroyImmediately(target);
+        }
+    }
+
     /// <summary>Removes one component at the end of this frame.</summary>
     public static void Destroy(Component? component)
     {
@@ -347,7 +369,71 @@ public sealed class SceneObject
 
     internal void RemoveComponent(Component c) => _components.Remove(c);
 
-    internal void MarkGone() => IsAlive = false;
+    internal void MarkGone()
+    {
+        IsAlive = false;
+        Generation++;
+    }
+
+    /// <summary>
+    /// Brings a pooled object (see <see cref="Pool"/>) back as a root of the active scene, with its
+    /// children as they were kept: every component starts a new life (Awake, OnEnable, then Start
+    /// in the next start step), the children's before their parent's, as a template that builds
+    /// its children first has them. Its fields are whatever its pool left them; the old life's
+    /// holders see it as gone through its <see cref="Generation"/>.
+    /// </summary>
+    public void Revive()
+    {
+        if (IsAlive || Transform.Parent is not null)
+        {
+            throw new InvalidOperationException($"Only a destroyed root kept by a pool can come back ({Name}).");
+        }
+
+        var scene = Runtime.World.Scenes.Active;
+        scene.AddRoot(this);
+        ReviveTree(scene, parentActive: true);
+        WakeTree();
+    }
+
+    private void ReviveTree(Scene scene, bool parentActive)
+    {
+        IsAlive = true;
+        IsDestroying = false;
+        Scene = scene;
+        ActiveInHierarchy = _activeSelf && parentActive;
+        for (var i = 0; i < _components.Count; i++)
+        {
+            var c = _components[i];
+            c.Destroyed = false;
+            c.Awoken = false;
+            c.Started = false;
+        }
+
+        var children = Transform.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            children[i].SceneObject.ReviveTree(scene, ActiveInHierarchy);
+        }
+    }
+
+    private void WakeTree()
+    {
+        var children = Transform.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            children[i].SceneObject.WakeTree();
+        }
+
+        if (!ActiveInHierarchy)
+        {
+            return;
+        }
+
+        for (var i = 0; i < _components.Count; i++)
+        {
+            Runtime.World.Wake(_components[i]);
+        }
+    }
 
     private void SetSceneRecursive(Scene target)
     {

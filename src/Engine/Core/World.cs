@@ -26,11 +26,13 @@ public sealed class World
 {
     private readonly List<Component?> _updates = new(512);
     private readonly List<Component?> _lateUpdates = new(64);
-    private List<Component> _pendingStart = new(64);
-    private List<Component> _starting = new(64);
+    // With the life of the object it was asked in: an object kept by a pool may go before its
+    // start step and come back, and must start in its new place in the queue, not in the old one.
+    private List<(Component C, int Life)> _pendingStart = new(64);
+    private List<(Component C, int Life)> _starting = new(64);
     private readonly List<SceneObject> _destroyObjects = new(64);
     private readonly List<Component> _destroyComponents = new(16);
-    private readonly List<(SceneObject Target, double At)> _delayedDestroys = new(16);
+    private readonly List<(SceneObject Target, int Generation, double At)> _delayedDestroys = new(16);
     private readonly InputSample _sample = new();
     private bool _compactUpdates;
 
@@ -127,7 +129,7 @@ public sealed class World
 
         if (!c.Started)
         {
-            _pendingStart.Add(c);
+            _pendingStart.Add((c, c.SceneObject.Generation));
         }
 
         Guard(static x => x.OnEnable(), c);
@@ -169,7 +171,7 @@ public sealed class World
     {
         if (delay > 0f)
         {
-            _delayedDestroys.Add((target, Time.ElapsedPrecise + delay));
+            _delayedDestroys.Add((target, target.Generation, Time.ElapsedPrecise + delay));
             return;
         }
 
@@ -181,6 +183,8 @@ public sealed class World
     }
 
     internal void ScheduleDestroy(Component c) => _destroyComponents.Add(c);
+
+    internal void DestroyImmediately(SceneObject target) => DestroyNow(target);
 
     /// <summary>Destroys every object of a scene now, destroy callbacks included (a scene unload).</summary>
     internal void DestroySceneNow(Scene scene)
@@ -212,8 +216,8 @@ public sealed class World
         (_starting, _pendingStart) = (_pendingStart, _starting);
         for (var i = 0; i < _starting.Count; i++)
         {
-            var c = _starting[i];
-            if (c.Started || !c.IsEnabledInWorld || c.Destroyed)
+            var (c, life) = _starting[i];
+            if (c.Started || !c.IsEnabledInWorld || c.Destroyed || c.SceneObject.Generation != life)
             {
                 continue;
             }
@@ -261,11 +265,13 @@ public sealed class World
         {
             for (var i = _delayedDestroys.Count - 1; i >= 0; i--)
             {
-                var (target, at) = _delayedDestroys[i];
+                var (target, generation, at) = _delayedDestroys[i];
                 if (Time.ElapsedPrecise + 1e-6 >= at)
                 {
                     _delayedDestroys.RemoveAt(i);
-                    if (target.IsAlive && !target.IsDestroying)
+
+                    // A pooled object may have gone and come back since: the later life is not the one asked for.
+                    if (target.IsAlive && !target.IsDestroying && target.Generation == generation)
                     {
                         target.IsDestroying = true;
                         _destroyObjects.Add(target);
@@ -296,11 +302,46 @@ public sealed class World
             return;
         }
 
+        var pool = o.Pool;
+        if (pool is not null && pool.Accepts(o))
+        {
+            Retire(o);
+            if (o.Transform.Parent is null)
+            {
+                o.Scene.RemoveRoot(o);
+            }
+            else
+            {
+                o.Transform.DetachForDestroy();
+            }
+
+            pool.Return(o);
+            return;
+        }
+
         // Children go first, so a parent's destroy callback still finds its children gone.
         var children = o.Transform.Children;
         for (var i = children.Count - 1; i >= 0; i--)
         {
             DestroyNow(children[i].SceneObject);
+        }
+
+        // A second chance for a pool once the children have gone (each to its own pool, or for good):
+        // a pool that keeps single parts takes the part now that it stands alone.
+        if (pool is not null && children.Count == 0 && pool.Accepts(o))
+        {
+            Retire(o);
+            if (o.Transform.Parent is null)
+            {
+                o.Scene.RemoveRoot(o);
+            }
+            else
+            {
+                o.Transform.DetachForDestroy();
+            }
+
+            pool.Return(o);
+            return;
         }
 
         var comps = o.Components;
@@ -330,6 +371,36 @@ public sealed class World
         {
             o.Transform.DetachForDestroy();
         }
+    }
+
+    /// <summary>A pooled tree goes as <see cref="DestroyNow"/> would take it, children first, but stays in one piece.</summary>
+    private void Retire(SceneObject o)
+    {
+        var children = o.Transform.Children;
+        for (var i = children.Count - 1; i >= 0; i--)
+        {
+            Retire(children[i].SceneObject);
+        }
+
+        var comps = o.Components;
+        for (var i = 0; i < comps.Count; i++)
+        {
+            var c = comps[i];
+            if (c.Destroyed)
+            {
+                continue;
+            }
+
+            Deactivate(c);
+            c.Destroyed = true;
+            if (c.Awoken)
+            {
+                Guard(static x => x.OnDestroy(), c);
+            }
+        }
+
+        Tweens.KillOwnedBy(o);
+        o.MarkGone();
     }
 
     private void DestroyComponentNow(Component c)

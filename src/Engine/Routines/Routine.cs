@@ -36,7 +36,12 @@ public sealed class Routine
         _top = body;
     }
 
-    public Component Owner { get; }
+    public Component Owner { get; private set; }
+
+    /// <summary>Started without a handle for anyone (<see cref="Component.RunRoutine"/>): the record is reused once it has ended.</summary>
+    internal bool Recyclable { get; init; }
+
+    internal string BodyName => _top?.GetType().Name ?? "ended";
 
     public bool IsRunning { get; private set; } = true;
 
@@ -171,6 +176,22 @@ public sealed class Routine
                     return;
             }
         }
+    }
+
+    /// <summary>The record of an ended routine, made ready for a new one.</summary>
+    internal Routine Restart(Component owner, IEnumerator body)
+    {
+        Owner = owner;
+        _top = body;
+        _parent = null;
+        _rest?.Clear();
+        IsRunning = true;
+        Kind = WaitKind.NextFrame;
+        ReadyFrame = 0;
+        Deadline = 0;
+        Condition = null;
+        Other = null;
+        return this;
     }
 
     private void SetWait(WaitKind kind, int readyFrame)

@@ -8,6 +8,9 @@ using Tilebrook.Engine.Logging;
 internal sealed class RoutineRunner
 {
     private readonly List<Routine> _running = new(256);
+
+    /// <summary>Records of ended routines nobody holds (<see cref="Run"/>), for the next such routine.</summary>
+    private readonly Stack<Routine> _free = new(64);
     private bool _inEndOfFrame;
 
     public int Count => _running.Count;
@@ -15,10 +18,30 @@ internal sealed class RoutineRunner
     public Routine Start(Component owner, IEnumerator body)
     {
         ArgumentNullException.ThrowIfNull(body);
-        var routine = new Routine(owner, body);
+        return Begin(new Routine(owner, body));
+    }
+
+    /// <summary>
+    /// Starts a routine whose handle nobody keeps (so nobody can stop it or wait for it): its record
+    /// is reused for a later such routine once it has ended, so starting it allocates nothing.
+    /// </summary>
+    public void Run(Component owner, IEnumerator body)
+    {
+        ArgumentNullException.ThrowIfNull(body);
+        var routine = _free.TryPop(out var kept) ? kept.Restart(owner, body) : new Routine(owner, body) { Recyclable = true };
+        Begin(routine);
+        if (!routine.IsRunning)
+        {
+            _free.Push(routine);
+        }
+    }
+
+    private Routine Begin(Routine routine)
+    {
+        var owner = routine.Owner;
         if (!owner.IsAlive || !owner.SceneObject.ActiveInHierarchy)
         {
-            Log.Warning($"A routine cannot start on an inactive or destroyed object ({body.GetType().Name}).", owner.SceneObject);
+            Log.Warning($"A routine cannot start on an inactive or destroyed object ({routine.BodyName}).", owner.SceneObject);
             routine.Stop();
             return routine;
         }
@@ -59,7 +82,22 @@ internal sealed class RoutineRunner
             _inEndOfFrame = false;
         }
 
-        _running.RemoveAll(static r => !r.IsRunning);
+        // Ended routines leave the list; records nobody holds wait for reuse.
+        var w = 0;
+        for (var i = 0; i < _running.Count; i++)
+        {
+            var r = _running[i];
+            if (r.IsRunning)
+            {
+                _running[w++] = r;
+            }
+            else if (r.Recyclable)
+            {
+                _free.Push(r);
+            }
+        }
+
+        _running.RemoveRange(w, _running.Count - w);
     }
 
     public void Clear()

@@ -43,7 +43,16 @@ public sealed partial class Chip : IAnimateChip
         }
 
         destroying = true;
-        StartRoutine(DestroyRoutine());
+        if (_destruction is { InUse: true })
+        {
+            // Destroyed again in one life (after a Reset): that one runs as a routine of its own.
+            RunRoutine(DestroyRoutine());
+            return;
+        }
+
+        _destruction ??= new Destruction(this);
+        _destruction.Begin();
+        RunRoutine(_destruction);
     }
 
     /// <summary>
@@ -132,6 +141,8 @@ public sealed partial class Chip : IAnimateChip
 
     protected override void Awake()
     {
+        // Made with the chip, so that its first destruction allocates nothing either.
+        _destruction ??= new Destruction(this);
         RegisterClips();
         if (logic is null && GetComponent<IChipLogic>() is { } found)
         {
@@ -146,7 +157,7 @@ public sealed partial class Chip : IAnimateChip
             Play("Awake");
         }
 
-        StartRoutine(ChipPhysics());
+        RunRoutine(ChipPhysics());
     }
 
     protected override void OnDestroy()
@@ -181,6 +192,95 @@ public sealed partial class Chip : IAnimateChip
         if (!destroying || !IsAlive)
         {
             yield break;
+        }
+
+        if (IsColored() && SessionAssistant.main is { } session && session.countOfEachTargetCount.Length > id)
+        {
+            session.countOfEachTargetCount[id]--;
+            GameUIManager.main?.FlyTarget(Transform.Position, FieldTarget.Color, id);
+        }
+
+        SceneObject.Destroy(SceneObject);
+    }
+
+    /// <summary>
+    /// The steps of <see cref="DestroyRoutine"/> as a hand-written enumerator the chip keeps for its
+    /// every life (a chip is destroyed once a life, and pooled chips have many): jam, the kind's own
+    /// destruction, then the colour goal's count and the object's end.
+    /// </summary>
+    private sealed class Destruction : IEnumerator, IDisposable
+    {
+        private readonly Chip _chip;
+        private int _step;
+
+        public Destruction(Chip chip)
+        {
+            _chip = chip;
+        }
+
+        /// <summary>Started and not yet over.</summary>
+        public bool InUse { get; private set; }
+
+        public object? Current { get; private set; }
+
+        public void Begin()
+        {
+            InUse = true;
+            _step = 0;
+            Current = null;
+        }
+
+        public bool MoveNext()
+        {
+            var c = _chip;
+            switch (_step)
+            {
+                case 0:
+                    if (string.IsNullOrEmpty(c.jamType) && c.slot?.jam is { IsAlive: true } jam)
+                    {
+                        c.jamType = jam.type;
+                    }
+
+                    if (c.slot is not null)
+                    {
+                        Jam.JamIt(c.slot, c.jamType);
+                    }
+
+                    _step = 1;
+                    if (c.logic is not null)
+                    {
+                        Current = c.logic.Destroying();
+                        return true;
+                    }
+
+                    goto case 1;
+                case 1:
+                    Current = null;
+                    _step = 2;
+                    InUse = false;
+                    c.Finish();
+                    return false;
+                default:
+                    return false;
+            }
+        }
+
+        public void Reset() => throw new NotSupportedException();
+
+        public void Dispose()
+        {
+            InUse = false;
+            _step = 2;
+            Current = null;
+        }
+    }
+
+    /// <summary>The end of a destruction once the kind's part is over: unless called off, the colour goal counts it and the object goes.</summary>
+    private void Finish()
+    {
+        if (!destroying || !IsAlive)
+        {
+            return;
         }
 
         if (IsColored() && SessionAssistant.main is { } session && session.countOfEachTargetCount.Length > id)

@@ -11,6 +11,7 @@ public sealed partial class Chip
 {
     private Transform? _bounceTarget;
     private Action? _bounceEnd;
+    private Physics? _physics;
 
     /// <summary>
     /// The chip's falling routine, from its first frame until it is destroyed. Gravity only changes
@@ -21,109 +22,189 @@ public sealed partial class Chip
     /// </summary>
     public IEnumerator ChipPhysics()
     {
-        yield return null;
-        while (true)
+        if (_physics is not { InUse: false })
         {
+            // Kept with the chip for its every life; a second one at once gets its own.
+            return _physics is null ? (_physics = new Physics(this)).Begin() : new Physics(this).Begin();
+        }
+
+        return _physics.Begin();
+    }
+
+    /// <summary>
+    /// <see cref="ChipPhysics"/> as a hand-written enumerator the chip keeps (a pooled chip starts
+    /// it once a life): wait a frame; then, once a frame, the idle check, and while the chip is off
+    /// its slot's centre the moving steps. A moving step marks the chip busy until the next frame;
+    /// the mark is given back however the routine ends.
+    /// </summary>
+    private sealed class Physics : IEnumerator, IDisposable
+    {
+        private const int First = 0;
+        private const int Idle = 1;
+        private const int Moving = 2;
+        private const int Over = 3;
+
+        private readonly Chip _chip;
+        private int _step;
+
+        public Physics(Chip chip)
+        {
+            _chip = chip;
+        }
+
+        public bool InUse { get; private set; }
+
+        public object? Current => null;
+
+        public Physics Begin()
+        {
+            InUse = true;
+            _step = First;
+            return this;
+        }
+
+        public bool MoveNext()
+        {
+            var c = _chip;
+            switch (_step)
+            {
+                case First:
+                    _step = Idle;
+                    return true;
+                case Idle:
+                    break;
+                case Moving:
+                    // The end of the moving step's hold: the frame it waited for has come.
+                    c.busy = false;
+                    return Move(c);
+                default:
+                    return false;
+            }
+
             // Idle check.
             var dt = Time.DeltaTime;
-            if (velocity > 0f)
+            if (c.velocity > 0f)
             {
-                velocity -= velocity * MathF.Min(1f, 3f * dt);
+                c.velocity -= c.velocity * MathF.Min(1f, 3f * dt);
             }
 
             var session = SessionAssistant.main;
-            if (session is null || !session.isPlaying || busy || destroying)
+            if (session is null || !session.isPlaying || c.busy || c.destroying)
             {
-                yield return null;
-                continue;
+                return true;
             }
 
-            if (slot is null)
+            if (c.slot is null)
             {
-                if (!destroying)
+                if (!c.destroying)
                 {
-                    DestroyChip();
+                    c.DestroyChip();
                 }
 
-                yield break;
+                return End();
             }
 
-            // Moving steps, one a frame, until the chip rests or lands.
-            while (slot is not null)
-            {
-                dt = Time.DeltaTime;
-                var parameters = ProjectParameters.main;
-                var offset = Offset();
-                if (offset == Vector2.Zero && impulse == Vector3.Zero)
-                {
-                    break;
-                }
-
-                var markedBefore = busy;
-                busy = true;
-                if (destroying)
-                {
-                    // Only this routine's own mark is taken back: left set, a chip whose destruction
-                    // is called off (a bomb made in the same event) would wait here busy for ever.
-                    busy = markedBefore;
-                    break;
-                }
-
-                if (impulse != Vector3.Zero)
-                {
-                    busy = false;
-                    ChipBounce(
-                        Math.Clamp(impulse.X * 0.05f, -0.8f, 0.8f),
-                        Math.Clamp(impulse.Y * 0.05f, -0.8f, 0.8f),
-                        impulse.Z * 0.05f,
-                        parameters.chipImpulseAnimTime,
-                        parameters.chipImpulseCurve);
-                    impulse = Vector3.Zero;
-                    break;
-                }
-
-                velocity = MathF.Min(velocity + (parameters.chip_acceleration * dt), parameters.chip_max_velocity);
-                lastPosition = Transform.Position;
-                var s = velocity * dt;
-                var snapped = offset;
-                if (MathF.Abs(snapped.X) < s)
-                {
-                    snapped.X = 0f;
-                }
-
-                if (MathF.Abs(snapped.Y) < s)
-                {
-                    snapped.Y = 0f;
-                }
-
-                SetOffset(snapped);
-                if (snapped.Length() < 2f * dt)
-                {
-                    if (snapped == Vector2.Zero)
-                    {
-                        Land(parameters);
-                        break;
-                    }
-
-                    Transform.Position = lastPosition;
-                    snapped = offset;
-                }
-
-                var direction = new Vector2(-MathF.Sign(snapped.X), -MathF.Sign(snapped.Y));
-                SetOffset(snapped + (Vector2.Normalize(direction) * s));
-                try
-                {
-                    yield return null;
-                }
-                finally
-                {
-                    // Given back however the routine ends: a fall that is stopped never holds the board.
-                    busy = false;
-                }
-            }
-
-            yield return null;
+            return Move(c);
         }
+
+        public void Reset() => throw new NotSupportedException();
+
+        public void Dispose()
+        {
+            if (_step == Moving)
+            {
+                // Given back however the routine ends: a fall that is stopped never holds the board.
+                _chip.busy = false;
+            }
+
+            End();
+        }
+
+        /// <summary>One moving step, or the end of the moving steps (a rest, a landing, a bounce): then the idle check waits for the next frame.</summary>
+        private bool Move(Chip c)
+        {
+            if (c.slot is not null && c.MoveStep())
+            {
+                _step = Moving;
+                return true;
+            }
+
+            _step = Idle;
+            return true;
+        }
+
+        private bool End()
+        {
+            _step = Over;
+            InUse = false;
+            return false;
+        }
+    }
+
+    /// <summary>One frame of falling home; false when the chip rests, landed, bounced off a push, or is going (no more steps now).</summary>
+    private bool MoveStep()
+    {
+        var dt = Time.DeltaTime;
+        var parameters = ProjectParameters.main;
+        var offset = Offset();
+        if (offset == Vector2.Zero && impulse == Vector3.Zero)
+        {
+            return false;
+        }
+
+        var markedBefore = busy;
+        busy = true;
+        if (destroying)
+        {
+            // Only this routine's own mark is taken back: left set, a chip whose destruction
+            // is called off (a bomb made in the same event) would wait here busy for ever.
+            busy = markedBefore;
+            return false;
+        }
+
+        if (impulse != Vector3.Zero)
+        {
+            busy = false;
+            ChipBounce(
+                Math.Clamp(impulse.X * 0.05f, -0.8f, 0.8f),
+                Math.Clamp(impulse.Y * 0.05f, -0.8f, 0.8f),
+                impulse.Z * 0.05f,
+                parameters.chipImpulseAnimTime,
+                parameters.chipImpulseCurve);
+            impulse = Vector3.Zero;
+            return false;
+        }
+
+        velocity = MathF.Min(velocity + (parameters.chip_acceleration * dt), parameters.chip_max_velocity);
+        lastPosition = Transform.Position;
+        var s = velocity * dt;
+        var snapped = offset;
+        if (MathF.Abs(snapped.X) < s)
+        {
+            snapped.X = 0f;
+        }
+
+        if (MathF.Abs(snapped.Y) < s)
+        {
+            snapped.Y = 0f;
+        }
+
+        SetOffset(snapped);
+        if (snapped.Length() < 2f * dt)
+        {
+            if (snapped == Vector2.Zero)
+            {
+                Land(parameters);
+                return false;
+            }
+
+            Transform.Position = lastPosition;
+            snapped = offset;
+        }
+
+        var direction = new Vector2(-MathF.Sign(snapped.X), -MathF.Sign(snapped.Y));
+        SetOffset(snapped + (Vector2.Normalize(direction) * s));
+        return true;
     }
 
     /// <summary>

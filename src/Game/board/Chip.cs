@@ -10,7 +10,7 @@ using Tilebrook.Engine.Rendering.World;
 /// chip's kind is its <see cref="logic"/> component on the same object. Its life (creation, clips,
 /// hits, destruction, rating) is in the Chip.* files beside this one; its falling is <see cref="ChipPhysics"/>.
 /// </summary>
-public sealed partial class Chip : Component
+public sealed partial class Chip : Component, IReusable
 {
     public const int universalColorId = 10;
     public const int uncoloredId = -1;
@@ -73,15 +73,18 @@ public sealed partial class Chip : Component
 
     public IChipLogic? logic;
 
-    public Action onPress = static () => { };
+    private static readonly Action NoPress = static () => { };
 
-    public Action onUnpress = static () => { };
+    public Action onPress = NoPress;
+
+    public Action onUnpress = NoPress;
 
     public long _physicsMoveId;
 
     public long _lastphysicsMoveId = -1;
 
     private SpriteRenderer? _sprite;
+    private Destruction? _destruction;
     private bool _busy;
     private bool _gravity = true;
 
@@ -176,6 +179,37 @@ public sealed partial class Chip : Component
         }
 
         slot = null;
+    }
+
+    /// <summary>Nothing to note: the pool gives the chip its template's colour itself.</summary>
+    public void KeepTemplateState()
+    {
+    }
+
+    /// <summary>Every field back to what a new chip of its template has (see <see cref="ChipPool"/>), the colour aside: the pool sets the template's.</summary>
+    public void ResetForReuse()
+    {
+        slot = null;
+        chipType = "None";
+        powerId = 0;
+        move = false;
+        destroyable = true;
+        movementID = 0;
+        impulse = Vector3.Zero;
+        velocity = 0f;
+        IsTeleporting = false;
+        jamType = string.Empty;
+        destroying = false;
+        lastPosition = Vector3.Zero;
+        zVector = Vector3.Zero;
+        logic = null;
+        onPress = NoPress;
+        onUnpress = NoPress;
+        _physicsMoveId = 0;
+        _lastphysicsMoveId = -1;
+        busy = false;
+        gravity = true;
+        _playing.Clear();
     }
 
     /// <summary>Binds the kind's logic; called by whichever of the two components wakes last.</summary>

@@ -38,12 +38,15 @@ public static class ChipTeleport
 
         chip.busy = true;
         chip.IsTeleporting = true;
+
+        // The life the transport began with: a chip that went meanwhile may be back from its pool elsewhere.
+        var life = Handle.Of(chip);
         try
         {
             var small = new Vector3(0f, 0f, 1f);
             while (true)
             {
-                if (!chip.IsAlive)
+                if (!life.IsAlive)
                 {
                     yield break;
                 }
@@ -66,7 +69,7 @@ public static class ChipTeleport
             while (true)
             {
                 yield return null;
-                if (!chip.IsAlive)
+                if (!life.IsAlive)
                 {
                     yield break;
                 }
@@ -80,11 +83,12 @@ public static class ChipTeleport
         }
         finally
         {
-            // However the transport ends (done, chip gone, owner stopped), the chip is whole and free again.
-            chip.IsTeleporting = false;
-            chip.busy = false;
-            if (chip.IsAlive)
+            // However the transport ends (done, chip gone, owner stopped), the chip is whole and free again;
+            // a chip gone already was left so by its going (and may be another life by now).
+            if (life.IsAlive)
             {
+                chip.IsTeleporting = false;
+                chip.busy = false;
                 chip.Transform.LocalScale = Vector3.One;
             }
         }

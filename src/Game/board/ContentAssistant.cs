@@ -13,6 +13,20 @@ public sealed class ContentAssistant : Component
 {
     public static ContentAssistant? main;
 
+    private readonly Dictionary<string, ChipPool> _pools = new(StringComparer.Ordinal);
+
+    /// <summary>The pool of a kind of chip (its templates of every colour), made on first use; it lives as long as this board's content.</summary>
+    public ChipPool PoolOf(string kind)
+    {
+        if (!_pools.TryGetValue(kind, out var pool))
+        {
+            pool = new ChipPool();
+            _pools[kind] = pool;
+        }
+
+        return pool;
+    }
+
     /// <summary>Parent for objects kept aside while unused.</summary>
     public SceneObject? Stack { get; private set; }
 
@@ -63,6 +77,11 @@ public sealed class ContentAssistant : Component
 
     protected override void OnDestroy()
     {
+        foreach (var pool in _pools.Values)
+        {
+            pool.Clear();
+        }
+
         if (main == this)
         {
             main = null;

@@ -200,7 +200,28 @@ public sealed partial class FieldAssistant
     private Chip? Make(string kind, string prefix, int2 coord, Vector3 position, int id)
     {
         var colour = Math.Clamp(id, 0, Chip.chipTypes.Count - 1);
-        return Place(Create(ColouredName(kind, colour), ColouredName(prefix, colour), position), coord);
+        var template = ColouredName(kind, colour);
+
+        // Plain chips are by far the most made (every refill): they are kept and dealt out again.
+        if (kind == "SimpleChip" && ContentAssistant.main is { IsAlive: true } content)
+        {
+            return Place(Pooled(content.PoolOf(kind), template, ColouredName(prefix, colour), position), coord);
+        }
+
+        return Place(Create(template, ColouredName(prefix, colour), position), coord);
+    }
+
+    private static SceneObject? Pooled(ChipPool pool, string template, string name, Vector3 position)
+    {
+        var o = pool.Create(template);
+        if (o is null)
+        {
+            return null;
+        }
+
+        o.Name = name;
+        o.Transform.Position = position;
+        return o;
     }
 
     /// <summary>Kind or prefix + colour name, joined once per pair: every refill chip asks for two.</summary>

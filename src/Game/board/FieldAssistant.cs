@@ -111,6 +111,9 @@ public sealed partial class FieldAssistant : Component
         }
 
         BuildWallPictures();
+
+        // A board's worth of plain chips kept ready: the first explosions' refills come before the chips they replace have gone.
+        ContentAssistant.main?.PoolOf("SimpleChip").Prewarm(ColouredName("SimpleChip", 0), Slot.all.Count);
         SlotsBuilt?.Invoke(Slot.folder);
         foreach (var slot in Slot.all.Values)
         {

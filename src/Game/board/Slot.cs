@@ -57,6 +57,9 @@ public sealed partial class Slot : Component
 
     private Chip? _chip;
 
+    /// <summary>The life of <see cref="_chip"/> it was put here in: a chip that went may come back from its pool as a new life on another slot, and must not read as standing here.</summary>
+    private int _chipLife;
+
     public int x => coord.x;
 
     public int y => coord.y;
@@ -68,10 +71,10 @@ public sealed partial class Slot : Component
     /// </summary>
     public Chip? chip
     {
-        get => _chip is { IsAlive: true } ? _chip : null;
+        get => _chip is { IsAlive: true } c && c.SceneObject.Generation == _chipLife ? c : null;
         set
         {
-            if (_chip is not null && _chip.slot == this)
+            if (_chip is not null && _chip.slot == this && _chip.SceneObject.Generation == _chipLife)
             {
                 _chip.slot = null;
             }
@@ -89,6 +92,7 @@ public sealed partial class Slot : Component
             }
 
             _chip = value;
+            _chipLife = value.SceneObject.Generation;
             value.slot = this;
         }
     }

@@ -2,6 +2,7 @@ namespace Tilebrook.Game.Boosters;
 
 using System.Collections;
 using System.Numerics;
+using Tilebrook.Engine.Core;
 using Tilebrook.Engine.Random;
 using Tilebrook.Engine.Routines;
 using Tilebrook.Engine.Tweens;
@@ -21,7 +22,7 @@ public sealed class BoosterFinger : IBoosterLogic
     /// <summary>Seconds from the touch to the change.</summary>
     public const float ChangeTime = 2f;
 
-    private Chip? _held;
+    private Handle<Chip> _held;
 
     public Slot? Target { get; private set; }
 
@@ -52,15 +53,13 @@ public sealed class BoosterFinger : IBoosterLogic
         BoardSounds.Shot(LevelSounds.MagicFinger);
         var chip = slot.chip!;
         chip.busy = true;
-        _held = chip;
+
+        // A handle: a chip that went meanwhile may be back from its pool as a new life elsewhere.
+        _held = Handle.Of(chip);
         effectTween = Touch(finger, slot.Transform.Position).SetOwner(this);
         yield return new WaitSeconds(ChangeTime);
-        if (chip.IsAlive)
-        {
-            chip.busy = false;
-        }
-
-        _held = null;
+        _held.Target?.busy = false;
+        _held = default;
         if (slot.IsAlive && Playing && Pay())
         {
             FieldAssistant.main?.AddPowerup(slot.coord, PowerupFor(GameRandom.Value));
@@ -99,11 +98,7 @@ public sealed class BoosterFinger : IBoosterLogic
 
     protected override void OnRelease()
     {
-        if (_held is { IsAlive: true } chip)
-        {
-            chip.busy = false;
-        }
-
-        _held = null;
+        _held.Target?.busy = false;
+        _held = default;
     }
 }

@@ -2,6 +2,7 @@ namespace Tilebrook.Game.Boosters;
 
 using System.Collections;
 using System.Numerics;
+using Tilebrook.Engine.Core;
 using Tilebrook.Engine.Logging;
 using Tilebrook.Engine.Routines;
 using Tilebrook.Engine.Tweens;
@@ -22,8 +23,11 @@ public sealed class BoosterSwitch : IBoosterLogic
 {
     private Action<Chip, Side>? _savedSwap;
     private bool _swapTaken;
-    private Chip? _chipA;
-    private Chip? _chipB;
+    // Handles: a chip that went while the hand waited may be back from its pool as a new life elsewhere.
+    private Handle<Chip> _chipA;
+    private Handle<Chip> _chipB;
+    private bool _recorded;
+    private Vector3 _firstAt;
     private Side _side;
 
     public BoosterSwitch()
@@ -52,7 +56,7 @@ public sealed class BoosterSwitch : IBoosterLogic
         while (true)
         {
             TakeSwipe();
-            while (_chipA is null || _chipB is null)
+            while (!_recorded)
             {
                 if (!Playing)
                 {
@@ -65,14 +69,15 @@ public sealed class BoosterSwitch : IBoosterLogic
 
             GiveSwipe();
             session = SessionAssistant.main;
-            if (session is not null && _chipA is { IsAlive: true, slot: { } sa } && _chipB is { IsAlive: true, slot: { } sb }
+            if (session is not null && _chipA.Target is { slot: { } sa } && _chipB.Target is { slot: { } sb }
                 && session.CanStartSwap(sa, sb, false))
             {
                 break;
             }
 
             // Refused: nothing paid, the hand waits for another swipe.
-            _chipA = _chipB = null;
+            _chipA = _chipB = default;
+            _recorded = false;
         }
 
         if (!Playing || !CanPay())
@@ -82,9 +87,9 @@ public sealed class BoosterSwitch : IBoosterLogic
         }
 
         BoardSounds.Shot(BoosterSounds.Hand);
-        effectTween = Grab(hand, _chipA!.Transform.Position, AngleFor(_side)).SetOwner(this);
+        effectTween = Grab(hand, _chipA.Target?.Transform.Position ?? _firstAt, AngleFor(_side)).SetOwner(this);
         yield return new WaitSeconds(0.5f);
-        if (!Playing || _chipA is not { IsAlive: true, slot: { } sa2 } || _chipB is not { IsAlive: true, slot: { } sb2 }
+        if (!Playing || _chipA.Target is not { slot: { } sa2 } || _chipB.Target is not { slot: { } sb2 }
             || !session!.CanStartSwap(sa2, sb2, false) || !Pay())
         {
             // The board changed under the hand (or the level ended): nothing is swapped or paid.
@@ -96,7 +101,7 @@ public sealed class BoosterSwitch : IBoosterLogic
         var movesBefore = session.MovesCount;
         try
         {
-            if (_chipA is { IsAlive: true, slot: { } a } && _chipB is { IsAlive: true, slot: { } b })
+            if (_chipA.Target is { slot: { } a } && _chipB.Target is { slot: { } b })
             {
                 session.SwapByPlayer(a, b, true, false);
             }
@@ -168,9 +173,11 @@ public sealed class BoosterSwitch : IBoosterLogic
     {
         if (chip is { slot: { } slot } && slot[side] is { chip: { } other })
         {
-            _chipA = chip;
+            _chipA = Handle.Of(chip);
             _side = side;
-            _chipB = other;
+            _chipB = Handle.Of(other);
+            _firstAt = chip.Transform.Position;
+            _recorded = true;
         }
     }
 

@@ -65,6 +65,15 @@ public static class ChipEffects
         return emitter;
     }
 
+    /// <summary>An emitter an effect took over goes back to the spare ones when the effect ends: switched off, under the slots again.</summary>
+    public static void Release(ParticleEmitter emitter)
+    {
+        ArgumentNullException.ThrowIfNull(emitter);
+        emitter.Transform.SetParent(Folder());
+        emitter.StopAction = ParticleStopAction.Disable;
+        emitter.Enabled = false;
+    }
+
     // The burst emitters of the current world, under the board's slots; an idle one is switched off.
     private static readonly List<ParticleEmitter> Emitters = [];
     private static World? _world;

@@ -130,11 +130,11 @@ public sealed class ColorBomb : IBomb, IChipLogic, IAnimateChip
         if (chip is { } c)
         {
             RaiseCombined(c, secondary, "ColorMix");
-            StartRoutine(ColorMixRoutine(c, secondary.chipType, secondary));
+            StartRoutine(ColorMixRoutine(c, secondary.chipType, Handle.Of(secondary)));
         }
     }
 
-    private IEnumerator ColorMixRoutine(Chip c, string kind, Chip secondary)
+    private IEnumerator ColorMixRoutine(Chip c, string kind, Handle<Chip> secondary)
     {
         c.destroyable = false;
         c.gravity = false;
@@ -225,13 +225,13 @@ public sealed class ColorBomb : IBomb, IChipLogic, IAnimateChip
     }
 
     /// <summary>A plain chip of the colour, on a slot, not going and not the secondary, drawn uniformly; null when there is none.</summary>
-    private static Slot? PickPlain(int colour, Chip secondary)
+    private static Slot? PickPlain(int colour, Handle<Chip> secondary)
     {
         var count = 0;
         Slot? pick = null;
         foreach (var slot in Slot.all.Values)
         {
-            if (slot.chip is { destroying: false } c && c != secondary && c.logic is SimpleChip && c.id == colour)
+            if (slot.chip is { destroying: false } c && !secondary.Is(c) && c.logic is SimpleChip && c.id == colour)
             {
                 // Reservoir sampling: each candidate ends up picked with the same chance.
                 count++;

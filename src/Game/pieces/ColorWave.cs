@@ -1,6 +1,7 @@
 namespace Tilebrook.Game.Pieces;
 
 using System.Collections;
+using Tilebrook.Engine.Core;
 using Tilebrook.Game.Board;
 using Tilebrook.Game.Session;
 
@@ -27,7 +28,7 @@ public static class ColorWave
         var kind = secondary.chipType;
         var colour = secondary.id;
         var secondarySlot = secondary.slot;
-        var targets = BombBoard.Rent<Chip>();
+        var targets = BombBoard.Rent<Handle<Chip>>();
         var selected = BombBoard.Rent<Slot>();
         c.destroyable = false;
         try
@@ -75,14 +76,15 @@ public static class ColorWave
                     }
 
                     Lightning.CreateLightning(3, c.Transform, there.Transform, BombBoard.ColourOf(there));
-                    targets.Add(there);
+                    targets.Add(Handle.Of(there));
                 }
 
                 yield return BombBoard.Wait01;
                 BombBoard.EventCounter();
-                foreach (var target in targets)
+                // Handles: a target that went meanwhile may be back from its pool as a new life elsewhere.
+                foreach (var held in targets)
                 {
-                    if (!target.IsAlive || target.destroying)
+                    if (held.Target is not { destroying: false } target)
                     {
                         continue;
                     }

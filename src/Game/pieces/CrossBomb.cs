@@ -29,7 +29,7 @@ public sealed class CrossBomb : IBomb, IChipLogic, IAnimateChip
     /// <summary>The sides its waves run to; the four straight sides unless content gives fewer.</summary>
     public List<Side> sides = [Side.Top, Side.Bottom, Side.Right, Side.Left];
 
-    private readonly List<Chip> _frozen = [];
+    private readonly List<Handle<Chip>> _frozen = [];
 
     public string GetChipType() => type;
 
@@ -150,12 +150,12 @@ public sealed class CrossBomb : IBomb, IChipLogic, IAnimateChip
     /// cannot be destroyed. Frozen chips are added to <paramref name="frozen"/>. Answers whether the
     /// cell lies inside the board's rectangle.
     /// </summary>
-    public static bool Freez(int x, int y, List<Chip>? frozen)
+    public static bool Freez(int x, int y, List<Handle<Chip>>? frozen)
     {
         if (BombBoard.At(x, y) is { chip: { } c } slot && slot.block?.GetType().Name != "Chain" && c.destroyable && !c.busy)
         {
             c.busy = true;
-            frozen?.Add(c);
+            frozen?.Add(Handle.Of(c));
         }
 
         return BombBoard.Inside(x, y);
@@ -222,11 +222,12 @@ public sealed class CrossBomb : IBomb, IChipLogic, IAnimateChip
     }
 
     /// <summary>Lets go of every frozen chip the waves left standing (a going chip's own destruction holds its busy mark).</summary>
-    private static void Release(List<Chip> frozen)
+    private static void Release(List<Handle<Chip>> frozen)
     {
-        foreach (var f in frozen)
+        // A handle, not the chip: a chip that went may be back on the board as a new life, busy with its own business.
+        foreach (var held in frozen)
         {
-            if (f.IsAlive && !f.destroying)
+            if (held.Target is { destroying: false } f)
             {
                 f.busy = false;
             }
@@ -236,9 +237,9 @@ public sealed class CrossBomb : IBomb, IChipLogic, IAnimateChip
     }
 
     /// <summary>Lets go of the frozen chip at (x, y) once the wave has passed it and left it standing.</summary>
-    private static void ReleaseAt(int x, int y, List<Chip> frozen)
+    private static void ReleaseAt(int x, int y, List<Handle<Chip>> frozen)
     {
-        if (frozen.Count > 0 && BombBoard.At(x, y)?.chip is { destroying: false } c && frozen.Remove(c))
+        if (frozen.Count > 0 && BombBoard.At(x, y)?.chip is { destroying: false } c && frozen.Remove(Handle.Of(c)))
         {
             c.busy = false;
         }

@@ -56,6 +56,10 @@ public sealed class Lightning : Component
 
     private LineRenderer? _glow;
     private Chip? _endChip;
+
+    // The lives of the ends when the bolt was made: a chip at an end may go and come back from its pool as a new life elsewhere.
+    private int _startLife;
+    private int _endLife;
     private uint _seed = 0x2545F491u;
     private bool _fading;
 
@@ -89,6 +93,8 @@ public sealed class Lightning : Component
         bolt.start = from;
         bolt.end = to;
         bolt._endChip = to.SceneObject.GetComponent<Chip>();
+        bolt._startLife = from.SceneObject.Generation;
+        bolt._endLife = to.SceneObject.Generation;
         bolt.color = color;
         bolt.destroing = false;
         bolt._fading = false;
@@ -120,6 +126,7 @@ public sealed class Lightning : Component
         }
 
         if (start is not { SceneObject.IsAlive: true } s || end is not { SceneObject.IsAlive: true } e
+            || s.SceneObject.Generation != _startLife || e.SceneObject.Generation != _endLife
             || !s.SceneObject.ActiveInHierarchy || !e.SceneObject.ActiveInHierarchy
             || _endChip is { destroying: true, slot: null })
         {

@@ -19,7 +19,7 @@ public sealed class RainbowHeart : IBomb, IChipLogic, IAnimateChip
     private static readonly string[] ClipNames = ["Destroying", "Match"];
 
     /// <summary>Chips already taken by one of its branches.</summary>
-    public readonly List<Chip> chips = [];
+    public readonly List<Handle<Chip>> chips = [];
 
     /// <summary>Branches still walking.</summary>
     public int branchCount;
@@ -102,7 +102,7 @@ public sealed class RainbowHeart : IBomb, IChipLogic, IAnimateChip
                 BombBoard.EventCounter();
                 BombBoard.JellyCrush(c.slot);
                 chips.Clear();
-                chips.Add(c);
+                chips.Add(Handle.Of(c));
                 if (c.slot?.jam is { IsAlive: true } jam)
                 {
                     c.jamType = jam.type;
@@ -140,7 +140,7 @@ public sealed class RainbowHeart : IBomb, IChipLogic, IAnimateChip
 
     private IEnumerator Branch(Chip heart, Slot? home, string kind)
     {
-        var mine = BombBoard.Rent<Chip>();
+        var mine = BombBoard.Rent<Handle<Chip>>();
         var near = BombBoard.Rent<Slot>();
         Lightning? lightning = null;
         var drew = false;
@@ -168,10 +168,11 @@ public sealed class RainbowHeart : IBomb, IChipLogic, IAnimateChip
                 }
 
                 var picked = near.Count == 0 ? null : near[GameRandom.Range(0, near.Count)];
-                if (picked?.chip is { destroying: false } next && current.chip is { } from && !chips.Contains(next) && !mine.Contains(next))
+                if (picked?.chip is { destroying: false } next && current.chip is { } from && !chips.Contains(Handle.Of(next)) && !mine.Contains(Handle.Of(next)))
                 {
-                    chips.Add(next);
-                    mine.Add(next);
+                    // Handles: a chip a branch passed may have gone and come back from its pool as a new life.
+                    chips.Add(Handle.Of(next));
+                    mine.Add(Handle.Of(next));
                     lightning?.Remove();
                     lightning = Lightning.CreateLightning(0, from.Transform, next.Transform, next.id is >= 0 and <= 5 ? ChipEffects.SparkColor(next) : Color.White);
                     drew = true;

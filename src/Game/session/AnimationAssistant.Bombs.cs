@@ -103,13 +103,13 @@ public sealed partial class AnimationAssistant
             {
                 var o = Effect(name, position, LongLife, new Color(1f, 0.55f, 0.15f, 1f), cell * 5f, 30);
                 o.Transform.LocalEulerAngles = new Vector3(0f, 0f, 45f);
-                var diamond = new SceneObject("Diamond", o.Transform).AddComponent<SpriteRenderer>();
+                var diamond = LitPart("Diamond", o.Transform);
                 diamond.Sprite = GamePictures.White;
                 diamond.Size = new Vector2(cell * 4.9f, cell * 4.9f);
                 diamond.Color = new Color(1f, 0.6f, 0.2f, 0.35f);
                 diamond.Blend = BlendMode.Additive;
                 diamond.SortingLayer = SortingLayers.Effects;
-                diamond.FadeTo(0f, 0.8f).SetEase(Ease.InQuad);
+                diamond.FadeTo(0f, 0.8f).SetEase(Ease.InQuad).SetRecyclable();
                 Ring(o, new Color(1f, 0.8f, 0.4f, 0.8f), cell * 7f, 0.6f, 0f);
                 return o;
             }
@@ -137,9 +137,9 @@ public sealed partial class AnimationAssistant
                 continue;
             }
 
-            var holder = new SceneObject("Beam", o.Transform);
+            var holder = BarePart("Beam", o.Transform);
             holder.Transform.LocalEulerAngles = new Vector3(0f, 0f, Utils.SideToAngle(sides[i]));
-            var bar = new SceneObject("Bar", holder.Transform).AddComponent<SpriteRenderer>();
+            var bar = LitPart("Bar", holder.Transform);
             bar.Sprite = GamePictures.Particle;
             bar.Size = new Vector2(size * 2f, size * 0.9f);
             bar.Color = color;
@@ -148,7 +148,7 @@ public sealed partial class AnimationAssistant
             bar.SortingOrder = 3;
             bar.Transform.LocalPosition = new Vector3(size * 0.5f, 0f, 0f);
             var time = steps * 0.02f;
-            bar.Transform.MoveLocalTo(new Vector3(size * (steps - 0.5f), 0f, 0f), time).SetEase(Ease.Linear);
+            bar.Transform.MoveLocalTo(new Vector3(size * (steps - 0.5f), 0f, 0f), time).SetEase(Ease.Linear).SetRecyclable();
             bar.FadeTo(0.15f, time).SetEase(Ease.InQuad).OnComplete(() => bar.FadeTo(0f, 0.1f));
         }
 
@@ -156,9 +156,9 @@ public sealed partial class AnimationAssistant
     }
 
     /// <summary>A soft ring that grows from nothing to <paramref name="size"/> and fades, after <paramref name="delay"/> s.</summary>
-    private static void Ring(SceneObject parent, Color color, float size, float time, float delay)
+    private void Ring(SceneObject parent, Color color, float size, float time, float delay)
     {
-        var ring = new SceneObject("Ring", parent.Transform).AddComponent<SpriteRenderer>();
+        var ring = LitPart("Ring", parent.Transform);
         ring.Sprite = BombPictures.ShockRing;
         ring.Size = new Vector2(size, size);
         ring.Color = color;
@@ -166,24 +166,24 @@ public sealed partial class AnimationAssistant
         ring.SortingLayer = SortingLayers.Effects;
         ring.SortingOrder = 2;
         ring.Transform.LocalScale = new Vector3(0.05f);
-        ring.Transform.ScaleTo(1f, time).SetEase(Ease.OutQuad).SetDelay(delay);
-        ring.FadeTo(0f, time).SetEase(Ease.InQuad).SetDelay(delay);
+        ring.Transform.ScaleTo(1f, time).SetEase(Ease.OutQuad).SetDelay(delay).SetRecyclable();
+        ring.FadeTo(0f, time).SetEase(Ease.InQuad).SetDelay(delay).SetRecyclable();
     }
 
     /// <summary>A bright bar that shoots out from the centre towards <paramref name="angle"/> (degrees).</summary>
-    private static void Wave(SceneObject parent, string name, float angle, float length, Color color)
+    private void Wave(SceneObject parent, string name, float angle, float length, Color color)
     {
-        var holder = new SceneObject(name, parent.Transform);
+        var holder = BarePart(name, parent.Transform);
         holder.Transform.LocalEulerAngles = new Vector3(0f, 0f, angle - parent.Transform.LocalEulerAngles.Z);
-        var bar = new SceneObject("Bar", holder.Transform).AddComponent<SpriteRenderer>();
+        var bar = LitPart("Bar", holder.Transform);
         bar.Sprite = GamePictures.Particle;
         bar.Size = new Vector2(length, ProjectParameters.main.slot_offset * 1.2f);
         bar.Color = color;
         bar.Blend = BlendMode.Additive;
         bar.SortingLayer = SortingLayers.Effects;
         bar.Transform.LocalPosition = new Vector3(length * 0.3f, 0f, 0f);
-        bar.Transform.MoveLocalTo(new Vector3(length * 1.6f, 0f, 0f), 0.6f).SetEase(Ease.OutQuad);
-        bar.FadeTo(0f, 0.6f).SetEase(Ease.InQuad);
+        bar.Transform.MoveLocalTo(new Vector3(length * 1.6f, 0f, 0f), 0.6f).SetEase(Ease.OutQuad).SetRecyclable();
+        bar.FadeTo(0f, 0.6f).SetEase(Ease.InQuad).SetRecyclable();
     }
 
     /// <summary>Fast sparks thrown far out.</summary>

@@ -105,9 +105,9 @@ public sealed partial class AnimationAssistant
     private SceneObject Effect(string name, Vector3 position, float life, Color color, float size, int sparks,
         string picture = GamePictures.SelectionGlow, bool spin = false)
     {
-        var o = new SceneObject(name, Slot.folder is { IsAlive: true } f ? f.Transform : null);
+        var glow = LitPart(name, Slot.folder is { IsAlive: true } f ? f.Transform : null);
+        var o = glow.SceneObject;
         o.Transform.Position = position with { Z = 0f };
-        var glow = o.AddComponent<SpriteRenderer>();
         glow.Sprite = picture;
         glow.Size = new Vector2(size, size);
         glow.Color = color;
@@ -115,17 +115,17 @@ public sealed partial class AnimationAssistant
         glow.SortingLayer = SortingLayers.Effects;
         o.Transform.LocalScale = new Vector3(0.6f);
         var fade = life * 2f / 3f;
-        o.Transform.ScaleTo(1f, fade).SetEase(Ease.OutQuad).SetOwner(this);
-        glow.FadeTo(0f, fade).SetEase(Ease.InQuad).SetOwner(this);
+        o.Transform.ScaleTo(1f, fade).SetEase(Ease.OutQuad).SetOwner(this).SetRecyclable();
+        glow.FadeTo(0f, fade).SetEase(Ease.InQuad).SetOwner(this).SetRecyclable();
         if (spin)
         {
-            o.Transform.RotateTo(new Vector3(0f, 0f, 180f), life).SetOwner(this);
+            o.Transform.RotateTo(new Vector3(0f, 0f, 180f), life).SetOwner(this).SetRecyclable();
         }
 
         var burst = ChipEffects.Burst(position, color, sparks, size * 0.3f);
         burst.SceneObject.Transform.SetParent(o.Transform);
         burst.StopAction = ParticleStopAction.None;
-        SceneObject.Destroy(o, life);
+        EndAfter(o, burst, life);
         return o;
     }
 }

@@ -2,6 +2,7 @@ namespace Tilebrook.Game.Session;
 
 using System.Collections;
 using System.Numerics;
+using Tilebrook.Engine.Core;
 using Tilebrook.Engine.Logging;
 using Tilebrook.Engine.Random;
 using Tilebrook.Engine.Routines;
@@ -154,9 +155,10 @@ public sealed partial class SessionAssistant
     {
         ArgumentNullException.ThrowIfNull(chips);
         var centre = RandomCell();
-        foreach (var chip in chips.OrderByDescending(c => Distance(c, centre)).ToList())
+        // Handles: a chip that went meanwhile may be back from its pool as a new life, which this list never meant.
+        foreach (var held in chips.OrderByDescending(c => Distance(c, centre)).Select(Handle.Of).ToList())
         {
-            if (chip is not { IsAlive: true, destroying: false })
+            if (held.Target is not { destroying: false } chip)
             {
                 continue;
             }

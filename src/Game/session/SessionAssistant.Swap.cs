@@ -266,10 +266,14 @@ public sealed partial class SessionAssistant
         slotB.GravityBlocked = true;
         var duration = ProjectParameters.main.swap_duration;
         var released = false;
+
+        // The lives the swap began with: a chip that went meanwhile may be back from its pool elsewhere.
+        var lifeA = Handle.Of(a);
+        var lifeB = Handle.Of(b);
         try
         {
             yield return SwapMotion.Play(a, mix is null ? b : null, posA, posB, duration);
-            if (!a.IsAlive || (b is not null && !b.IsAlive))
+            if (!lifeA.IsAlive || (b is not null && !lifeB.IsAlive))
             {
                 yield break;
             }
@@ -278,7 +282,7 @@ public sealed partial class SessionAssistant
             b?.movementID = GetMovementID();
             if (mix is not null && b is not null)
             {
-                ReleaseSwap(a, b);
+                ReleaseSwap(lifeA, lifeB);
                 released = true;
                 MixChips(a, b);
                 yield return new WaitSeconds(0.3f);
@@ -320,7 +324,7 @@ public sealed partial class SessionAssistant
             {
                 BoardSounds.Shot("SwapFailed");
                 yield return SwapMotion.Play(a, b, posB, posA, duration, frontIsSecond: true);
-                if (!a.IsAlive || (b is not null && !b.IsAlive))
+                if (!lifeA.IsAlive || (b is not null && !lifeB.IsAlive))
                 {
                     yield break;
                 }
@@ -342,7 +346,7 @@ public sealed partial class SessionAssistant
                 SpendMove(moves);
             }
 
-            ReleaseSwap(a, b);
+            ReleaseSwap(lifeA, lifeB);
             released = true;
             yield return new WaitSeconds(0.3f);
         }
@@ -350,7 +354,7 @@ public sealed partial class SessionAssistant
         {
             if (!released)
             {
-                ReleaseSwap(a, b);
+                ReleaseSwap(lifeA, lifeB);
             }
 
             slotA.GravityBlocked = false;
@@ -359,14 +363,14 @@ public sealed partial class SessionAssistant
     }
 
     /// <summary>Clears the swap's busy marks (not those of a chip that is now being destroyed: its destruction holds its own) and the swap flag.</summary>
-    private void ReleaseSwap(Chip a, Chip? b)
+    private void ReleaseSwap(Handle<Chip> lifeA, Handle<Chip> lifeB)
     {
-        if (!a.destroying)
+        if (lifeA.Target is { destroying: false } a)
         {
             a.busy = false;
         }
 
-        if (b is { destroying: false })
+        if (lifeB.Target is { destroying: false } b)
         {
             b.busy = false;
         }

@@ -2,6 +2,7 @@ namespace Tilebrook.Game.Session;
 
 using System.Collections;
 using System.Numerics;
+using Tilebrook.Engine.Core;
 using Tilebrook.Engine.Rendering.World;
 using Tilebrook.Engine.Tweens;
 using Tilebrook.Game.Board;
@@ -18,11 +19,20 @@ public static class SwapMotion
     /// <summary>How far forward the front chip's pictures draw while it moves.</summary>
     private const int FrontOrder = 5;
 
+    /// <summary>Kept for reuse (one per thread: worlds may run side by side): a swap allocates no list for the chips' pictures.</summary>
+    [ThreadStatic]
+    private static List<SpriteRenderer>? _sprites;
+
     /// <summary>Plays the motion and returns when both chips have arrived (or are gone).</summary>
     public static IEnumerator Play(Chip first, Chip? second, Vector3 from, Vector3 to, float duration, bool frontIsSecond = false)
     {
         ArgumentNullException.ThrowIfNull(first);
         var front = frontIsSecond && second is not null ? second : first;
+
+        // The lives the motion began with: a chip that went meanwhile may be back from its pool elsewhere.
+        var firstLife = Handle.Of(first);
+        var secondLife = Handle.Of(second);
+        var frontLife = Handle.Of(front);
         Raise(front, FrontOrder);
         try
         {
@@ -36,12 +46,9 @@ public static class SwapMotion
         }
         finally
         {
-            Raise(front, -FrontOrder);
-            Land(first, to);
-            if (second is not null)
-            {
-                Land(second, from);
-            }
+            Raise(frontLife.Target, -FrontOrder);
+            Land(firstLife.Target, to);
+            Land(secondLife.Target, from);
         }
     }
 
@@ -59,9 +66,9 @@ public static class SwapMotion
             .SetOwner(chip);
     }
 
-    private static void Land(Chip chip, Vector3 at)
+    private static void Land(Chip? chip, Vector3 at)
     {
-        if (!chip.IsAlive)
+        if (chip is not { IsAlive: true })
         {
             return;
         }
@@ -70,16 +77,20 @@ public static class SwapMotion
         chip.Transform.LocalScale = Vector3.One;
     }
 
-    private static void Raise(Chip chip, int by)
+    private static void Raise(Chip? chip, int by)
     {
-        if (!chip.IsAlive)
+        if (chip is not { IsAlive: true })
         {
             return;
         }
 
-        foreach (var sprite in chip.SceneObject.GetComponentsInChildren<SpriteRenderer>(includeInactive: true))
+        var sprites = _sprites ??= [];
+        chip.SceneObject.GetComponentsInChildren(sprites, includeInactive: true);
+        foreach (var sprite in sprites)
         {
             sprite.SortingOrder += by;
         }
+
+        sprites.Clear();
     }
 }

@@ -42,6 +42,7 @@ public class DesktopOptionsTests
     [InlineData("Unknown option \"demo\"", "demo")]
     [InlineData("--frames needs a number of frames", "--frames")]
     [InlineData("--frames needs a whole number above 0, not \"0\"", "--frames", "0")]
+    [InlineData("--win-after needs a whole number above 0, not \"0\"", "--win-after", "0")]
     [InlineData("--frames needs a whole number above 0, not \"-3\"", "--frames=-3")]
     [InlineData("--frames needs a whole number above 0, not \"ten\"", "--frames", "ten")]
     [InlineData("--bench needs a file", "--bench", "--demo")]
@@ -65,7 +66,7 @@ public class DesktopOptionsTests
     [Fact]
     public void The_help_lists_every_option_the_parser_takes()
     {
-        string[] options = ["--help", "--demo", "--frames", "--screenshot", "--bench", "--data-dir", "--windowed", "--no-msaa", "--msaa", "--sprite-sheet", "--sound-sheet", "--autoplay"];
+        string[] options = ["--help", "--demo", "--frames", "--screenshot", "--bench", "--data-dir", "--windowed", "--no-msaa", "--msaa", "--sprite-sheet", "--sound-sheet", "--autoplay", "--win-after"];
         foreach (var option in options)
         {
             Assert.Contains(option, DesktopOptions.HelpText, StringComparison.Ordinal);

@@ -94,4 +94,35 @@ public class AnimationAssistantEffectsTests
         host.Step();
         Assert.False(swirl.IsAlive);
     }
+
+    [Fact]
+    public void An_ended_effects_parts_build_the_next_one_clean_and_its_old_end_does_not_reach_the_new_one()
+    {
+        var host = new HeadlessHost();
+        var a = new SceneObject("Animation").AddComponent<AnimationAssistant>();
+        var first = a.ChainCrushEffect(Vector3.Zero);
+        first.GetComponent<SpriteRenderer>()!.SortingOrder = 7;
+        var held = Handle.Of(first.GetComponent<SpriteRenderer>());
+        host.StepSeconds(0.2f);
+
+        // Gone early (its board went), before its own end at 1 s: the next effect is built of its parts.
+        SceneObject.Destroy(first);
+        host.Step();
+        var second = a.FireworkCrushEffect(new Vector3(2f, 1f, 3f));
+
+        Assert.Same(first, second);
+        Assert.False(held.IsAlive);
+        Assert.Equal("firework_remowe", second.Name);
+        Assert.Equal(new Vector3(2f, 1f, 0f), second.Transform.Position);
+        Assert.Equal(new Vector3(0.6f), second.Transform.LocalScale);
+        var glow = second.GetComponent<SpriteRenderer>()!;
+        Assert.Equal((0, SortingLayers.Effects, BlendMode.Additive), (glow.SortingOrder, glow.SortingLayer, glow.Blend));
+        Assert.NotNull(second.GetComponentInChildren<ParticleEmitter>());
+
+        // The first effect's end (1 s after it began) must not end the second, which lives its own 1.3 s.
+        host.StepSeconds(1.2f);
+        Assert.True(second.IsAlive);
+        host.StepSeconds(0.15f);
+        Assert.False(second.IsAlive);
+    }
 }

@@ -24,6 +24,12 @@ public sealed class GameUIManager : Component
     /// <summary>Seconds a token takes to fly to its counter.</summary>
     public const float FlightTime = 0.45f;
 
+    private readonly Stack<Token> _spareTokens = new();
+    private int _shownLives = int.MinValue;
+    private bool _shownUnlimited;
+    private Action? _updateCoins;
+    private readonly Dictionary<UiImage, Action> _punches = [];
+
     public static GameUIManager? main;
 
     private readonly Dictionary<(FieldTarget, int), UiText> _targetCounts = [];
@@ -166,12 +172,12 @@ public sealed class GameUIManager : Component
             return;
         }
 
-        Fly(LevelLook.GoalPicture(target, colorId), from, to, Color.White, () => Punch(picture));
+        Fly(LevelLook.GoalPicture(target, colorId), from, to, Color.White, PunchOf(picture));
     }
 
     /// <summary>A coin flies from <paramref name="from"/> (world units) to the wallet.</summary>
     public void FlyCoin(Vector3 from) =>
-        Fly(GamePictures.Coin, from, WorldOf(_coins?.RectTransform), Color.White, UpdateCoins);
+        Fly(GamePictures.Coin, from, WorldOf(_coins?.RectTransform), Color.White, _updateCoins ??= UpdateCoins);
 
     protected override void Awake()
     {
@@ -202,7 +208,10 @@ public sealed class GameUIManager : Component
             var p = LevelProfile.main;
             var third = Math.Max(p?.thirdStarScore ?? 1, 1);
             _scoreFill!.FillAmount = Math.Clamp(s.score / (float)third, 0f, 1f);
-            int[] limits = [p?.firstStarScore ?? int.MaxValue, p?.secondStarScore ?? int.MaxValue, third];
+            Span<int> limits = stackalloc int[3];
+            limits[0] = p?.firstStarScore ?? int.MaxValue;
+            limits[1] = p?.secondStarScore ?? int.MaxValue;
+            limits[2] = third;
             for (var i = 0; i < 3; i++)
             {
                 var lit = s.score >= limits[i];
@@ -216,12 +225,18 @@ public sealed class GameUIManager : Component
             }
         }
 
+        // The text is made only when the count changes.
         if (_lives is not null && Services.Instance is { } hub)
         {
             var lives = hub.LifeService.GetCurrentLives();
             var unlimited = hub.LifeService.IsUnlimitedLives;
-            _lives.Text = unlimited ? "∞" : lives.ToString(CultureInfo.InvariantCulture);
-            _heart!.Picture = unlimited || lives > 0 ? GamePictures.Heart : ScreenPictures.HeartEmpty;
+            if (lives != _shownLives || unlimited != _shownUnlimited)
+            {
+                _shownLives = lives;
+                _shownUnlimited = unlimited;
+                _lives.Text = unlimited ? "∞" : lives.ToString(CultureInfo.InvariantCulture);
+                _heart!.Picture = unlimited || lives > 0 ? GamePictures.Heart : ScreenPictures.HeartEmpty;
+            }
         }
     }
 
@@ -252,28 +267,95 @@ public sealed class GameUIManager : Component
 
     private void Fly(string picture, Vector3 from, Vector3 to, Color tint, Action onArrive)
     {
-        var token = new SceneObject("Flying " + picture);
-        token.Transform.Position = from;
-        var sprite = token.AddComponent<SpriteRenderer>();
-        sprite.Sprite = picture;
-        sprite.Size = new Vector2(0.6f, 0.6f);
-        sprite.Color = tint;
-        sprite.SortingLayer = SortingLayers.Effects;
-        sprite.SortingOrder = 50;
-        var arrived = false;
-        void Arrive()
+        // Tokens are kept for the next flight: every destroyed chip of a wanted colour sends one.
+        Token? token = null;
+        while (_spareTokens.Count > 0 && token is null)
         {
-            if (arrived)
+            token = _spareTokens.Pop();
+            if (!token.Object.IsAlive)
+            {
+                token = null;
+            }
+        }
+
+        token ??= new Token(this);
+        token.Launch(picture, from, tint, onArrive);
+        token.Object.Transform.MoveTo(to, FlightTime).SetEase(Ease.InOutQuad).SetOwner(this).SetRecyclable()
+            .OnComplete(token.Arrive).OnKill(token.End);
+    }
+
+    /// <summary>The arrival at a goal's picture: it punches. Made once per picture.</summary>
+    private Action PunchOf(UiImage picture)
+    {
+        if (!_punches.TryGetValue(picture, out var punch))
+        {
+            punch = () => Punch(picture);
+            _punches[picture] = punch;
+        }
+
+        return punch;
+    }
+
+    /// <summary>A flying picture (a goal's token, a coin): hidden on arrival, and kept once its flight's tween is over.</summary>
+    private sealed class Token
+    {
+        private readonly GameUIManager _owner;
+        private readonly SpriteRenderer _sprite;
+        private Action? _onArrive;
+        private bool _arrived;
+
+        public Token(GameUIManager owner)
+        {
+            _owner = owner;
+            Object = new SceneObject("Flying token");
+            _sprite = Object.AddComponent<SpriteRenderer>();
+            Arrive = OnArrive;
+            End = OnEnd;
+        }
+
+        public SceneObject Object { get; }
+
+        /// <summary>The flight's end: the token hides and the arrival runs, once.</summary>
+        public Action Arrive { get; }
+
+        /// <summary>The flight's tween is over, however it ended: the token may fly again.</summary>
+        public Action End { get; }
+
+        public void Launch(string picture, Vector3 from, Color tint, Action onArrive)
+        {
+            Object.SetActive(true);
+            Object.Transform.Position = from;
+            _sprite.Sprite = picture;
+            _sprite.Size = new Vector2(0.6f, 0.6f);
+            _sprite.Color = tint;
+            _sprite.SortingLayer = SortingLayers.Effects;
+            _sprite.SortingOrder = 50;
+            _onArrive = onArrive;
+            _arrived = false;
+        }
+
+        private void OnArrive()
+        {
+            if (_arrived)
             {
                 return;
             }
 
-            arrived = true;
-            SceneObject.Destroy(token);
-            onArrive();
+            _arrived = true;
+            Object.SetActive(false);
+            var arrive = _onArrive;
+            _onArrive = null;
+            arrive?.Invoke();
         }
 
-        token.Transform.MoveTo(to, FlightTime).SetEase(Ease.InOutQuad).SetOwner(this).OnComplete(Arrive).OnKill(Arrive);
+        private void OnEnd()
+        {
+            OnArrive();
+            if (Object.IsAlive)
+            {
+                _owner._spareTokens.Push(this);
+            }
+        }
     }
 
     private void Build()
