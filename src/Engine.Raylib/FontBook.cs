@@ -324,6 +324,9 @@ public sealed unsafe class FontBook : ITextMeasurer, IDisposable
         _loaded.UnionWith(cjk);
     }
 
+    /// <summary>Lets the glyph image go once the atlas holds it: the next rebuild (for new characters) makes a new one, and the atlas is packed from that.</summary>
+    internal void ReleaseGlyphImage() => Glyphs = null;
+
     private void BuildFallback()
     {
         if (_offThread)

@@ -2,6 +2,7 @@ namespace Tilebrook.Engine.Raylib;
 
 using System.Runtime.InteropServices;
 using Raylib_cs;
+using Tilebrook.Engine.Art;
 
 /// <summary>Whether the window asks for 4x multisampling.</summary>
 public enum MultisamplingMode
@@ -97,12 +98,14 @@ internal static partial class GraphicsDriver
 
     /// <summary>
     /// A texture of <paramref name="level0"/> (RGBA8) with <paramref name="levels"/> as its smaller levels,
-    /// made on the processor: every level is given before the driver lays the texture out, so it never
-    /// renders them or lays it out twice. Null when the driver cannot be reached this way (the caller then
-    /// uploads level 0 and has the driver make the rest). Needs a current context.
+    /// made ahead on the processor: the texture's levels are told first and every level is given before the
+    /// driver lays it out, so it lays the chain out once and renders nothing. Null when the driver cannot
+    /// be reached this way. Needs a current context.
     /// </summary>
     public static unsafe Texture2D? UploadWithMipmaps(Art.Image level0, IReadOnlyList<Art.Image> levels)
     {
+        ArgumentNullException.ThrowIfNull(level0);
+        ArgumentNullException.ThrowIfNull(levels);
         if (!OperatingSystem.IsLinux() || levels.Count == 0)
         {
             return null;
@@ -118,6 +121,8 @@ internal static partial class GraphicsDriver
             }
 
             glBindTexture(GlTexture2D, id);
+            glTexParameteri(GlTexture2D, GlTextureMaxLevel, levels.Count);
+            glTexParameteri(GlTexture2D, GlTextureMinFilter, GlLinearMipmapLinear);
             for (var i = 0; i <= levels.Count; i++)
             {
                 var level = i == 0 ? level0 : levels[i - 1];
@@ -136,7 +141,70 @@ internal static partial class GraphicsDriver
         }
     }
 
+    /// <summary>
+    /// A texture of <paramref name="page"/> (RGBA8, premultiplied) with its smaller levels, made on the
+    /// processor a strip at a time as the page's rows are read (see <see cref="MipStrips"/>): every level
+    /// is laid out first, then filled, so neither the page nor its levels are ever held whole and the
+    /// driver never renders them or lays the texture out twice. Null when the driver cannot be reached
+    /// this way (the caller then uploads the page whole). A page that cannot be read to its end throws
+    /// its <see cref="IOException"/>, and no texture is left behind. Needs a current context.
+    /// </summary>
+    public static unsafe Texture2D? UploadStreamed(AtlasPage page, int stripRows = 64)
+    {
+        ArgumentNullException.ThrowIfNull(page);
+        if (!OperatingSystem.IsLinux())
+        {
+            return null;
+        }
+
+        uint id = 0;
+        try
+        {
+            glGenTextures(1, &id);
+            if (id == 0)
+            {
+                return null;
+            }
+
+            glBindTexture(GlTexture2D, id);
+            var strips = new MipStrips(page.Width, page.Height, stripRows, (level, y, rows, pixels) =>
+            {
+                fixed (byte* data = pixels)
+                {
+                    glTexSubImage2D(GlTexture2D, level, 0, y, Math.Max(1, page.Width >> level), rows, GlRgba, GlUnsignedByte, data);
+                }
+            });
+            // The texture's levels and its filter are told first: the driver then lays out the whole
+            // chain once, instead of level 0 alone and again with every level (twice the memory).
+            glTexParameteri(GlTexture2D, GlTextureMaxLevel, strips.SmallerLevels);
+            glTexParameteri(GlTexture2D, GlTextureMinFilter, GlLinearMipmapLinear);
+            for (var level = 0; level <= strips.SmallerLevels; level++)
+            {
+                var (width, height) = strips.SizeOf(level);
+                glTexImage2D(GlTexture2D, level, GlRgba8, width, height, 0, GlRgba, GlUnsignedByte, null);
+            }
+
+            page.ReadRows(stripRows, rows => strips.Add(rows));
+            strips.Finish();
+            glBindTexture(GlTexture2D, 0);
+            return new Texture2D { Id = id, Width = page.Width, Height = page.Height, Mipmaps = strips.SmallerLevels + 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return null;
+        }
+        catch (IOException)
+        {
+            glBindTexture(GlTexture2D, 0);
+            glDeleteTextures(1, &id);
+            throw;
+        }
+    }
+
     private const uint GlTexture2D = 0x0DE1;
+    private const uint GlTextureMaxLevel = 0x813D;
+    private const uint GlTextureMinFilter = 0x2801;
+    private const int GlLinearMipmapLinear = 0x2703;
     private const int GlRgba8 = 0x8058;
     private const uint GlRgba = 0x1908;
     private const uint GlUnsignedByte = 0x1401;
@@ -146,6 +214,15 @@ internal static partial class GraphicsDriver
 
     [LibraryImport("libGL.so.1")]
     private static partial void glBindTexture(uint target, uint texture);
+
+    [LibraryImport("libGL.so.1")]
+    private static partial void glTexParameteri(uint target, uint name, int value);
+
+    [LibraryImport("libGL.so.1")]
+    private static unsafe partial void glDeleteTextures(int count, uint* textures);
+
+    [LibraryImport("libGL.so.1")]
+    private static unsafe partial void glTexSubImage2D(uint target, int level, int x, int y, int width, int height, uint format, uint type, void* pixels);
 
     [LibraryImport("libGL.so.1")]
     private static unsafe partial void glTexImage2D(uint target, int level, int internalFormat, int width, int height, int border, uint format, uint type, void* pixels);

@@ -136,18 +136,18 @@ public sealed class MusicMixer
                 Gain = _stepsLeft == 0 ? Target : Gain + _delta;
             }
 
-            var samples = Clip.Samples;
-            if (samples.Length == 0 || Gain <= 0f)
+            var length = Clip.SampleCount;
+            if (length == 0 || Gain <= 0f)
             {
-                Advance(samples.Length);
+                Advance(length);
                 return 0f;
             }
 
             var i = (int)_position;
             var frac = (float)(_position - i);
-            var a = samples[i];
-            var b = samples[i + 1 < samples.Length ? i + 1 : 0];
-            Advance(samples.Length);
+            var a = Clip.SampleAt(i);
+            var b = Clip.SampleAt(i + 1 < length ? i + 1 : 0);
+            Advance(length);
             return (a + ((b - a) * frac)) * Gain;
         }
 

@@ -186,7 +186,8 @@ public sealed unsafe class RaylibAudio : IAudioOutput, IDisposable
         var clip = Clip(name);
         if (clip is not null && clip.SampleCount > 0)
         {
-            var pcm = clip.ToPcm16();
+            // The device takes its own copy: a compact clip hands over its samples as they are.
+            var pcm = clip.IsCompact ? clip.Pcm16 : clip.ToPcm16();
             fixed (short* data = pcm)
             {
                 var wave = new Wave { SampleCount = (uint)pcm.Length, SampleRate = (uint)clip.SampleRate, SampleSize = 16, Channels = 1, Data = data };

@@ -44,9 +44,16 @@ internal sealed unsafe class TextureBank : IDisposable
     /// <summary>The build the cached atlas must come from.</summary>
     public string CacheKey { get; init; } = string.Empty;
 
+    /// <summary>Where the pictures each scene drew are kept between starts; null keeps none (and every scene gets the whole atlas).</summary>
+    public string? UsagePath { get; init; }
+
+    /// <summary>Paints every picture at once, for when a cached atlas turns out unreadable as it is uploaded and must be composed after all; null paints each on first use.</summary>
+    public Action? PaintAll { get; set; }
+
     private readonly PictureLibrary? _library;
     private readonly FontBook? _fonts;
-    private readonly Dictionary<string, (Texture2D Texture, Rectangle Source)> _pictures = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Placed> _pictures = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, HashSet<string>> _usage = new(StringComparer.Ordinal);
     private readonly List<Texture2D> _pages = [];
     private readonly List<Texture2D> _own = [];
     private readonly HashSet<string> _warned = new(StringComparer.Ordinal);
@@ -54,6 +61,13 @@ internal sealed unsafe class TextureBank : IDisposable
     private Layout? _prepared;
     private byte[] _scratch = [];
     private bool _sourcesReleased;
+    private CachedAtlas? _cache;
+    private string? _scene;
+    private bool _sceneChanged;
+    private (string Scene, int FontVersion, Layout Layout)? _early;
+
+    /// <summary>The pictures on the atlas page now when it holds only some (what the scene drew before); null when it holds them all.</summary>
+    private HashSet<string>? _onPage;
 
     public TextureBank(PictureLibrary? library, FontBook? fonts = null)
     {
@@ -74,13 +88,72 @@ internal sealed unsafe class TextureBank : IDisposable
         return _pictures.Count;
     }
 
-    /// <summary>Packs the atlas again when the font's glyphs changed since. Call between frames.</summary>
-    public void Refresh()
+    /// <summary>
+    /// Packs the atlas again when the font's glyphs changed since, or when a scene came in that drew other
+    /// pictures than are on the page. Call between frames. True when it packed.
+    /// </summary>
+    public bool Refresh()
     {
         if (_fonts is not null && _fonts.Version != _fontVersion)
         {
             Pack();
+            return true;
         }
+
+        if (_sceneChanged)
+        {
+            _sceneChanged = false;
+            var wanted = Wanted();
+            var same = wanted is null ? _onPage is null : _onPage is not null && _onPage.SetEquals(wanted);
+            if (_cache is not null && _pages.Count > 0 && (!same || _own.Count > 0))
+            {
+                Pack();
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>
+    /// Makes the page of <paramref name="scene"/> ahead of its coming in, with its smaller levels, so that
+    /// its upload is quick; used when that scene does come in before the font changes. Only with the
+    /// atlas of an earlier start and a scene seen before; may run on another thread while the scene is
+    /// built (not while the atlas is packed).
+    /// </summary>
+    public void PrepareScene(string scene)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        if (_cache is not { } cache || WantedFor(scene) is not { } wanted)
+        {
+            return;
+        }
+
+        try
+        {
+            var fontVersion = _fonts?.Version ?? -1;
+            var layout = ComposeFromCache(cache, wanted, fontVersion, whole: true);
+            _early = (scene, fontVersion, layout with { Mipmaps = [.. layout.Pages.Select(p => Mipmaps.Chain(p.Image!))] });
+        }
+        catch (IOException e)
+        {
+            Log.Warning($"The atlas cache {CachePath} cannot be read ({e.Message}).");
+        }
+    }
+
+    /// <summary>
+    /// A scene was made active. With the atlas of an earlier start at hand, the GPU holds only what this
+    /// scene drew on earlier visits (and, from the next frame, anything it draws beyond that), so a level
+    /// does not keep the town's pictures in memory nor the town a level's; a scene seen for the first time
+    /// gets the whole atlas. Call between frames; the page changes on the next <see cref="Refresh"/>.
+    /// </summary>
+    public void SceneChanged(string scene)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        Remember();
+        SaveUsage();
+        _scene = scene;
+        _sceneChanged = true;
     }
 
     /// <summary>
@@ -91,12 +164,32 @@ internal sealed unsafe class TextureBank : IDisposable
     {
         if (_pictures.TryGetValue(name, out var found))
         {
-            (texture, source) = found;
+            found.Drawn = true;
+            (texture, source) = (found.Texture, found.Source);
             return true;
         }
 
         texture = default;
         source = default;
+        if (_cache is { } cache && !IsInternal(name) && cache.Places.TryGetValue(name, out var place))
+        {
+            // In the atlas but not on the page this scene has: a texture of its own, cut from the cached
+            // atlas, until the next scene's page takes it in.
+            try
+            {
+                var part = cache.Pages[place.Page].ReadRect(place.X, place.Y, place.Width, place.Height);
+                texture = Upload(part, premultiplied: true);
+                _own.Add(texture);
+                source = new Rectangle(0, 0, part.Width, part.Height);
+                _pictures[name] = new Placed(texture, source) { Drawn = true };
+                return true;
+            }
+            catch (IOException e)
+            {
+                Log.Warning($"The atlas cache {CachePath} cannot be read for \"{name}\" ({e.Message}); it is painted.");
+            }
+        }
+
         if (_library is null || !_library.Has(name))
         {
             if (_warned.Add(name))
@@ -112,12 +205,14 @@ internal sealed unsafe class TextureBank : IDisposable
         texture = Upload(picture);
         _own.Add(texture);
         source = new Rectangle(0, 0, picture.Width, picture.Height);
-        _pictures[name] = (texture, source);
+        _pictures[name] = new Placed(texture, source) { Drawn = true };
         return true;
     }
 
     public void Dispose()
     {
+        Remember();
+        SaveUsage();
         Unload();
         _pictures.Clear();
     }
@@ -126,8 +221,23 @@ internal sealed unsafe class TextureBank : IDisposable
     /// The half of packing that needs no window: lays the atlas out and composes its pages,
     /// premultiplied, ready to upload. May run on another thread while the window opens, once the
     /// pictures are painted and the font's glyphs rasterised; <see cref="UploadAll"/> then only uploads.
+    /// With a cache path, the composed atlas is written there at once and uploaded from the file as on
+    /// any later start, so its pages need not stay in memory until the upload.
     /// </summary>
-    public void Prepare() => _prepared = Compose();
+    public void Prepare()
+    {
+        var layout = Compose();
+        _prepared = layout;
+        if (CachePath is { } cachePath && _library is not null && _library.Missing.Count == 0 && _fonts?.Glyphs is not null && _own.Count == 0 && _pages.Count == 0
+            && AtlasCache.Save(cachePath, CacheKey, GlyphCheck(), layout.Packer.Places, [.. layout.Pages.Select(p => p.Image!)], message => Log.Warning(message)))
+        {
+            _prepared = null;
+            if (!TryPrepareFromCache())
+            {
+                _prepared = layout;
+            }
+        }
+    }
 
     /// <summary>
     /// Lets the picture library drop its paintings: the prepared atlas holds them, and a later repack
@@ -158,7 +268,7 @@ internal sealed unsafe class TextureBank : IDisposable
         }
 
         var check = GlyphCheck();
-        if (AtlasCache.Load(CachePath, CacheKey, check, message => Log.Warning(message)) is not { } cached)
+        if (AtlasCache.Open(CachePath, CacheKey, check, message => Log.Warning(message)) is not { } cached)
         {
             return false;
         }
@@ -187,6 +297,8 @@ internal sealed unsafe class TextureBank : IDisposable
         _library.RememberSizes(names.Select(n => KeyValuePair.Create(n, (cached.Places[n].Width, cached.Places[n].Height))));
         _sourcesReleased = true;
         _prepared = new Layout(packer, cached.Pages, glyphNames, _fonts.Version) { FromCache = true };
+        _cache = new CachedAtlas(_prepared, cached.Places, cached.Pages);
+        LoadUsage();
         Log.Info($"The atlas of {names.Count} pictures comes from the atlas cache.");
         return true;
     }
@@ -262,7 +374,7 @@ internal sealed unsafe class TextureBank : IDisposable
             packer.Pack(glyphNames.Append(WhiteName));
         }
 
-        var pages = new List<Image>(packer.Pages.Count);
+        var pages = new List<AtlasPage>(packer.Pages.Count);
         for (var page = 0; page < packer.Pages.Count; page++)
         {
             // The page is ours alone: premultiplied in place, with no copy.
@@ -272,7 +384,7 @@ internal sealed unsafe class TextureBank : IDisposable
                 ColorConvert.Premultiply(image.Pixels, image.Pixels);
             }
 
-            pages.Add(image);
+            pages.Add(AtlasPage.InMemory(image));
         }
 
         return new Layout(packer, pages, glyphNames, fontVersion);
@@ -280,16 +392,50 @@ internal sealed unsafe class TextureBank : IDisposable
 
     private void Pack()
     {
-        var layout = _prepared is { } ready && ready.FontVersion == (_fonts?.Version ?? -1) ? ready : Compose();
-        _prepared = null;
+        var started = System.Diagnostics.Stopwatch.GetTimestamp();
+        var fontVersion = _fonts?.Version ?? -1;
+        _sceneChanged = false;
+        Remember();
         Unload();
         _pictures.Clear();
+        Layout layout;
+        try
+        {
+            if (_cache is { } cache)
+            {
+                // The pictures come from the cached atlas: all of them as it is, or what the scene wants.
+                var wanted = Wanted();
+                layout = wanted is null && cache.Layout.FontVersion == fontVersion ? cache.Layout
+                    : _early is { } early && early.Scene == _scene && early.FontVersion == fontVersion ? early.Layout
+                    : ComposeFromCache(cache, wanted, fontVersion);
+                _onPage = wanted;
+                _early = null;
+            }
+            else
+            {
+                layout = _prepared is { } ready && ready.FontVersion == fontVersion ? ready : Compose();
+                _onPage = null;
+            }
+
+            _prepared = null;
+            UploadPages(layout);
+        }
+        catch (IOException e) when (_cache is not null)
+        {
+            // The cached file changed or went bad since it was opened: the atlas is composed after all.
+            Log.Warning($"The atlas cache {CachePath} cannot be read ({e.Message}); the atlas is composed.");
+            Unload();
+            _cache = null;
+            _onPage = null;
+            _prepared = null;
+            PaintAll?.Invoke();
+            layout = Compose();
+            UploadPages(layout);
+            _library?.ReleasePaintings();
+        }
+
         _fontVersion = layout.FontVersion;
         var (packer, glyphNames) = (layout.Packer, layout.GlyphNames);
-        for (var i = 0; i < layout.Pages.Count; i++)
-        {
-            _pages.Add(Upload(layout.Pages[i], premultiplied: true, layout.Mipmaps?[i]));
-        }
 
         if (glyphNames.Length > 0)
         {
@@ -309,7 +455,7 @@ internal sealed unsafe class TextureBank : IDisposable
             }
             else if (!name.StartsWith(GlyphPrefix, StringComparison.Ordinal))
             {
-                _pictures[name] = (texture, source);
+                _pictures[name] = new Placed(texture, source);
             }
         }
 
@@ -317,12 +463,40 @@ internal sealed unsafe class TextureBank : IDisposable
         if (!layout.FromCache && CachePath is { } cachePath && _library is not null && _library.Missing.Count == 0 && _fonts?.Glyphs is not null && _own.Count == 0)
         {
             // The next start of this build takes the atlas as it is; written off the frame's path.
-            var (places, pages, key, check) = (new Dictionary<string, AtlasPlace>(packer.Places, StringComparer.Ordinal), layout.Pages, CacheKey, GlyphCheck());
+            var (places, pages, key, check) = (new Dictionary<string, AtlasPlace>(packer.Places, StringComparer.Ordinal), layout.Pages.Select(p => p.Image!).ToList(), CacheKey, GlyphCheck());
             _ = Task.Run(() => AtlasCache.Save(cachePath, key, check, places, pages, message => Log.Warning(message)));
         }
 
+        // The glyphs are on the GPU and in the cache's check now; a repack comes only with new glyphs.
+        _fonts?.ReleaseGlyphImage();
         var sizes = string.Join(", ", packer.Pages.Select(p => $"{p.Width}x{p.Height}"));
-        Log.Info($"Atlas: {_pictures.Count} pictures{(glyphNames.Length > 0 ? " and the font's glyphs" : string.Empty)} on {_pages.Count} page(s) ({sizes}).");
+        var scene = _onPage is null ? string.Empty : $" (what the scene {_scene} drew)";
+        Log.Info($"Atlas: {_pictures.Count} pictures{(glyphNames.Length > 0 ? " and the font's glyphs" : string.Empty)} on {_pages.Count} page(s) ({sizes}){scene}, in {System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds:0} ms.");
+    }
+
+    /// <summary>Uploads every page of the layout, each streamed with its smaller levels where the driver allows.</summary>
+    private void UploadPages(Layout layout)
+    {
+        for (var i = 0; i < layout.Pages.Count; i++)
+        {
+            var page = layout.Pages[i];
+            if (layout.Mipmaps?[i] is { } levels && page.Image is { } image && GraphicsDriver.UploadWithMipmaps(image, levels) is { } withLevels)
+            {
+                SetTextureFilter(withLevels, TextureFilter.Trilinear);
+                SetTextureWrap(withLevels, TextureWrap.Clamp);
+                _pages.Add(withLevels);
+            }
+            else if (GraphicsDriver.UploadStreamed(page) is { } streamed)
+            {
+                SetTextureFilter(streamed, TextureFilter.Trilinear);
+                SetTextureWrap(streamed, TextureWrap.Clamp);
+                _pages.Add(streamed);
+            }
+            else
+            {
+                _pages.Add(Upload(page.ToImage(), premultiplied: true));
+            }
+        }
     }
 
     private void Unload()
@@ -347,11 +521,8 @@ internal sealed unsafe class TextureBank : IDisposable
         _own.Clear();
     }
 
-    /// <summary>
-    /// Uploads the picture premultiplied (<paramref name="premultiplied"/>: it already is, as a composed
-    /// page), with <paramref name="mipmaps"/> as its smaller levels when given (made off the window's thread).
-    /// </summary>
-    private Texture2D Upload(Image picture, bool premultiplied = false, List<Image>? mipmaps = null)
+    /// <summary>Uploads the picture premultiplied (<paramref name="premultiplied"/>: it already is, as a composed page), the driver making its smaller levels.</summary>
+    private Texture2D Upload(Image picture, bool premultiplied = false)
     {
         var bytes = picture.Width * picture.Height * 4;
         var pixels = picture.Pixels;
@@ -364,13 +535,6 @@ internal sealed unsafe class TextureBank : IDisposable
 
             ColorConvert.Premultiply(picture.Pixels, _scratch);
             pixels = _scratch;
-        }
-
-        if (premultiplied && mipmaps is not null && GraphicsDriver.UploadWithMipmaps(picture, mipmaps) is { } withLevels)
-        {
-            SetTextureFilter(withLevels, TextureFilter.Trilinear);
-            SetTextureWrap(withLevels, TextureWrap.Clamp);
-            return withLevels;
         }
 
         Texture2D texture;
@@ -424,11 +588,186 @@ internal sealed unsafe class TextureBank : IDisposable
         return white;
     }
 
-    /// <summary>An atlas laid out and composed, not yet uploaded.</summary>
-    private sealed record Layout(AtlasPacker Packer, List<Image> Pages, string[] GlyphNames, int FontVersion)
+    /// <summary>
+    /// A page of what <paramref name="wanted"/> names (every picture when null) and the font's glyphs, each
+    /// cut from the cached atlas and placed where its first mipmap levels average the same pixels as
+    /// there; the glyphs of a font that gained characters since come from the font. Premultiplied.
+    /// </summary>
+    private Layout ComposeFromCache(CachedAtlas cache, HashSet<string>? wanted, int fontVersion, bool whole = false)
     {
-        /// <summary>Each page's smaller levels, made with the layout (off the window's thread).</summary>
-        public List<List<Image>>? Mipmaps { get; init; } = [.. Pages.Select(Art.Mipmaps.Chain)];
+        var packer = new AtlasPacker(PageSize);
+        var sources = new Dictionary<string, (Image Image, int X, int Y)>(StringComparer.Ordinal);
+        var cut = new List<string>();
+        void FromCache(string name, int padding)
+        {
+            var place = cache.Places[name];
+            packer.AddKeepingPhase(name, place.Width, place.Height, place.X, place.Y, padding);
+            cut.Add(name);
+        }
+
+        FromCache(WhiteName, AtlasPacker.Padding);
+        foreach (var (name, _) in cache.Places)
+        {
+            if (!IsInternal(name) && (wanted is null || wanted.Contains(name)))
+            {
+                FromCache(name, AtlasPacker.Padding);
+            }
+        }
+
+        var glyphNames = cache.Layout.GlyphNames;
+        if (fontVersion == cache.Layout.FontVersion)
+        {
+            foreach (var glyph in glyphNames)
+            {
+                FromCache(glyph, GlyphPadding);
+            }
+        }
+        else if (_fonts?.Glyphs is { } straightGlyphs)
+        {
+            var glyphs = PremultipliedCopy(straightGlyphs);
+            glyphNames = new string[_fonts.GlyphImageCount];
+            for (var i = 0; i < glyphNames.Length; i++)
+            {
+                var (x, y, w, h) = _fonts.GlyphArea(i);
+                glyphNames[i] = GlyphPrefix + i.ToString(CultureInfo.InvariantCulture);
+                sources[glyphNames[i]] = (glyphs, x, y);
+                packer.AddKeepingPhase(glyphNames[i], Math.Min(w, glyphs.Width - x), Math.Min(h, glyphs.Height - y), GlyphPadding, GlyphPadding, GlyphPadding);
+            }
+        }
+        else
+        {
+            glyphNames = [];
+        }
+
+        // Every part is cut in one pass down each cached page, when the page is composed whole; otherwise
+        // the parts are read from the cached page row by row as the strips need them.
+        for (var page = 0; page < cache.Pages.Count && whole; page++)
+        {
+            var onPage = cut.Where(n => cache.Places[n].Page == page).ToList();
+            var parts = cache.Pages[page].ReadRects([.. onPage.Select(n => (cache.Places[n].X, cache.Places[n].Y, cache.Places[n].Width, cache.Places[n].Height))]);
+            for (var i = 0; i < onPage.Count; i++)
+            {
+                sources[onPage[i]] = (parts[i], 0, 0);
+            }
+        }
+
+        packer.Pack();
+        if (glyphNames.Length > 0 && glyphNames.Any(n => packer.Places[n].Page != packer.Places[glyphNames[0]].Page))
+        {
+            packer.Pack(glyphNames.Append(WhiteName));
+        }
+
+        // Whole in memory when its levels are to be made ahead; otherwise put together as it goes up.
+        var pages = new List<AtlasPage>(packer.Pages.Count);
+        for (var page = 0; page < packer.Pages.Count; page++)
+        {
+            pages.Add(whole ? AtlasPage.InMemory(packer.Compose(page, n => sources[n]))
+                : packer.ComposeInStrips(page, n => sources.TryGetValue(n, out var own) ? (own.Image, null, own.X, own.Y)
+                    : (null, cache.Pages[cache.Places[n].Page], cache.Places[n].X, cache.Places[n].Y)));
+        }
+
+        return new Layout(packer, pages, glyphNames, fontVersion) { FromCache = true };
+    }
+
+    private static bool IsInternal(string name) => name == WhiteName || name.StartsWith(GlyphPrefix, StringComparison.Ordinal);
+
+    /// <summary>What the current scene drew on earlier visits; null (the whole atlas) for a scene not seen yet.</summary>
+    private HashSet<string>? Wanted() => WantedFor(_scene);
+
+    private HashSet<string>? WantedFor(string? scene) =>
+        scene is not null && _usage.TryGetValue(scene, out var drawn) && drawn.Count > 0 ? drawn : null;
+
+    /// <summary>Adds what was drawn since the last call to the current scene's pictures.</summary>
+    private void Remember()
+    {
+        if (_scene is null)
+        {
+            return;
+        }
+
+        HashSet<string>? drawn = null;
+        foreach (var (name, placed) in _pictures)
+        {
+            if (placed.Drawn)
+            {
+                placed.Drawn = false;
+                if (drawn is null && !_usage.TryGetValue(_scene, out drawn))
+                {
+                    drawn = new HashSet<string>(StringComparer.Ordinal);
+                    _usage[_scene] = drawn;
+                }
+
+                drawn.Add(name);
+            }
+        }
+    }
+
+    /// <summary>Reads the pictures each scene drew on earlier starts (a missing or unreadable file: none known).</summary>
+    private void LoadUsage()
+    {
+        if (UsagePath is null || !File.Exists(UsagePath))
+        {
+            return;
+        }
+
+        try
+        {
+            foreach (var line in File.ReadLines(UsagePath))
+            {
+                var fields = line.Split('\t', StringSplitOptions.RemoveEmptyEntries);
+                if (fields.Length > 1)
+                {
+                    _usage[fields[0]] = new HashSet<string>(fields.Skip(1), StringComparer.Ordinal);
+                }
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"The scenes' pictures {UsagePath} cannot be read ({e.Message}); every scene gets the whole atlas.");
+            _usage.Clear();
+        }
+    }
+
+    /// <summary>Keeps what each scene drew for the next start, written whole to a side file and moved into place.</summary>
+    private void SaveUsage()
+    {
+        if (UsagePath is null || _cache is null || _usage.Count == 0)
+        {
+            return;
+        }
+
+        var side = UsagePath + ".new";
+        try
+        {
+            File.WriteAllLines(side, _usage
+                .Where(u => !u.Key.Contains('\t', StringComparison.Ordinal) && !u.Key.Contains('\n', StringComparison.Ordinal))
+                .Select(u => string.Join('\t', u.Value.Where(n => !n.Contains('\t', StringComparison.Ordinal) && !n.Contains('\n', StringComparison.Ordinal)).Order(StringComparer.Ordinal).Prepend(u.Key))));
+            File.Move(side, UsagePath, overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"The scenes' pictures cannot be written to {UsagePath} ({e.Message}).");
+        }
+    }
+
+    /// <summary>A picture on the GPU: its texture and rectangle there, and whether it was drawn since the scene's pictures were last noted.</summary>
+    private sealed class Placed(Texture2D texture, Rectangle source)
+    {
+        public Texture2D Texture { get; } = texture;
+
+        public Rectangle Source { get; } = source;
+
+        public bool Drawn { get; set; }
+    }
+
+    /// <summary>The atlas of an earlier start, left in its file: where everything is, and the layout that uploads it whole.</summary>
+    private sealed record CachedAtlas(Layout Layout, Dictionary<string, AtlasPlace> Places, List<AtlasPage> Pages);
+
+    /// <summary>An atlas laid out and composed (or left in the cache's file), not yet uploaded.</summary>
+    private sealed record Layout(AtlasPacker Packer, List<AtlasPage> Pages, string[] GlyphNames, int FontVersion)
+    {
+        /// <summary>Each page's smaller levels when they were made ahead (off the window's thread); null streams them as the page goes up.</summary>
+        public List<List<Image>>? Mipmaps { get; init; }
 
         /// <summary>Read from the cache, not composed: nothing to write back.</summary>
         public bool FromCache { get; init; }

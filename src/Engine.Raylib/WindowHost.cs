@@ -71,20 +71,29 @@ public sealed class WindowHost
     {
         ArgumentNullException.ThrowIfNull(buildScene);
 
-        // While the window opens: the font's glyphs are rasterised, the content finishes (painting)
-        // and the atlas is composed, on another thread; only the upload waits for the window.
+        // While the window opens: the font's glyphs are rasterised and the atlas of an earlier start is
+        // opened (or the content finishes painting), on another thread. A composed atlas is made while
+        // the first scene is built; only the upload waits for both.
         var fonts = new FontBook();
-        var textures = new TextureBank(_options.Pictures, fonts) { CachePath = _options.AtlasCachePath, CacheKey = _options.AtlasCacheKey };
+        var textures = new TextureBank(_options.Pictures, fonts)
+        {
+            CachePath = _options.AtlasCachePath,
+            CacheKey = _options.AtlasCacheKey,
+            UsagePath = _options.AtlasCachePath is { } cache ? Path.Combine(Path.GetDirectoryName(Path.GetFullPath(cache)) ?? ".", "atlas.scenes") : null,
+        };
         var content = _options.Content;
         void Painted() => (content ??= _options.PaintOnDemand?.Invoke())?.GetAwaiter().GetResult();
+        textures.PaintAll = Painted;
         var preparing = Task.Run(() =>
         {
             fonts.PrepareGlyphs();
-            if (!textures.TryPrepareFromCache())
+            var cached = textures.TryPrepareFromCache();
+            if (!cached)
             {
                 Painted();
-                textures.Prepare();
             }
+
+            return cached;
         });
         if (!OpenWindow())
         {
@@ -97,34 +106,23 @@ public sealed class WindowHost
             _fonts = fonts;
             _textures = textures;
             var watch = Stopwatch.StartNew();
-            preparing.GetAwaiter().GetResult();
-            if (GraphicsDriver.MaxTextureSize() is { } largest && largest < _textures.PageSize)
+            var cached = preparing.GetAwaiter().GetResult();
+            var firstScene = _options.FirstScene;
+            var composing = Task.Run(() =>
             {
-                // A driver that takes smaller textures: the atlas is laid out again for it.
-                _textures.PageSize = Math.Max(1024, largest);
-                Painted();
-                _textures.Prepare();
-            }
+                if (!cached)
+                {
+                    textures.Prepare();
+                }
 
+                if (firstScene is not null)
+                {
+                    textures.PrepareScene(firstScene);
+                }
+            });
             var waited = watch.ElapsedMilliseconds;
             _fonts.FinishLoad();
             TextMetrics.Measurer = _fonts;
-
-            // The paintings are in the composed atlas now: the library lets them go before the upload
-            // takes its own copy, so the two are never held at once.
-            if (_textures.ReleaseSources() > 0)
-            {
-                GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: true);
-            }
-
-            var uploaded = _textures.UploadAll();
-
-            // The composed pages are on the GPU now: their memory goes back to the managed heap, where
-            // the scene about to be built takes it up instead of growing the heap beside it.
-            GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: true);
-            Log.Info($"Uploaded {uploaded} pictures in {_textures.Pages} atlas page(s) {watch.ElapsedMilliseconds} ms after the window opened ({waited} ms of it waiting for the content).");
-            _renderer = new CommandRenderer(_textures, _fonts);
-            Log.Info($"Memory with the atlas uploaded: {ResidentMemory.Describe()}.");
 
             if (_options.Sounds is not null)
             {
@@ -135,7 +133,9 @@ public sealed class WindowHost
                 }
             }
 
+            // The first scene is built before the atlas goes up, so that the page holds what this scene draws.
             var world = Runtime.Reset();
+            world.Scenes.SceneLoaded += scene => _textures.SceneChanged(scene.Name);
             world.InputSource = new MouseInput(() => _box, _options.InputScript);
             world.Draw = DrawFrame;
             _box = CurrentLetterbox();
@@ -147,6 +147,31 @@ public sealed class WindowHost
             {
                 Log.Exception(e);
             }
+
+            composing.GetAwaiter().GetResult();
+            if (GraphicsDriver.MaxTextureSize() is { } largest && largest < _textures.PageSize)
+            {
+                // A driver that takes smaller textures: the atlas is laid out again for it.
+                _textures.PageSize = Math.Max(1024, largest);
+                Painted();
+                _textures.Prepare();
+            }
+
+            // The paintings are in the composed atlas now: the library lets them go before the upload
+            // takes its own copy, so the two are never held at once.
+            if (_textures.ReleaseSources() > 0)
+            {
+                GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+            }
+
+            var uploaded = _textures.UploadAll();
+
+            // The composed pages are on the GPU now, and the scene's start-up garbage is done with: their
+            // memory goes back to the managed heap before the first frame.
+            GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+            Log.Info($"Uploaded {uploaded} pictures in {_textures.Pages} atlas page(s) {watch.ElapsedMilliseconds} ms after the window opened ({waited} ms of it waiting for the content).");
+            _renderer = new CommandRenderer(_textures, _fonts);
+            Log.Info($"Memory with the atlas uploaded: {ResidentMemory.Describe()}.");
 
             Log.Info($"Memory with the first scene built: {ResidentMemory.Describe()}.");
             Loop(world);
@@ -219,6 +244,7 @@ public sealed class WindowHost
         // One window per process, opened once: after a failed start the window library is in no state
         // to try again (a refused multisampled window is reported, with --no-msaa as the way round).
         WindowOpened = true;
+        NativeHeap.ReturnLargeBlocks();
         RaylibLog.Install();
         try
         {
@@ -275,7 +301,12 @@ public sealed class WindowHost
             last = frameStart;
 
             _fonts!.RebuildIfNeeded();
-            _textures!.Refresh();
+            if (_textures!.Refresh())
+            {
+                // A scene's page replaced the last: the pictures composed for it go back to the system.
+                GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+            }
+
             HostKeys(world);
             ApplyFrameRate();
             _box = CurrentLetterbox();
@@ -293,7 +324,7 @@ public sealed class WindowHost
                 Log.Info(string.Create(CultureInfo.InvariantCulture, $"First frame drawn {_firstFrameSeconds:0.000} s after the process started."));
 
                 // The composed atlas and the scene's start-up garbage go back to the system once the first frame is up.
-                GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: true);
+                GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
             }
             var allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
             Recorder?.Add(stepMs - _drawMs, _drawMs, (clock.Elapsed.TotalSeconds - frameStart) * 1000.0, _list.Count, _renderer!.Batches, allocated);

@@ -56,6 +56,9 @@ public sealed class WindowHostOptions
     /// <summary>Synthesised sounds to play; null keeps the game silent.</summary>
     public SoundLibrary? Sounds { get; init; }
 
+    /// <summary>The scene the game is about to open first, when the program knows it: its atlas page is made while the scene is built.</summary>
+    public string? FirstScene { get; init; }
+
     /// <summary>When set, the pointer follows this script of timed events instead of the mouse.</summary>
     public InputScript? InputScript { get; init; }
 }

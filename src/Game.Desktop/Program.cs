@@ -151,6 +151,10 @@ internal static class Program
             AtlasCacheKey = atlasKey,
             Pictures = pictures,
             Sounds = sounds,
+            FirstScene = options.Demo ? null
+                : options.Level > 0 ? NavigationService.GAME_SCENE_NAME
+                : options.Town || options.Dialog is not null ? NavigationService.META_SCENE_NAME
+                : NavigationService.MAIN_SCENE_NAME,
         });
 
         GameDebug.Enabled |= options.Debug;
@@ -181,7 +185,7 @@ internal static class Program
 
             opening.Result.Sdk.ExitRequested += host.RequestClose;
 
-            // The pictures are on the GPU by now: the interface learns their sizes.
+            // The pictures are painted or known from the atlas cache by now: the interface learns their sizes.
             foreach (var name in pictures.Names)
             {
                 var (width, height) = pictures.Size(name);

@@ -33,6 +33,28 @@ public static class AtlasCache
     /// <summary>The cached places and pages when the file is of this build and this <paramref name="check"/>; null otherwise (logged when the file is damaged).</summary>
     public static (Dictionary<string, AtlasPlace> Places, List<Image> Pages)? Load(string path, string key, uint check, Action<string>? log = null)
     {
+        if (Open(path, key, check, log) is not { } opened)
+        {
+            return null;
+        }
+
+        try
+        {
+            return (opened.Places, [.. opened.Pages.Select(p => p.ToImage())]);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log?.Invoke($"The atlas cache {path} cannot be read ({e.Message}); the atlas is composed.");
+            return null;
+        }
+    }
+
+    /// <summary>
+    /// Like <see cref="Load"/>, but the pages stay in the file: only the places are read, and the file is
+    /// checked to hold every page whole. The pages are read a strip at a time as they are uploaded.
+    /// </summary>
+    public static (Dictionary<string, AtlasPlace> Places, List<AtlasPage> Pages)? Open(string path, string key, uint check, Action<string>? log = null)
+    {
         ArgumentNullException.ThrowIfNull(path);
         ArgumentNullException.ThrowIfNull(key);
         if (!File.Exists(path))
@@ -42,7 +64,7 @@ public static class AtlasCache
 
         try
         {
-            using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 1 << 16);
+            using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 1 << 12);
             using var reader = new BinaryReader(file, Encoding.UTF8);
             if (reader.ReadString() != Magic || reader.ReadString() != key || reader.ReadUInt32() != check)
             {
@@ -57,7 +79,7 @@ public static class AtlasCache
                 places[name] = new AtlasPlace(reader.ReadInt32(), reader.ReadInt32(), reader.ReadInt32(), reader.ReadInt32(), reader.ReadInt32());
             }
 
-            var pages = new List<Image>();
+            var pages = new List<AtlasPage>();
             var pageCount = reader.ReadInt32();
             for (var i = 0; i < pageCount; i++)
             {
@@ -67,13 +89,15 @@ public static class AtlasCache
                     throw new InvalidDataException($"page {i} is {width}x{height}");
                 }
 
-                var pixels = reader.ReadBytes(width * height * 4);
-                if (pixels.Length != width * height * 4)
+                var start = file.Position;
+                var end = start + ((long)width * height * 4);
+                if (end > file.Length)
                 {
                     throw new EndOfStreamException();
                 }
 
-                pages.Add(new Image(width, height, pixels));
+                pages.Add(AtlasPage.InFile(path, start, width, height));
+                file.Seek(end, SeekOrigin.Begin);
             }
 
             foreach (var place in places.Values)

@@ -18,7 +18,11 @@ public sealed class AtlasPacker
 
     private const int Align = 4;
 
+    /// <summary>A picture laid out again keeps its place modulo this (see <see cref="AddKeepingPhase"/>), so its first mipmap levels stay as they were.</summary>
+    public const int PhaseAlign = 32;
+
     private readonly List<(string Name, int Width, int Height, int Padding)> _items = [];
+    private readonly Dictionary<string, (int X, int Y)> _phase = new(StringComparer.Ordinal);
     private readonly HashSet<string> _first = new(StringComparer.Ordinal);
     private readonly Dictionary<string, int> _padding = new(StringComparer.Ordinal);
 
@@ -46,6 +50,18 @@ public sealed class AtlasPacker
         ArgumentOutOfRangeException.ThrowIfNegative(padding);
         _items.Add((name, width, height, padding));
         _padding.TryAdd(name, padding);
+    }
+
+    /// <summary>
+    /// Adds a picture that was placed at (<paramref name="oldX"/>, <paramref name="oldY"/>) on another page: it
+    /// is placed at the same position modulo <see cref="PhaseAlign"/>, so mipmap levels down to 1/32 average
+    /// the very pixels they averaged there. Its cell takes up to <see cref="PhaseAlign"/> - 1 pixels more each
+    /// way; every cell of a packer that keeps phases should be added this way.
+    /// </summary>
+    public void AddKeepingPhase(string name, int width, int height, int oldX, int oldY, int padding = Padding)
+    {
+        Add(name, width, height, padding);
+        _phase.TryAdd(name, (Mod(oldX - padding), Mod(oldY - padding)));
     }
 
     /// <summary>Lays out every picture added; a name added twice keeps its first place.</summary>
@@ -79,13 +95,15 @@ public sealed class AtlasPacker
                 continue;
             }
 
-            var w = Cell(width, padding);
-            var h = Cell(height, padding);
+            var (phaseX, phaseY) = _phase.GetValueOrDefault(name);
+            var kept = _phase.ContainsKey(name);
+            var w = kept ? PhaseCell(width + phaseX, padding) : Cell(width, padding);
+            var h = kept ? PhaseCell(height + phaseY, padding) : Cell(height, padding);
             if (w > PageSize || h > PageSize)
             {
                 // Too large for a page: a page of its own, sized to it.
                 Pages.Add((RoundUp(w), RoundUp(h)));
-                Places[name] = new AtlasPlace(Pages.Count - 1, padding, padding, width, height);
+                Places[name] = new AtlasPlace(Pages.Count - 1, padding + phaseX, padding + phaseY, width, height);
                 continue;
             }
 
@@ -102,7 +120,7 @@ public sealed class AtlasPacker
             }
 
             Raise(skyline, x, y + h, w);
-            Places[name] = new AtlasPlace(page, x + padding, y + padding, width, height);
+            Places[name] = new AtlasPlace(page, x + padding + phaseX, y + padding + phaseY, width, height);
             usedW = Math.Max(usedW, x + w);
             usedH = Math.Max(usedH, y + h);
         }
@@ -118,6 +136,34 @@ public sealed class AtlasPacker
     {
         ArgumentNullException.ThrowIfNull(picture);
         return Compose(page, name => (picture(name), 0, 0));
+    }
+
+    /// <summary>
+    /// Page <paramref name="page"/> as <see cref="Compose(int, Func{string, (Image Image, int X, int Y)})"/> makes it, but
+    /// put together a strip of rows at a time as it is read (uploaded), so the whole page is never held.
+    /// </summary>
+    public AtlasPage ComposeInStrips(int page, Func<string, (Image Image, int X, int Y)> picture)
+    {
+        ArgumentNullException.ThrowIfNull(picture);
+        return ComposeInStrips(page, name => picture(name) is var (image, x, y) ? (image, null, x, y) : default);
+    }
+
+    /// <summary>As <see cref="ComposeInStrips(int, Func{string, (Image Image, int X, int Y)})"/>, each picture a part of an image or of another page (read row by row as the strips need it).</summary>
+    public AtlasPage ComposeInStrips(int page, Func<string, (Image? Image, AtlasPage? Page, int X, int Y)> picture)
+    {
+        ArgumentNullException.ThrowIfNull(picture);
+        var (pw, ph) = Pages[page];
+        var parts = new List<(Image? Image, AtlasPage? Page, int X, int Y, AtlasPlace Place, int Padding)>();
+        foreach (var (name, place) in Places)
+        {
+            if (place.Page == page)
+            {
+                var (image, from, x, y) = picture(name);
+                parts.Add((image, from, x, y, place, _padding[name]));
+            }
+        }
+
+        return AtlasPage.Composed(pw, ph, parts);
     }
 
     /// <summary>As <see cref="Compose(int, Func{string, Image})"/>, each picture a part of a larger image starting at (X, Y) (glyphs of a font's image).</summary>
@@ -181,6 +227,10 @@ public sealed class AtlasPacker
     }
 
     private static int Cell(int size, int padding) => (size + (2 * padding) + Align - 1) / Align * Align;
+
+    private static int PhaseCell(int size, int padding) => (size + (2 * padding) + PhaseAlign - 1) / PhaseAlign * PhaseAlign;
+
+    private static int Mod(int value) => ((value % PhaseAlign) + PhaseAlign) % PhaseAlign;
 
     /// <summary>The lowest (then leftmost) corner on the skyline where a <paramref name="w"/> by <paramref name="h"/> cell fits on the page; (-1, -1) when none does.</summary>
     private (int X, int Y) Lowest(List<(int X, int Y, int Width)> skyline, int w, int h)

@@ -6,14 +6,14 @@ using System.Text;
 /// <summary>
 /// The sounds of an earlier run, kept in one file so that a start need not synthesise them again
 /// (synthesis is the larger part of a start's work and memory). The samples are stored exactly as
-/// made, so a sound from the cache is the very sound synthesised. Tied to a key naming the build of
+/// the library keeps them (16-bit), so a sound from the cache is the very sound synthesised. Tied to a key naming the build of
 /// the recipes and the synthesiser: another build never reads it. A missing, foreign, truncated or
 /// corrupt file loads nothing and the sounds are synthesised as always. Written whole to a side file
 /// and then moved over the old one, so a kill never leaves half a cache.
 /// </summary>
 public static class SoundCache
 {
-    private const string Magic = "TBSND1";
+    private const string Magic = "TBSND2";
 
     /// <summary>Hands every cached clip of a registered name to <paramref name="library"/>; returns how many.</summary>
     public static int Load(SoundLibrary library, string path, string key, Action<string>? log = null)
@@ -48,7 +48,7 @@ public static class SoundCache
                     throw new InvalidDataException($"sound {name} has {length} samples at {rate} Hz");
                 }
 
-                var samples = new float[length];
+                var samples = new short[length];
                 var bytes = MemoryMarshal.AsBytes(samples.AsSpan());
                 if (reader.Read(bytes) != bytes.Length)
                 {
@@ -94,8 +94,9 @@ public static class SoundCache
                     writer.Write(clip.Name);
                     writer.Write(clip.SampleRate);
                     writer.Write(clip.Loops);
-                    writer.Write(clip.Samples.Length);
-                    writer.Write(MemoryMarshal.AsBytes(clip.Samples.AsSpan()));
+                    var pcm = clip.IsCompact ? clip.Pcm16 : clip.ToPcm16();
+                    writer.Write(pcm.Length);
+                    writer.Write(MemoryMarshal.AsBytes(pcm));
                 }
             }
 

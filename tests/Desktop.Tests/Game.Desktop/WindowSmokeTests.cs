@@ -55,7 +55,7 @@ public sealed class WindowSmokeTests : IDisposable
         Assert.Contains("The first move of the level takes a life.", log, StringComparison.Ordinal);
     }
 
-    private static (int Code, string Output) Run(params string[] args)
+    internal static (int Code, string Output) Run(params string[] args)
     {
         var program = DesktopProgram.Path();
         var start = new ProcessStartInfo(DisplayFactAttribute.XvfbRun!)

@@ -90,4 +90,80 @@ public sealed class AtlasCacheTests : IDisposable
         Assert.Null(AtlasCache.Load(PathOf, "build-1", 1u, logged.Add));
         Assert.Single(logged);
     }
+
+    [Fact]
+    public void An_opened_cache_reads_its_pages_in_strips_and_a_file_cut_short_later_throws()
+    {
+        var (places, pages) = Atlas();
+        AtlasCache.Save(PathOf, "build-1", 42u, places, pages);
+        var opened = AtlasCache.Open(PathOf, "build-1", 42u);
+        Assert.NotNull(opened);
+        var page = Assert.Single(opened.Value.Pages);
+        Assert.Null(page.Image);
+        Assert.Equal((64, 32), (page.Width, page.Height));
+
+        var read = new List<byte>();
+        var strips = 0;
+        page.ReadRows(10, rows =>
+        {
+            read.AddRange(rows.ToArray());
+            strips++;
+        });
+        Assert.Equal(pages[0].Pixels, read);
+        Assert.Equal(4, strips);
+
+        // Cut after it was opened (another copy of the game rewriting it, a full disk): the upload learns of it.
+        var bytes = File.ReadAllBytes(PathOf);
+        File.WriteAllBytes(PathOf, bytes[..(bytes.Length - 100)]);
+        Assert.Throws<EndOfStreamException>(() => page.ReadRows(10, _ => { }));
+    }
+
+    [Fact]
+    public void Parts_of_a_page_read_in_one_pass_equal_the_page_there_whether_in_memory_or_in_the_file()
+    {
+        var (places, pages) = Atlas();
+        AtlasCache.Save(PathOf, "build-1", 42u, places, pages);
+        var inFile = Assert.Single(AtlasCache.Open(PathOf, "build-1", 42u)!.Value.Pages);
+        var inMemory = AtlasPage.InMemory(pages[0]);
+        (int X, int Y, int Width, int Height)[] rects = [(8, 8, 10, 6), (0, 0, 64, 32), (60, 31, 4, 1), (32, 4, 20, 20), (5, 20, 3, 12)];
+        foreach (var page in new[] { inFile, inMemory })
+        {
+            var parts = page.ReadRects(rects);
+            for (var i = 0; i < rects.Length; i++)
+            {
+                var (x, y, w, h) = rects[i];
+                Assert.Equal((w, h), (parts[i].Width, parts[i].Height));
+                Assert.Equal(page.ReadRect(x, y, w, h).Pixels, parts[i].Pixels);
+                for (var row = 0; row < h; row++)
+                {
+                    Assert.Equal(pages[0].Pixels.AsSpan((((y + row) * 64) + x) * 4, w * 4).ToArray(), parts[i].Pixels.AsSpan(row * w * 4, w * 4).ToArray());
+                }
+            }
+        }
+
+        Assert.Throws<ArgumentOutOfRangeException>(() => inFile.ReadRects([(60, 0, 8, 8)]));
+    }
+
+    [Fact]
+    public void A_page_put_together_from_parts_of_a_cached_page_equals_one_composed_from_the_parts_whole()
+    {
+        // A cached page of random pixels; a new page takes parts of it at other places, with their edges repeated.
+        var source = new Image(96, 80);
+        new System.Random(3).NextBytes(source.Pixels);
+        AtlasCache.Save(PathOf, "build-1", 7u, new Dictionary<string, AtlasPlace>(StringComparer.Ordinal), [source]);
+        var inFile = Assert.Single(AtlasCache.Open(PathOf, "build-1", 7u)!.Value.Pages);
+        (string Name, int X, int Y, int W, int H)[] parts = [("a", 0, 0, 20, 10), ("b", 50, 40, 46, 40), ("c", 10, 70, 5, 10), ("d", 33, 3, 1, 1)];
+        var packer = new AtlasPacker(128);
+        foreach (var (name, x, y, w, h) in parts)
+        {
+            packer.AddKeepingPhase(name, w, h, x + 8, y + 8);
+        }
+
+        packer.Pack();
+        var at = parts.ToDictionary(p => p.Name, p => (p.X, p.Y), StringComparer.Ordinal);
+        var whole = packer.Compose(0, n => (source, at[n].X, at[n].Y));
+        var read = new List<byte>();
+        packer.ComposeInStrips(0, n => ((Image?)null, inFile, at[n].X, at[n].Y)).ReadRows(16, rows => read.AddRange(rows.ToArray()));
+        Assert.Equal(whole.Pixels, read);
+    }
 }

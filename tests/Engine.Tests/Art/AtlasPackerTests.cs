@@ -89,4 +89,74 @@ public class AtlasPackerTests
         Assert.All(glyphs, g => Assert.Equal(0, packer.Places[g].Page));
         Assert.Equal(50, packer.Places.Count);
     }
+
+    [Fact]
+    public void Pictures_laid_out_again_keep_their_phase_and_so_their_first_mipmap_levels()
+    {
+        // A full atlas of pictures of every size, then a page of some of them laid out keeping their phase.
+        var random = new System.Random(5);
+        var full = new AtlasPacker(512);
+        var pictures = new Dictionary<string, Image>(StringComparer.Ordinal);
+        for (var i = 0; i < 30; i++)
+        {
+            var picture = new Image(9 + (i * 7 % 45), 5 + (i * 11 % 38));
+            random.NextBytes(picture.Pixels);
+            pictures[$"p{i}"] = picture;
+            full.Add($"p{i}", picture.Width, picture.Height);
+        }
+
+        full.Pack();
+        var some = new AtlasPacker(512);
+        foreach (var name in pictures.Keys.Where((_, i) => i % 3 == 0))
+        {
+            var place = full.Places[name];
+            some.AddKeepingPhase(name, place.Width, place.Height, place.X, place.Y);
+        }
+
+        some.Pack();
+        var levelsOf = (AtlasPacker packer) => Mipmaps.Chain(packer.Compose(0, n => pictures[n]));
+        var (fullLevels, someLevels) = (levelsOf(full), levelsOf(some));
+        foreach (var (name, place) in some.Places)
+        {
+            var old = full.Places[name];
+            Assert.Equal((old.X % AtlasPacker.PhaseAlign, old.Y % AtlasPacker.PhaseAlign), (place.X % AtlasPacker.PhaseAlign, place.Y % AtlasPacker.PhaseAlign));
+
+            // Down to 1/8 every texel whose source block lies inside the picture and its padding is the same.
+            for (var level = 1; level <= 3; level++)
+            {
+                var scale = 1 << level;
+                for (var ty = (old.Y - AtlasPacker.Padding + scale - 1) / scale; ((ty + 1) * scale) <= old.Y + old.Height + AtlasPacker.Padding; ty++)
+                {
+                    for (var tx = (old.X - AtlasPacker.Padding + scale - 1) / scale; ((tx + 1) * scale) <= old.X + old.Width + AtlasPacker.Padding; tx++)
+                    {
+                        var (nx, ny) = (tx + ((place.X - old.X) / scale), ty + ((place.Y - old.Y) / scale));
+                        Assert.Equal(fullLevels[level - 1].GetPixel(tx, ty), someLevels[level - 1].GetPixel(nx, ny));
+                    }
+                }
+            }
+        }
+    }
+
+    [Theory]
+    [InlineData(64)]
+    [InlineData(7)]
+    public void A_page_put_together_in_strips_equals_the_page_composed_whole(int stripRows)
+    {
+        var random = new System.Random(9);
+        var packer = new AtlasPacker(256);
+        var pictures = new Dictionary<string, Image>(StringComparer.Ordinal);
+        for (var i = 0; i < 25; i++)
+        {
+            var picture = new Image(3 + (i * 5 % 40), 2 + (i * 9 % 33));
+            random.NextBytes(picture.Pixels);
+            pictures[$"p{i}"] = picture;
+            packer.Add($"p{i}", picture.Width, picture.Height, i % 4 == 0 ? 2 : AtlasPacker.Padding);
+        }
+
+        packer.Pack();
+        var whole = packer.Compose(0, n => (pictures[n], 0, 0));
+        var read = new List<byte>();
+        packer.ComposeInStrips(0, n => (pictures[n], 0, 0)).ReadRows(stripRows, rows => read.AddRange(rows.ToArray()));
+        Assert.Equal(whole.Pixels, read);
+    }
 }

@@ -1,0 +1,110 @@
+namespace Tilebrook.Desktop.Tests.Game.Desktop;
+
+using System.Buffers.Binary;
+using System.IO.Compression;
+using System.Text.RegularExpressions;
+using Tilebrook.Desktop.Tests;
+
+/// <summary>Starts of the real program on one data folder: once a scene was seen, its atlas page holds only what it draws, and it draws the same.</summary>
+[Collection("Window")]
+public sealed partial class SceneAtlasTests : IDisposable
+{
+    private readonly string _dir = Path.Combine(Path.GetTempPath(), "tilebrook-scene-atlas-" + Guid.NewGuid().ToString("N"));
+
+    public SceneAtlasTests() => Directory.CreateDirectory(_dir);
+
+    public void Dispose() => Directory.Delete(_dir, recursive: true);
+
+    [DisplayFact]
+    public void A_scene_seen_before_gets_a_page_of_its_own_pictures_and_looks_the_same()
+    {
+        // The first start paints the atlas, keeps it, uploads all of it and notes what the level drew;
+        // the second uploads only that.
+        var shots = new List<string>();
+        var pictures = new List<int>();
+        for (var start = 0; start < 2; start++)
+        {
+            var shot = Path.Combine(_dir, $"shot{start}.png");
+            string[] args = ["--level", "1", "--seed", "7", "--frames", "150", "--screenshot", shot, "--data-dir", _dir];
+            var (code, output) = WindowSmokeTests.Run(args);
+            for (var again = 0; again < 2 && code != 0 && (output.Contains("Failed to open display", StringComparison.Ordinal) || output.Contains("Failed to initialize GLFW", StringComparison.Ordinal)); again++)
+            {
+                (code, output) = WindowSmokeTests.Run(args);
+            }
+
+            Assert.True(code == 0, $"exit code {code}\n{output}");
+            var log = File.ReadAllText(Path.Combine(_dir, "tilebrook.log"));
+            pictures.Add(int.Parse(AtlasLine().Matches(log)[^1].Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture));
+            shots.Add(shot);
+        }
+
+        Assert.True(pictures[1] < pictures[0] / 2, $"the second start's atlas holds {pictures[1]} of {pictures[0]} pictures");
+        Assert.Contains("Game\t", File.ReadAllText(Path.Combine(_dir, "atlas.scenes")), StringComparison.Ordinal);
+
+        // The same frame from the whole atlas and from the scene's page: the same pixels but for filtering's
+        // rounding steps here and there (texture coordinates are fractions of another page height).
+        var (whole, page) = (Pixels(shots[0]), Pixels(shots[1]));
+        Assert.Equal(whole.Length, page.Length);
+        var (worst, differing) = (0, 0);
+        for (var i = 0; i < whole.Length; i++)
+        {
+            var difference = Math.Abs(whole[i] - page[i]);
+            worst = Math.Max(worst, difference);
+            differing += difference > 0 ? 1 : 0;
+        }
+
+        Assert.True(worst <= 2 && differing < whole.Length / 1000, $"the frames differ by up to {worst} in a channel, in {differing} of {whole.Length} bytes");
+    }
+
+    [GeneratedRegex(@"Atlas: (\d+) pictures")]
+    private static partial Regex AtlasLine();
+
+    /// <summary>The RGBA bytes of an 8-bit RGBA PNG (any row filters).</summary>
+    private static byte[] Pixels(string path)
+    {
+        var png = File.ReadAllBytes(path);
+        var (width, height) = (0, 0);
+        using var data = new MemoryStream();
+        for (var at = 8; at < png.Length;)
+        {
+            var length = BinaryPrimitives.ReadInt32BigEndian(png.AsSpan(at));
+            var type = System.Text.Encoding.ASCII.GetString(png, at + 4, 4);
+            if (type == "IHDR")
+            {
+                (width, height) = (BinaryPrimitives.ReadInt32BigEndian(png.AsSpan(at + 8)), BinaryPrimitives.ReadInt32BigEndian(png.AsSpan(at + 12)));
+                Assert.Equal(6, png[at + 17]);
+            }
+            else if (type == "IDAT")
+            {
+                data.Write(png, at + 8, length);
+            }
+
+            at += 12 + length;
+        }
+
+        data.Position = 0;
+        using var zlib = new ZLibStream(data, CompressionMode.Decompress);
+        var stride = width * 4;
+        var pixels = new byte[stride * height];
+        var row = new byte[stride + 1];
+        for (var y = 0; y < height; y++)
+        {
+            zlib.ReadExactly(row);
+            for (var x = 0; x < stride; x++)
+            {
+                int a = x >= 4 ? pixels[(y * stride) + x - 4] : 0, b = y > 0 ? pixels[((y - 1) * stride) + x] : 0, c = x >= 4 && y > 0 ? pixels[((y - 1) * stride) + x - 4] : 0;
+                var predicted = row[0] switch
+                {
+                    1 => a,
+                    2 => b,
+                    3 => (a + b) / 2,
+                    4 => Math.Abs(b - c) <= Math.Abs(a - c) && Math.Abs(b - c) <= Math.Abs(a + b - (2 * c)) ? a : Math.Abs(a - c) <= Math.Abs(a + b - (2 * c)) ? b : c,
+                    _ => 0,
+                };
+                pixels[(y * stride) + x] = (byte)(row[x + 1] + predicted);
+            }
+        }
+
+        return pixels;
+    }
+}
