@@ -6,6 +6,7 @@ using Tilebrook.Engine.Core;
 using Tilebrook.Engine.Logging;
 using Tilebrook.Engine.Resources;
 using Tilebrook.Engine.Routines;
+using Tilebrook.Game.Pieces;
 using Tilebrook.Game.Pieces.Targets;
 using Tilebrook.Game.Session;
 
@@ -115,6 +116,9 @@ public sealed partial class FieldAssistant : Component
         // Two boards' worth of plain chips kept ready (the pool's limit at most): the first fill takes
         // one, and a big blast's refills come before the chips they replace have gone.
         ContentAssistant.main?.PoolOf("SimpleChip").Prewarm(ColouredName("SimpleChip", 0), Slot.all.Count * 2);
+
+        // A burst emitter for every slot and a few for the blasts' own sparks, ready before play.
+        ChipEffects.Prewarm(Slot.all.Count + 16);
         SlotsBuilt?.Invoke(Slot.folder);
         foreach (var slot in Slot.all.Values)
         {

@@ -13,6 +13,12 @@ public static class ChipEffects
     /// <summary>Sparks per destroyed chip: enough to read as a pop, few enough for a whole board at once.</summary>
     public const int BurstSize = 10;
 
+    /// <summary>
+    /// Room for sparks each burst emitter is made with: the biggest burst the game asks for (a bomb's
+    /// spray) fits, so a kept emitter serves any later burst without new arrays.
+    /// </summary>
+    public const int EmitterCapacity = 40;
+
     /// <summary>The colour a chip's sparks take: its own bright colour, warm white for chips without one.</summary>
     public static Color SparkColor(Chip chip)
     {
@@ -36,6 +42,7 @@ public static class ChipEffects
     {
         var emitter = TakeIdle() ?? MakeEmitter();
         emitter.Transform.Position = position with { Z = 0f };
+        // Grown once to the biggest burst it has served, never shrunk: a kept emitter stays ready.
         if (emitter.MaxParticles < count)
         {
             emitter.MaxParticles = Math.Max(1, count);
@@ -65,6 +72,37 @@ public static class ChipEffects
         return emitter;
     }
 
+    /// <summary>
+    /// Makes ready, switched off under the slots, as many burst emitters as <paramref name="count"/>
+    /// (counting the idle ones there already), their spark arrays taken: a blast popping the whole
+    /// board then finds an emitter for every chip without making one. Called while a board is built.
+    /// </summary>
+    public static void Prewarm(int count)
+    {
+        if (Folder() is null)
+        {
+            return;
+        }
+
+        SyncWorld();
+        var idle = 0;
+        foreach (var e in Emitters)
+        {
+            if (IsIdle(e))
+            {
+                idle++;
+            }
+        }
+
+        for (; idle < count; idle++)
+        {
+            var emitter = MakeEmitter();
+            emitter.Reserve();
+            emitter.StopAction = ParticleStopAction.Disable;
+            emitter.Enabled = false;
+        }
+    }
+
     /// <summary>An emitter an effect took over goes back to the spare ones when the effect ends: switched off, under the slots again.</summary>
     public static void Release(ParticleEmitter emitter)
     {
@@ -79,13 +117,22 @@ public static class ChipEffects
     private static World? _world;
     private static int _next;
 
-    private static ParticleEmitter? TakeIdle()
+    private static void SyncWorld()
     {
         if (!ReferenceEquals(_world, Runtime.World))
         {
             Emitters.Clear();
             _world = Runtime.World;
         }
+    }
+
+    // Switched off by its stop action, still under the slots (not taken over by an effect).
+    private static bool IsIdle(ParticleEmitter e) =>
+        e.IsAlive && !e.Enabled && e.StopAction == ParticleStopAction.Disable && e.Transform.Parent == Folder();
+
+    private static ParticleEmitter? TakeIdle()
+    {
+        SyncWorld();
 
         for (var k = 0; k < Emitters.Count; k++)
         {
@@ -104,8 +151,7 @@ public static class ChipEffects
                 continue;
             }
 
-            // Switched off by its stop action, still under the slots (not taken over by an effect).
-            if (!e.Enabled && e.StopAction == ParticleStopAction.Disable && e.Transform.Parent == Folder())
+            if (IsIdle(e))
             {
                 return e;
             }
@@ -118,6 +164,7 @@ public static class ChipEffects
     {
         var o = new SceneObject("Sparks", Folder());
         var emitter = o.AddComponent<ParticleEmitter>();
+        emitter.MaxParticles = EmitterCapacity;
         Emitters.Add(emitter);
         return emitter;
     }

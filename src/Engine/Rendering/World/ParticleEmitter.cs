@@ -136,6 +136,18 @@ public sealed class ParticleEmitter : Renderer
         _stopped = true;
     }
 
+    /// <summary>
+    /// Takes the particle arrays now rather than at the first birth: an emitter made ready while a
+    /// scene is built then allocates nothing when its first burst comes.
+    /// </summary>
+    public void Reserve()
+    {
+        if (_particles.Length == 0)
+        {
+            _particles = Take(_capacity);
+        }
+    }
+
     /// <summary>Removes every live particle at once.</summary>
     public void Clear() => _count = 0;
 
