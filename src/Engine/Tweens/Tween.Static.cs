@@ -39,6 +39,13 @@ public abstract partial class Tween
     }
 
     /// <summary>
+    /// Keeps ready, for recyclable tweens made later, at least <paramref name="values"/> value tweens
+    /// (moves, scales, fades) and <paramref name="vibrations"/> punches and shakes: a scene builds them
+    /// while it loads, and its first big wave of tweens takes these instead of new objects.
+    /// </summary>
+    public static void Reserve(int values, int vibrations) => Runtime.World.Tweens.Reserve(values, vibrations);
+
+    /// <summary>
     /// Kills every running tween on <paramref name="target"/>: the Transform, fadeable, colour or any
     /// object it animates or was given by SetTarget. A scene object also matches the tweens on its
     /// transform and components. Tweens inside sequences are left to their sequence. Returns how many ended.

@@ -129,6 +129,20 @@ internal sealed class TweenRunner
 
     public Sequence? RentSequence() => _sequences.TryPop(out var t) ? t : null;
 
+    /// <summary>Fills the spare value and vibration tweens up to the counts asked for (the pool's limit at most).</summary>
+    public void Reserve(int values, int vibrations)
+    {
+        for (var n = Math.Min(values, PoolLimit) - _values.Count; n > 0; n--)
+        {
+            _values.Push(new ValueTween());
+        }
+
+        for (var n = Math.Min(vibrations, PoolLimit) - _vibrations.Count; n > 0; n--)
+        {
+            _vibrations.Push(new VibrationTween());
+        }
+    }
+
     /// <summary>Resets an ended recyclable tween and keeps it for reuse; a sequence's recyclable parts go with it.</summary>
     internal void Recycle(Tween tween)
     {

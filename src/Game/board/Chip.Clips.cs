@@ -11,8 +11,12 @@ public sealed partial class Chip
 {
     private static readonly string[] OwnClipNames = ["Flashing", "Awake"];
 
-    /// <summary>The clips playing, with the version of their tween seen at the start: a clip's tween may be recyclable, its object reused once it has ended.</summary>
-    private readonly Dictionary<string, (Tween Tween, int Version)> _playing = new(StringComparer.Ordinal);
+    /// <summary>
+    /// The clips playing, with the version of their tween seen at the start: a clip's tween may be
+    /// recyclable, its object reused once it has ended. Sized when the chip is made (room for its
+    /// standard clips at once), so a kept chip's first landing adds no table storage.
+    /// </summary>
+    private readonly Dictionary<string, (Tween Tween, int Version)> _playing = new(4, StringComparer.Ordinal);
 
     /// <summary>The clips a template gives the chip; registered into <see cref="clips"/> when the chip is created. By default the shared standard list (<see cref="ChipClips.Shared"/>): assign a list of its own rather than changing it.</summary>
     public List<Clip> clips_serialized = ChipClips.Shared;
@@ -25,21 +29,25 @@ public sealed partial class Chip
 
     public IReadOnlyList<string> GetClipNames() => OwnClipNames;
 
-    /// <summary>An action putting <paramref name="picture"/>'s scale back to 1, made once per picture: every landing's squash ends with it.</summary>
+    /// <summary>
+    /// An action putting <paramref name="picture"/>'s scale back to 1: every landing's squash ends with
+    /// it. One action the chip makes when it is made, aimed at the picture of the latest squash (the
+    /// "Hit" clip stops the one before it, so an older squash has ended by then).
+    /// </summary>
     public Action ScaleReset(Transform picture)
     {
         ArgumentNullException.ThrowIfNull(picture);
-        if (_scaleReset is null || !ReferenceEquals(_scaleResetTarget, picture))
-        {
-            _scaleResetTarget = picture;
-            _scaleReset = ToOne(picture);
-        }
-
-        return _scaleReset;
+        _scaleResetTarget = picture;
+        return _scaleReset ??= ResetSquashedScale;
     }
 
-    // Its own method, so that the captured picture is allocated only when a new action is made.
-    private static Action ToOne(Transform picture) => () => picture.LocalScale = Vector3.One;
+    private void ResetSquashedScale()
+    {
+        if (_scaleResetTarget is { } picture)
+        {
+            picture.LocalScale = Vector3.One;
+        }
+    }
 
     /// <summary>
     /// Plays a clip. "Awake" fades the chip's pictures in from transparent over 0.5 s, keeping their

@@ -51,6 +51,7 @@ public sealed partial class Chip : IAnimateChip
         }
 
         _destruction ??= new Destruction(this);
+        _scaleReset ??= ResetSquashedScale;
         _destruction.Begin();
         RunRoutine(_destruction);
     }
@@ -143,6 +144,7 @@ public sealed partial class Chip : IAnimateChip
     {
         // Made with the chip, so that its first destruction allocates nothing either.
         _destruction ??= new Destruction(this);
+        _scaleReset ??= ResetSquashedScale;
         RegisterClips();
         if (logic is null && GetComponent<IChipLogic>() is { } found)
         {

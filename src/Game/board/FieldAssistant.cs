@@ -6,6 +6,7 @@ using Tilebrook.Engine.Core;
 using Tilebrook.Engine.Logging;
 using Tilebrook.Engine.Resources;
 using Tilebrook.Engine.Routines;
+using Tilebrook.Engine.Tweens;
 using Tilebrook.Game.Pieces;
 using Tilebrook.Game.Pieces.Targets;
 using Tilebrook.Game.Session;
@@ -119,6 +120,10 @@ public sealed partial class FieldAssistant : Component
 
         // A burst emitter for every slot and a few for the blasts' own sparks, ready before play.
         ChipEffects.Prewarm(Slot.all.Count + 16);
+
+        // A whole refill's landings (a squash and a bounce each) and a full board's pops (grow, shrink,
+        // a fade per picture) on spare tweens.
+        Tween.Reserve(values: Slot.all.Count * 5, vibrations: Slot.all.Count);
         SlotsBuilt?.Invoke(Slot.folder);
         foreach (var slot in Slot.all.Values)
         {

@@ -2,6 +2,7 @@ namespace Tilebrook.Engine.Tests.Tweens;
 
 using System.Numerics;
 using Tilebrook.Engine.Core;
+using Tilebrook.Engine.Hosting;
 using Tilebrook.Engine.Tests;
 using Tilebrook.Engine.Tweens;
 
@@ -39,6 +40,37 @@ public class TweenRecyclingTests : WorldTest
         Assert.Equal(new Vector3(0f, 2f, 0f), b.Transform.Position);
         Assert.Equal(Vector3.Zero, a.Transform.Position); // the yoyo came back; the old tween writes no more
         Assert.Equal(1, killed); // the old OnKill is gone with its use
+    }
+
+    [Fact]
+    public void ReservedTweensPlayFrameByFrameAsNewOnes()
+    {
+        // The same moves and punches twice: once made new, once on tweens kept ready beforehand.
+        static List<(Vector3, Vector3)> Run(bool reserve)
+        {
+            var host = new HeadlessHost();
+            if (reserve)
+            {
+                Tween.Reserve(values: 8, vibrations: 8);
+            }
+
+            var o = new SceneObject("o");
+            o.Transform.MoveTo(new Vector3(3f, 1f, 0f), 0.3f).SetEase(Ease.OutQuad).SetRecyclable();
+            o.Transform.PunchScale(new Vector3(0.12f, -0.1f, 0f), 0.18f, vibrato: 2, elasticity: 0.5f).SetRecyclable();
+            var seen = new List<(Vector3, Vector3)>();
+            for (var i = 0; i < 25; i++)
+            {
+                host.Step(1);
+                seen.Add((o.Transform.Position, o.Transform.LocalScale));
+            }
+
+            return seen;
+        }
+
+        var made = Run(reserve: false);
+        var reserved = Run(reserve: true);
+        Assert.Equal(made, reserved);
+        Assert.Equal((new Vector3(3f, 1f, 0f), Vector3.One), reserved[^1]);
     }
 
     [Fact]

@@ -36,6 +36,31 @@ public class ChipClipReuseTests : SessionTest
     }
 
     [Fact]
+    public void A_squash_stopped_early_puts_back_its_own_chips_picture_only()
+    {
+        Play(Picture("012", "120"));
+        Host.Step(40);
+        var a = ChipAt(0, 1);
+        var b = ChipAt(1, 1);
+
+        a.Play("Hit");
+        b.Play("Hit");
+        Host.Step(3);
+        Assert.NotEqual(Vector3.One, a.picture!.LocalScale);
+        Assert.NotEqual(Vector3.One, b.picture!.LocalScale);
+        var squashed = b.picture.LocalScale;
+
+        // A new landing stops a's squash mid-way: back to 1 before the new one starts; b's goes on.
+        a.Play("Hit");
+        Assert.Equal(squashed, b.picture.LocalScale);
+        a.Stop("Hit");
+        Assert.Equal(Vector3.One, a.picture.LocalScale);
+        Assert.Equal(squashed, b.picture.LocalScale);
+        b.Stop("Hit");
+        Assert.Equal(Vector3.One, b.picture.LocalScale);
+    }
+
+    [Fact]
     public void A_pop_on_the_tweens_of_an_earlier_pop_looks_the_same_frame_by_frame()
     {
         Play(Picture("012", "120"));
