@@ -1,6 +1,5 @@
 namespace Tilebrook.Game.Session;
 
-using System.Globalization;
 using Tilebrook.Engine.Core;
 using Tilebrook.Engine.UI;
 using Tilebrook.Game.Board;
@@ -19,6 +18,10 @@ public sealed class ScoreCounter : Component
 
     public float current;
 
+    /// <summary>The whole number the label shows; its text is made again only when this changes.</summary>
+    private int _shown = int.MinValue;
+    private UiText? _shownOn;
+
     protected override void OnEnable()
     {
         current = SessionAssistant.main?.score ?? 0;
@@ -36,9 +39,17 @@ public sealed class ScoreCounter : Component
 
     private void Show()
     {
-        if (label is not null)
+        if (label is null)
         {
-            label.Text = ((int)MathF.Round(current)).ToString(CultureInfo.InvariantCulture);
+            return;
+        }
+
+        var value = (int)MathF.Round(current);
+        if (value != _shown || !ReferenceEquals(label, _shownOn))
+        {
+            _shown = value;
+            _shownOn = label;
+            label.Text = NumberText.Of(value);
         }
     }
 }

@@ -1,6 +1,5 @@
 namespace Tilebrook.Game.Pieces.Targets;
 
-using System.Globalization;
 using System.Numerics;
 using Tilebrook.Engine.Core;
 using Tilebrook.Engine.Rendering.World;
@@ -81,7 +80,7 @@ public sealed class CountBackChip : Component
     {
         if (_timerText is { } t)
         {
-            t.Text = Math.Max(_timer, 0).ToString(CultureInfo.InvariantCulture);
+            t.Text = NumberText.Of(Math.Max(_timer, 0));
             t.Color = _timer <= 3 ? new Color(1f, 0.35f, 0.3f, 1f) : Color.White;
         }
     }

@@ -81,7 +81,7 @@ public sealed class GameUIManager : Component
 
         var time = s.IsTimeLevel;
         var t = Math.Max((int)Math.Ceiling(s.timeLeft), 0);
-        _moves.Text = time ? string.Create(CultureInfo.InvariantCulture, $"{t / 60}:{t % 60:00}") : Math.Max(s.MovesCount, 0).ToString(CultureInfo.InvariantCulture);
+        _moves.Text = time ? string.Create(CultureInfo.InvariantCulture, $"{t / 60}:{t % 60:00}") : NumberText.Of(Math.Max(s.MovesCount, 0));
         _moves.Color = (time ? t <= 5 : s.MovesCount <= 3) ? Color.FromBytes(0xFF, 0x6B, 0x6B) : Color.FromBytes(0xFF, 0xFF, 0xFF);
         _movesCaption!.Text = time ? "Time" : "Moves";
     }
@@ -93,7 +93,7 @@ public sealed class GameUIManager : Component
         if (_targetCounts.TryGetValue(key, out var text))
         {
             _targetShown[key] = count;
-            text.Text = count <= 0 ? "<color=#7CFC6AFF>✔</color>" : count.ToString(CultureInfo.InvariantCulture);
+            text.Text = count <= 0 ? "<color=#7CFC6AFF>✔</color>" : NumberText.Of(count);
         }
     }
 
@@ -470,7 +470,7 @@ public sealed class GameUIManager : Component
             var goal = goals[i];
             var x = first + (i * step);
             var picture = LevelLook.Picture(bar, "Goal" + i, LevelLook.GoalPicture(goal.Target, goal.ColorIndex ?? -1), new Vector2(x, -30f), new Vector2(size, size));
-            var count = LevelLook.Text(bar, "Goal count" + i, goal.Count.ToString(CultureInfo.InvariantCulture), new Vector2(x, 70f), new Vector2(step, 60f), size * 0.42f);
+            var count = LevelLook.Text(bar, "Goal count" + i, NumberText.Of(goal.Count), new Vector2(x, 70f), new Vector2(step, 60f), size * 0.42f);
             count.Color = Color.White;
             if (goal.Target == FieldTarget.Color && goal.ColorIndex is { } c and >= 0 and < 6)
             {
