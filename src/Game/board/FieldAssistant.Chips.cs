@@ -93,7 +93,11 @@ public sealed partial class FieldAssistant
 
     public Chip? GetNewWheel(int2 coord, Vector3 position, int level)
     {
-        var chip = Place(Create("Wheel", "Wheel", position), coord);
+        // Wheels come back in waves on some boards: kept and dealt out again like the bombs.
+        var made = ContentAssistant.main is { IsAlive: true } content
+            ? Pooled(content.PoolOf("Wheel"), "Wheel", "Wheel", position)
+            : Create("Wheel", "Wheel", position);
+        var chip = Place(made, coord);
         chip?.GetComponent<WheelChip>()?.Initialize(level);
         return chip;
     }

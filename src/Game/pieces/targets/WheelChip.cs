@@ -13,11 +13,15 @@ using Tilebrook.Game.Session;
 /// <summary>
 /// An old wheel, levels 1 to 3 (shown by its picture), to be collected for the wheel goal. It never
 /// matches; a match or an explosion beside it, or a bomb over it, takes one level; at level 1 it is
-/// collected, counts one wheel and flies to its goal.
+/// collected, counts one wheel and flies to its goal. A wheel that went is kept and dealt out again
+/// (see <see cref="ChipPool"/>), back at its template's level until it is given its own.
 /// </summary>
-public sealed class WheelChip : StillChipLogic
+public sealed class WheelChip : StillChipLogic, IReusable
 {
     private int _level = 1;
+
+    /// <summary>The level its template gave it.</summary>
+    private int _templateLevel = 1;
 
     public int level => _level;
 
@@ -28,6 +32,10 @@ public sealed class WheelChip : StillChipLogic
         _level = Math.Clamp(wheelLevel, 1, 3);
         ShowLevel();
     }
+
+    public void KeepTemplateState() => _templateLevel = _level;
+
+    public void ResetForReuse() => _level = _templateLevel;
 
     public override string GetChipType() => "Wheel";
 
