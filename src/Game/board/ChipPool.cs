@@ -140,6 +140,7 @@ public sealed class ChipPool : ISceneObjectPool
         var components = o.Components;
         var types = new Type[components.Count];
         SpriteLook[]? looks = null;
+        TextLook[]? texts = null;
         for (var i = 0; i < components.Count; i++)
         {
             var c = components[i];
@@ -149,6 +150,11 @@ public sealed class ChipPool : ISceneObjectPool
                 looks ??= new SpriteLook[components.Count];
                 looks[i] = SpriteLook.Of(sprite);
             }
+            else if (c is TextRenderer text && text.Enabled)
+            {
+                texts ??= new TextLook[components.Count];
+                texts[i] = TextLook.Of(text);
+            }
             else if (c is not IReusable || !c.Enabled)
             {
                 return false;
@@ -157,7 +163,7 @@ public sealed class ChipPool : ISceneObjectPool
 
         var t = o.Transform;
         var chipId = o.GetComponent<Chip>()?.id ?? 0;
-        parts.Add(new Part(o.Name, o.Tag, o.Layer, o.ActiveSelf, t.LocalPosition, t.LocalRotation, t.LocalScale, t.ChildCount, types, looks, chipId));
+        parts.Add(new Part(o.Name, o.Tag, o.Layer, o.ActiveSelf, t.LocalPosition, t.LocalRotation, t.LocalScale, t.ChildCount, types, looks, texts, chipId));
         for (var i = 0; i < t.ChildCount; i++)
         {
             if (!Record(t.GetChild(i).SceneObject, parts))
@@ -233,6 +239,10 @@ public sealed class ChipPool : ISceneObjectPool
             {
                 part.Looks![i].ApplyTo(sprite);
             }
+            else if (components[i] is TextRenderer text)
+            {
+                part.Texts![i].ApplyTo(text);
+            }
             else if (components[i] is IReusable reusable)
             {
                 reusable.ResetForReuse();
@@ -250,7 +260,26 @@ public sealed class ChipPool : ISceneObjectPool
     }
 
     /// <summary>One object of the template's tree, in depth-first order, as the template made it.</summary>
-    private sealed record Part(string Name, string Tag, int Layer, bool Active, Vector3 Position, Quaternion Rotation, Vector3 Scale, int ChildCount, Type[] Types, SpriteLook[]? Looks, int ChipId);
+    private sealed record Part(string Name, string Tag, int Layer, bool Active, Vector3 Position, Quaternion Rotation, Vector3 Scale, int ChildCount, Type[] Types, SpriteLook[]? Looks, TextLook[]? Texts, int ChipId);
+
+    /// <summary>Everything of a text's look a chip's life may change (a counter's number, its colour).</summary>
+    private readonly record struct TextLook(string Text, bool RichText, float FontSize, float LineSpacing, HorizontalAlign Alignment, Color Color, string SortingLayer, int SortingOrder)
+    {
+        public static TextLook Of(TextRenderer t) =>
+            new(t.Text, t.RichText, t.FontSize, t.LineSpacing, t.Alignment, t.Color, t.SortingLayer, t.SortingOrder);
+
+        public void ApplyTo(TextRenderer t)
+        {
+            t.Text = Text;
+            t.RichText = RichText;
+            t.FontSize = FontSize;
+            t.LineSpacing = LineSpacing;
+            t.Alignment = Alignment;
+            t.Color = Color;
+            t.SortingLayer = SortingLayer;
+            t.SortingOrder = SortingOrder;
+        }
+    }
 
     /// <summary>Everything of a sprite's look a chip's life may change.</summary>
     private readonly record struct SpriteLook(string? Sprite, Color Color, bool FlipX, bool FlipY, Vector2 Size, Vector2 Pivot, float Highlight, BlendMode Blend, RectF SourceRect, string SortingLayer, int SortingOrder)

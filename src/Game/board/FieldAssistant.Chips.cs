@@ -214,8 +214,9 @@ public sealed partial class FieldAssistant
         var colour = Math.Clamp(id, 0, Chip.chipTypes.Count - 1);
         var template = ColouredName(kind, colour);
 
-        // Plain chips are by far the most made (every refill): they are kept and dealt out again.
-        if (kind == "SimpleChip" && ContentAssistant.main is { IsAlive: true } content)
+        // Plain chips are by far the most made (every refill): they are kept and dealt out again, as
+        // are the count-back chips some levels refill with.
+        if (kind is "SimpleChip" or "CountBackChip" && ContentAssistant.main is { IsAlive: true } content)
         {
             return Place(Pooled(content.PoolOf(kind), template, ColouredName(prefix, colour), position), coord);
         }

@@ -10,9 +10,10 @@ using Tilebrook.Game.Session;
 /// <summary>
 /// A plain chip carrying a countdown, started at the level's <c>timerCountBack</c>. Every kept swap
 /// takes one off; at 0 the level's moves run out. Extra moves bought add <see cref="_extraTime"/>.
-/// It stops listening to the session when it goes.
+/// It stops listening to the session when it goes. One that went is kept and dealt out again (see
+/// <see cref="ChipPool"/>): it wakes with a new countdown, as a new one does.
 /// </summary>
-public sealed class CountBackChip : Component
+public sealed class CountBackChip : Component, IReusable
 {
     public int _extraTime = 5;
 
@@ -23,6 +24,22 @@ public sealed class CountBackChip : Component
     private SessionAssistant? _session;
 
     public int Timer => _timer;
+
+    private int _templateExtraTime = 5;
+    private int _templateTimer = 15;
+
+    public void KeepTemplateState()
+    {
+        _templateExtraTime = _extraTime;
+        _templateTimer = _timer;
+    }
+
+    public void ResetForReuse()
+    {
+        _extraTime = _templateExtraTime;
+        _timer = _templateTimer;
+        _session = null;
+    }
 
     protected override void Awake()
     {
