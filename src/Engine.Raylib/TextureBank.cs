@@ -226,17 +226,20 @@ internal sealed unsafe class TextureBank : IDisposable
     /// </summary>
     public void Prepare()
     {
-        var layout = Compose();
-        _prepared = layout;
-        if (CachePath is { } cachePath && _library is not null && _library.Missing.Count == 0 && _fonts?.Glyphs is not null && _own.Count == 0 && _pages.Count == 0
-            && AtlasCache.Save(cachePath, CacheKey, GlyphCheck(), layout.Packer.Places, [.. layout.Pages.Select(p => p.Image!)], message => Log.Warning(message)))
+        _prepared = null;
+        if (CachePath is { } cachePath && _library is not null && _library.Missing.Count == 0 && _fonts?.Glyphs is not null && _own.Count == 0 && _pages.Count == 0)
         {
-            _prepared = null;
-            if (!TryPrepareFromCache())
+            // Each page goes to the file a strip at a time, put together from the paintings and
+            // premultiplied as it is written: the whole page is never held beside them.
+            var streamed = Compose(inStrips: true);
+            if (AtlasCache.Save(cachePath, CacheKey, GlyphCheck(), streamed.Packer.Places, streamed.Pages, static rows => ColorConvert.Premultiply(rows, rows), message => Log.Warning(message))
+                && TryPrepareFromCache())
             {
-                _prepared = layout;
+                return;
             }
         }
+
+        _prepared = Compose();
     }
 
     /// <summary>
@@ -324,7 +327,8 @@ internal sealed unsafe class TextureBank : IDisposable
         return Crc32.Finish(running);
     }
 
-    private Layout Compose()
+    /// <param name="inStrips">Pages put together a strip at a time as they are read, straight alpha as painted (only before the first upload).</param>
+    private Layout Compose(bool inStrips = false)
     {
         var packer = new AtlasPacker(PageSize);
         var sources = new Dictionary<string, (Image Image, int X, int Y)>(StringComparer.Ordinal) { [WhiteName] = (White, 0, 0) };
@@ -377,6 +381,12 @@ internal sealed unsafe class TextureBank : IDisposable
         var pages = new List<AtlasPage>(packer.Pages.Count);
         for (var page = 0; page < packer.Pages.Count; page++)
         {
+            if (inStrips && !premultiplied)
+            {
+                pages.Add(packer.ComposeInStrips(page, n => sources[n]));
+                continue;
+            }
+
             // The page is ours alone: premultiplied in place, with no copy.
             var image = packer.Compose(page, n => sources[n]);
             if (!premultiplied)
