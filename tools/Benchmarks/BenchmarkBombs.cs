@@ -70,12 +70,28 @@ public class BenchmarkBombs
         Build();
         _host.Step(2);
 
-        // One explosion first, so that what the game keeps for reuse (sparks, bolts) is warm.
+        // One explosion and one combination first, as a level in play has had: what the game keeps
+        // for reuse (sparks, bolts, the bombs themselves) is warm. A cold board (the first bombs of a
+        // level) is measured with Cold=true.
+        if (Cold)
+        {
+            return;
+        }
+
         var warm = _field.AddPowerup(new int2(4, 4), "NuclearBomb")!;
         _session.EventCounter();
         warm.DestroyChip();
         Run();
+        var colour = _field.AddPowerup(new int2(4, 4), "ColorBomb")!;
+        var cross = _field.AddPowerup(new int2(5, 4), "CrossBomb")!;
+        _session.EventCounter();
+        _session.MixChips(cross, colour);
+        Run();
     }
+
+    /// <summary>Whether the explosions run on a board that has had none yet (nothing kept for reuse).</summary>
+    [Params(false, true)]
+    public bool Cold { get; set; }
 
     [IterationCleanup(Targets = [nameof(NuclearExplosion), nameof(ColorBombCombination)])]
     public void ReportWorstFrame() =>

@@ -87,8 +87,9 @@ public sealed partial class Chip
         }
 
         var n = 0;
-        foreach (var side in Utils.straightSides)
+        for (var sideIndex = 0; sideIndex < Utils.straightSides.Count; sideIndex++)
         {
+            var side = Utils.straightSides[sideIndex];
             if (at[side] is { block: not null })
             {
                 n++;

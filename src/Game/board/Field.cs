@@ -93,8 +93,9 @@ public sealed class Field
         {
             choices.Clear();
             choices.AddRange(inPlay);
-            foreach (var side in Utils.straightSides)
+            for (var sideIndex = 0; sideIndex < Utils.straightSides.Count; sideIndex++)
             {
+                var side = Utils.straightSides[sideIndex];
                 if (GetSlot(s.position + side) is { } neighbour)
                 {
                     choices.Remove(neighbour.color_id);

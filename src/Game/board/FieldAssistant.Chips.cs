@@ -109,7 +109,14 @@ public sealed partial class FieldAssistant
             return null;
         }
 
+        // Bombs are kept and dealt out again too, each template in a pool of its own (a colour
+        // bomb's colour is its template's).
         var name = info.TemplateName(id);
+        if (ContentAssistant.main is { IsAlive: true } content)
+        {
+            return Place(Pooled(content.PoolOf(name), name, name, position), coord);
+        }
+
         return Place(Create(name, name, position), coord);
     }
 
@@ -167,8 +174,9 @@ public sealed partial class FieldAssistant
 
         if (radius)
         {
-            foreach (var side in Utils.straightSides)
+            for (var sideIndex = 0; sideIndex < Utils.straightSides.Count; sideIndex++)
             {
+                var side = Utils.straightSides[sideIndex];
                 if (slot[side] is not { } near)
                 {
                     continue;
@@ -206,6 +214,11 @@ public sealed partial class FieldAssistant
         if (kind == "SimpleChip" && ContentAssistant.main is { IsAlive: true } content)
         {
             return Place(Pooled(content.PoolOf(kind), template, ColouredName(prefix, colour), position), coord);
+        }
+
+        if (kind == "CrossBomb" && ContentAssistant.main is { IsAlive: true } bombs)
+        {
+            return Place(Pooled(bombs.PoolOf(template), template, ColouredName(prefix, colour), position), coord);
         }
 
         return Place(Create(template, ColouredName(prefix, colour), position), coord);

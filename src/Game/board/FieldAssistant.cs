@@ -112,8 +112,9 @@ public sealed partial class FieldAssistant : Component
 
         BuildWallPictures();
 
-        // A board's worth of plain chips kept ready: the first explosions' refills come before the chips they replace have gone.
-        ContentAssistant.main?.PoolOf("SimpleChip").Prewarm(ColouredName("SimpleChip", 0), Slot.all.Count);
+        // Two boards' worth of plain chips kept ready (the pool's limit at most): the first fill takes
+        // one, and a big blast's refills come before the chips they replace have gone.
+        ContentAssistant.main?.PoolOf("SimpleChip").Prewarm(ColouredName("SimpleChip", 0), Slot.all.Count * 2);
         SlotsBuilt?.Invoke(Slot.folder);
         foreach (var slot in Slot.all.Values)
         {
@@ -327,8 +328,9 @@ public sealed partial class FieldAssistant : Component
         var drawn = new HashSet<(int, int, int, int)>();
         foreach (var slot in Slot.all.Values)
         {
-            foreach (var side in Utils.straightSides)
+            for (var sideIndex = 0; sideIndex < Utils.straightSides.Count; sideIndex++)
             {
+                var side = Utils.straightSides[sideIndex];
                 if (!slot.wallMask[side])
                 {
                     continue;

@@ -44,8 +44,9 @@ public sealed partial class Slot
     /// </summary>
     public void DestroyWall()
     {
-        foreach (var side in Utils.straightSides)
+        for (var sideIndex = 0; sideIndex < Utils.straightSides.Count; sideIndex++)
         {
+            var side = Utils.straightSides[sideIndex];
             var neighbour = GetSlot(coord + side);
             nearSlot[side] = neighbour;
             var mirror = Utils.MirrorSide(side);

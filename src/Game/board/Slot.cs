@@ -181,8 +181,9 @@ public sealed partial class Slot : Component
             }
 
             s.nearSlot[Side.Null] = null;
-            foreach (var side in Utils.straightSides)
+            for (var sideIndex = 0; sideIndex < Utils.straightSides.Count; sideIndex++)
             {
+                var side = Utils.straightSides[sideIndex];
                 s.wallMask[side] = false;
             }
         }

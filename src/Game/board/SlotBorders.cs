@@ -43,8 +43,9 @@ public sealed class SlotBorders : Component
 
         bool Has(Side side) => Slot.GetSlot(slot.coord + side) is not null;
         var borders = new List<SlotBorder>();
-        foreach (var side in Utils.straightSides)
+        for (var sideIndex = 0; sideIndex < Utils.straightSides.Count; sideIndex++)
         {
+            var side = Utils.straightSides[sideIndex];
             if (!Has(side))
             {
                 var horizontal = side is Side.Top or Side.Bottom;

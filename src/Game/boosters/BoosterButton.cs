@@ -91,12 +91,14 @@ public sealed class BoosterButton : Component
         if (Revision != _seenRevision || Time.FrameCount % 30 == 0)
         {
             _seenRevision = Revision;
-            Chechbutton();
+            Check(Wallet.Read(fresh: false));
         }
     }
 
     /// <summary>Shows the count or the price and sets whether the button can be pressed.</summary>
-    public void Chechbutton()
+    public void Chechbutton() => Check(Wallet.Read(fresh: true));
+
+    private void Check(Wallet wallet)
     {
         if (tool is null || button is null)
         {
@@ -106,8 +108,9 @@ public sealed class BoosterButton : Component
         var control = ControlAssistant.main;
         var inHand = InHand;
         var busy = control?.boosterActic ?? false;
-        button.Interactable = inHand || (!busy && IBoosterLogic.Active is null && BoosterPayment.CanPay(tool));
-        BoosterCheck(tool.Inventory);
+        var owned = wallet.CountOf(tool.Inventory);
+        button.Interactable = inHand || (!busy && IBoosterLogic.Active is null && wallet.Known && (owned > 0 || wallet.Coins >= tool.Price));
+        Show(owned);
         if (inHand != _wasActive)
         {
             _wasActive = inHand;
@@ -119,6 +122,11 @@ public sealed class BoosterButton : Component
     public bool BoosterCheck(BoosterType? type)
     {
         var count = type is { } t && Services.Instance is { } hub ? BoosterInventory.CountOf(hub.GameInfo, t) : 0;
+        return Show(count);
+    }
+
+    private bool Show(int count)
+    {
         if (count != _shownCount)
         {
             _shownCount = count;
@@ -171,5 +179,62 @@ public sealed class BoosterButton : Component
         control.boosterActic = true;
         Chechbutton();
         control.firstCheck = true;
+    }
+
+    /// <summary>
+    /// The inventory and the coins as read once a frame for every button: reading them parses the
+    /// stored values, so the buttons' periodic checks of one frame share one read (the same answers as
+    /// <see cref="BoosterPayment.CanPay"/> and <see cref="BoosterInventory.CountOf"/>).
+    /// </summary>
+    private readonly struct Wallet
+    {
+        private static int _frame = -1;
+        private static int _revision = -1;
+        private static Wallet _last;
+
+        private readonly List<Booster>? _boosters;
+
+        private Wallet(List<Booster>? boosters, int coins, bool known)
+        {
+            _boosters = boosters;
+            Coins = coins;
+            Known = known;
+        }
+
+        /// <summary>Whether there is a player to read (no services: nothing can be paid).</summary>
+        public bool Known { get; }
+
+        public int Coins { get; }
+
+        /// <summary>The frame's read; <paramref name="fresh"/> reads again (a caller that just changed them).</summary>
+        public static Wallet Read(bool fresh)
+        {
+            if (fresh || _frame != Time.FrameCount || _revision != Revision)
+            {
+                _frame = Time.FrameCount;
+                _revision = Revision;
+                _last = Services.Instance is { } hub ? new Wallet(hub.GameInfo.Boosters, hub.GameInfo.Coins, known: true) : default;
+            }
+
+            return _last;
+        }
+
+        public int CountOf(BoosterType? type)
+        {
+            if (type is not { } t || _boosters is null)
+            {
+                return 0;
+            }
+
+            foreach (var b in _boosters)
+            {
+                if (b.BoosterType == t)
+                {
+                    return b.Count;
+                }
+            }
+
+            return 0;
+        }
     }
 }

@@ -27,6 +27,54 @@ public static class BombLooks
         t.RotateLocalTo(turn, active ? 0.6f : 12f).SetEase(Ease.Linear).SetLoops(-1, LoopType.Incremental);
     }
 
+    /// <summary>The line bomb's arms: name, the way it points, its turn.</summary>
+    internal static readonly (string Name, Vector3 Direction, float Angle)[] Arms =
+    [
+        ("SideRight", new Vector3(1f, 0f, 0f), 0f),
+        ("SideTop", new Vector3(0f, 1f, 0f), 90f),
+        ("SideLeft", new Vector3(-1f, 0f, 0f), 180f),
+        ("SideBottom", new Vector3(0f, -1f, 0f), 270f),
+    ];
+
+    /// <summary>How far an arm's arrow breathes out, as a share of a cell.</summary>
+    internal const float BreatheReach = 0.05f;
+
+    /// <summary>
+    /// Starts again the looping looks a bomb's template gave it (the arms breathing, the fuse
+    /// flickering), on a kept bomb whose parts are back where the template put them: they died with its last life.
+    /// The timer's hand restarts on its own (the timer bomb's start).
+    /// </summary>
+    public static void RestartLoops(SceneObject bomb)
+    {
+        ArgumentNullException.ThrowIfNull(bomb);
+        if ((bomb.Transform.Find("Sprite") ?? bomb.Transform) is not { } parent)
+        {
+            return;
+        }
+
+        for (var i = 0; i < parent.ChildCount; i++)
+        {
+            var child = parent.GetChild(i);
+            var name = child.SceneObject.Name;
+            if (name == "Spark")
+            {
+                Tween.Kill(child);
+                Flicker(child);
+                continue;
+            }
+
+            foreach (var (arm, direction, _) in Arms)
+            {
+                if (name == arm)
+                {
+                    Tween.Kill(child);
+                    Breathe(child, direction * (ProjectParameters.main.slot_offset * BreatheReach));
+                    break;
+                }
+            }
+        }
+    }
+
     /// <summary>An arm's arrow sliding out a little and back, forever.</summary>
     public static void Breathe(Transform arrow, Vector3 outwards)
     {

@@ -21,6 +21,8 @@ public sealed class ColorBomb : IBomb, IChipLogic, IAnimateChip
     private readonly List<Slot?> _targets = new(6);
     private readonly List<int> _colours = new(6);
 
+    private Color _templateColor = Color.White;
+
     public string GetChipType() => "ColorBomb";
 
     public bool IsMatchable() => true;
@@ -34,6 +36,15 @@ public sealed class ColorBomb : IBomb, IChipLogic, IAnimateChip
     public IReadOnlyList<string> GetClipNames() => ClipNames;
 
     protected override string CreationSound => "CreateColorBomb";
+
+    protected override void KeepKindState() => _templateColor = color;
+
+    protected override void ResetKindState()
+    {
+        color = _templateColor;
+        _targets.Clear();
+        _colours.Clear();
+    }
 
     /// <summary>Itself and the danger lists of every chip of its colour.</summary>
     public List<Chip> GetDangeredChips(List<Chip> stack)

@@ -31,6 +31,9 @@ public sealed class CrossBomb : IBomb, IChipLogic, IAnimateChip
 
     private readonly List<Handle<Chip>> _frozen = [];
 
+    private string _templateType = "CrossBomb";
+    private Side[] _templateSides = [];
+
     public string GetChipType() => type;
 
     public bool IsMatchable() => true;
@@ -207,6 +210,24 @@ public sealed class CrossBomb : IBomb, IChipLogic, IAnimateChip
             RaiseCombined(c, secondary, "CrossMix");
             StartRoutine(CrossMixRoutine(c));
         }
+    }
+
+    protected override void KeepKindState()
+    {
+        _templateType = type;
+        _templateSides = [.. sides];
+    }
+
+    protected override void ResetKindState()
+    {
+        type = _templateType;
+        if (!sides.SequenceEqual(_templateSides))
+        {
+            sides.Clear();
+            sides.AddRange(_templateSides);
+        }
+
+        _frozen.Clear();
     }
 
     /// <summary>The bomb fires in all four straight directions at once.</summary>

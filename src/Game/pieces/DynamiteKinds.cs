@@ -126,6 +126,12 @@ public sealed class TimerBomb : Bomb
 
     protected override void Start() => SetAnimation(idleAnimationName);
 
+    protected override void ResetKindState()
+    {
+        _selected = false;
+        CurrentAnimation = idleAnimationName;
+    }
+
     /// <summary>Follows its slot's selection highlight: selected plays the active animation, else the idle one.</summary>
     protected override void Update()
     {

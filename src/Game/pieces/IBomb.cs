@@ -15,13 +15,16 @@ using Tilebrook.Game.Session;
 /// explodes in play charges the meter instead (the dynamite family only).
 /// </para>
 /// </summary>
-public abstract class IBomb : Component
+public abstract class IBomb : Component, IReusable
 {
     /// <summary>The session's event count when the bomb was made.</summary>
     public int birth;
 
     private Chip? _chip;
     private bool _rewardPaid;
+
+    /// <summary>This life came from a pool (its looping looks died with the last one and start again on waking).</summary>
+    private bool _reused;
 
     /// <summary>A bomb of the dynamite family exploded in play and charges the meter by the amount (the meter subscribes).</summary>
     public static event Action<Chip, int>? Charged;
@@ -140,9 +143,38 @@ public abstract class IBomb : Component
 
     protected internal void RaiseCombined(Chip c, Chip secondary, string function) => Combined?.Invoke(c, secondary, function);
 
-    /// <summary>Records the birth event and binds the chip to this kind; the kind's creation sound plays.</summary>
+    /// <summary>Nothing common to note: a kind with state of its own notes it in <see cref="KeepKindState"/>.</summary>
+    public void KeepTemplateState() => KeepKindState();
+
+    /// <summary>A new life of a kept bomb: not paid, not exploding, born again when it wakes; the kind puts back its own fields.</summary>
+    public void ResetForReuse()
+    {
+        birth = 0;
+        _rewardPaid = false;
+        IsExploding = false;
+        _reused = true;
+        ResetKindState();
+    }
+
+    /// <summary>Notes what the template gave the kind's own fields (see <see cref="IReusable.KeepTemplateState"/>).</summary>
+    protected virtual void KeepKindState()
+    {
+    }
+
+    /// <summary>Puts the kind's own fields back to what its template gave.</summary>
+    protected virtual void ResetKindState()
+    {
+    }
+
+    /// <summary>Records the birth event and binds the chip to this kind; the kind's creation sound plays. A kept bomb's looping looks start again.</summary>
     protected override void Awake()
     {
+        if (_reused)
+        {
+            _reused = false;
+            BombLooks.RestartLoops(SceneObject);
+        }
+
         if (SessionAssistant.main is { } session)
         {
             birth = session.eventCount;

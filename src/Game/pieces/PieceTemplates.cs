@@ -126,17 +126,11 @@ public static class PieceTemplates
     /// <summary>The line bomb's four arrows, one beyond each arm's tip, breathing outwards.</summary>
     private static void Arms(SceneObject o)
     {
-        foreach (var (name, dir, angle) in new[]
-        {
-            ("SideRight", new Vector3(1f, 0f, 0f), 0f),
-            ("SideTop", new Vector3(0f, 1f, 0f), 90f),
-            ("SideLeft", new Vector3(-1f, 0f, 0f), 180f),
-            ("SideBottom", new Vector3(0f, -1f, 0f), 270f),
-        })
+        foreach (var (name, dir, angle) in BombLooks.Arms)
         {
             var arrow = Child(o, name, BombPictures.Arrow, 0.24f, dir * 0.44f, 2);
             arrow.Transform.LocalEulerAngles = new Vector3(0f, 0f, angle);
-            BombLooks.Breathe(arrow.Transform, dir * (Cell * 0.05f));
+            BombLooks.Breathe(arrow.Transform, dir * (Cell * BombLooks.BreatheReach));
         }
     }
 

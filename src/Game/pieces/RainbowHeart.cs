@@ -24,6 +24,12 @@ public sealed class RainbowHeart : IBomb, IChipLogic, IAnimateChip
     /// <summary>Branches still walking.</summary>
     public int branchCount;
 
+    protected override void ResetKindState()
+    {
+        chips.Clear();
+        branchCount = 0;
+    }
+
     public string GetChipType() => "RainbowHeart";
 
     public bool IsMatchable() => true;
@@ -196,14 +202,19 @@ public sealed class RainbowHeart : IBomb, IChipLogic, IAnimateChip
                     yield return null;
                     if (kind is not ("RainbowHeart" or "UltraColorBomb"))
                     {
-                        while (made.IsAlive && made.IsPlaying())
+                        // A handle: a bomb that went meanwhile may be back elsewhere as a new life, not ours to set off.
+                        var life = Handle.Of(made);
+                        while (life.IsAlive && made.IsPlaying())
                         {
                             yield return null;
                         }
 
                         BombBoard.EventCounter();
-                        made.jamType = heart.jamType;
-                        made.DestroyChip();
+                        if (life.IsAlive || !made.IsAlive)
+                        {
+                            made.jamType = heart.jamType;
+                            made.DestroyChip();
+                        }
                     }
                 }
             }

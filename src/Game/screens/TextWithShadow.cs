@@ -33,7 +33,9 @@ public sealed class TextWithShadow : Component
         }
 
         _shown = text.Text;
-        shadow.Text = RichText.Strip(text.Text);
+        // Plain text (most: scores, counts) is its own shadow's; only tagged text is stripped.
+        var shown = text.Text;
+        shadow.Text = !string.IsNullOrEmpty(shown) && shown.Contains('<', StringComparison.Ordinal) ? RichText.Strip(shown) : shown ?? string.Empty;
         shadow.FontSize = text.FontSize;
     }
 }

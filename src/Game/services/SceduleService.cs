@@ -34,6 +34,8 @@ public sealed class SceduleService : ISceduleService
 
     private readonly ISettingsService _settingsService;
     private readonly List<TriggerTypeAction> actions = [];
+    private readonly List<TriggerTypeAction> _subscriptionsBuffer = [];
+    private readonly List<TimeTrigger> _ofTypeBuffer = [];
     private readonly Routine? _routine;
     private bool _checking;
     private bool _checkAgain;
@@ -182,24 +184,46 @@ public sealed class SceduleService : ISceduleService
             trigger.Calculate(now);
         }
 
-        foreach (TriggerTypeAction subscription in actions.ToArray())
+        // The check runs every second: the subscriptions are copied and each one's triggers listed
+        // into buffers kept for the next check (a check never runs inside another).
+        var subscriptions = _subscriptionsBuffer;
+        subscriptions.Clear();
+        subscriptions.AddRange(actions);
+        try
         {
-            if (subscription.action is null)
+            foreach (TriggerTypeAction subscription in subscriptions)
             {
-                continue;
-            }
+                if (subscription.action is null)
+                {
+                    continue;
+                }
 
-            List<TimeTrigger> ofType = GetTriggers(subscription.type);
-            if (ofType.Count > 0 && subscription.actionType == TimeTriggerAction.ON_TIMER_UPDATE)
-            {
-                Invoke(subscription);
-            }
+                List<TimeTrigger> ofType = _ofTypeBuffer;
+                ofType.Clear();
+                foreach (TimeTrigger trigger in TriggersCollection.Triggers)
+                {
+                    if (trigger.type == subscription.type)
+                    {
+                        ofType.Add(trigger);
+                    }
+                }
 
-            List<TimeTrigger> completed = ofType.FindAll(t => t.IsCompleted);
-            if (completed.Count > 0 && subscription.actionType == TimeTriggerAction.ON_COMPLETED)
-            {
-                Prefs.Batch(() => RunCompleted(subscription.type, completed));
+                if (ofType.Count > 0 && subscription.actionType == TimeTriggerAction.ON_TIMER_UPDATE)
+                {
+                    Invoke(subscription);
+                }
+
+                if (subscription.actionType == TimeTriggerAction.ON_COMPLETED && ofType.Exists(static t => t.IsCompleted))
+                {
+                    List<TimeTrigger> completed = ofType.FindAll(static t => t.IsCompleted);
+                    Prefs.Batch(() => RunCompleted(subscription.type, completed));
+                }
             }
+        }
+        finally
+        {
+            subscriptions.Clear();
+            _ofTypeBuffer.Clear();
         }
     }
 

@@ -149,7 +149,9 @@ public sealed partial class AnimationAssistant
             bar.Transform.LocalPosition = new Vector3(size * 0.5f, 0f, 0f);
             var time = steps * 0.02f;
             bar.Transform.MoveLocalTo(new Vector3(size * (steps - 0.5f), 0f, 0f), time).SetEase(Ease.Linear).SetRecyclable();
-            bar.FadeTo(0.15f, time).SetEase(Ease.InQuad).OnComplete(() => bar.FadeTo(0f, 0.1f));
+            // Down to faint over the run, then out once it has ended (the second fade reads where the first left it).
+            bar.FadeTo(0.15f, time).SetEase(Ease.InQuad).SetRecyclable();
+            bar.FadeTo(0f, 0.1f).SetDelay(time).SetRecyclable();
         }
 
         return o;

@@ -221,8 +221,9 @@ public sealed class ControlAssistant : Component
         }
 
         var direction = Vector2.Normalize(v);
-        foreach (var side in Utils.straightSides)
+        for (var sideIndex = 0; sideIndex < Utils.straightSides.Count; sideIndex++)
         {
+            var side = Utils.straightSides[sideIndex];
             // Screen y grows downwards; the board's up is the screen's minus y.
             var along = new Vector2(Utils.SideOffsetX(side), -Utils.SideOffsetY(side));
             if (Vector2.Dot(direction, along) >= MathF.Cos(MathF.PI / 4f) - 1e-5f && pressed.chip is { } chip)

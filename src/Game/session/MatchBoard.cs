@@ -31,6 +31,11 @@ internal sealed class MatchBoard
     private readonly int[] _square = new int[8];
     private Slot?[] _slots = [];
     private Chip?[] _chips = [];
+
+    /// <summary>At most this many given-back solutions wait to be filled again.</summary>
+    private const int SpareLimit = 64;
+
+    private readonly Stack<Solution> _spare = new();
     private int[] _ids = [];
     private bool[] _matchable = [];
     private int _minX;
@@ -205,8 +210,8 @@ internal sealed class MatchBoard
             return null;
         }
 
-        var solution = new Solution { x = x, y = y, id = _chips[cell]!.id, h = h, v = v };
-        var chips = new List<Chip>(1 + (h ? counts[2] + counts[3] : 0) + (v ? counts[0] + counts[1] : 0));
+        var solution = Take(x, y, _chips[cell]!.id, h, v, q: false, 1 + (h ? counts[2] + counts[3] : 0) + (v ? counts[0] + counts[1] : 0));
+        var chips = solution.chips;
         var potential = Add(chips, cell);
         var topEnd = counts[0];
         var bottomEnd = topEnd + counts[1];
@@ -226,7 +231,6 @@ internal sealed class MatchBoard
             }
         }
 
-        solution.chips = chips;
         solution.count = chips.Count;
         solution.potential = potential;
         return solution;
@@ -270,14 +274,65 @@ internal sealed class MatchBoard
             return null;
         }
 
-        var chips = new List<Chip>(n + 1);
+        var solution = Take(x, y, _chips[cell]!.id, h: false, v: false, q: true, n + 1);
+        var chips = solution.chips;
         var potential = Add(chips, cell);
         for (var i = 0; i < n; i++)
         {
             potential += Add(chips, _square[i]);
         }
 
-        return new Solution { x = x, y = y, id = _chips[cell]!.id, q = true, chips = chips, count = chips.Count, potential = potential };
+        solution.count = chips.Count;
+        solution.potential = potential;
+        return solution;
+    }
+
+    /// <summary>
+    /// Takes back solutions nobody holds any more (a clearing pass is over): later searches fill
+    /// them again instead of making new ones. Only the background search gives its own back.
+    /// </summary>
+    public void Recycle(List<Solution> done)
+    {
+        ArgumentNullException.ThrowIfNull(done);
+        foreach (var solution in done)
+        {
+            if (_spare.Count < SpareLimit)
+            {
+                solution.chips.Clear();
+                _spare.Push(solution);
+            }
+        }
+    }
+
+    /// <summary>Takes back one solution nobody holds (see <see cref="Recycle(List{Solution})"/>).</summary>
+    public void Recycle(Solution solution)
+    {
+        ArgumentNullException.ThrowIfNull(solution);
+        if (_spare.Count < SpareLimit)
+        {
+            solution.chips.Clear();
+            _spare.Push(solution);
+        }
+    }
+
+    /// <summary>An empty solution with those fields: a spare one when there is one, else a new one.</summary>
+    private Solution Take(int x, int y, int id, bool h, bool v, bool q, int capacity)
+    {
+        if (!_spare.TryPop(out var solution))
+        {
+            return new Solution { x = x, y = y, id = id, h = h, v = v, q = q, chips = new List<Chip>(capacity) };
+        }
+
+        solution.x = x;
+        solution.y = y;
+        solution.id = id;
+        solution.h = h;
+        solution.v = v;
+        solution.q = q;
+        solution.count = 0;
+        solution.potential = 0;
+        solution.chips.Clear();
+        return solution;
     }
 
     /// <summary>Adds the cell's chip and returns its rating where it stands in the picture.</summary>

@@ -7,6 +7,13 @@ public sealed partial class SessionAssistant
 {
     private readonly MatchBoard _board = new();
 
+    // The background search's and the clearing pass's buffers, kept from one to the next.
+    private readonly List<Solution> _found = [];
+    private readonly List<Solution> _matchOrdered = [];
+    private readonly List<Solution> _matchAccepted = [];
+    private bool[] _matchFree = [];
+    private bool _matching;
+
     /// <summary>
     /// The line group centred on the slot: the runs of its colour to the right and left (kept when
     /// together at least 2) and to the top and bottom (likewise). An L or T seen from its corner or
@@ -29,10 +36,13 @@ public sealed partial class SessionAssistant
     }
 
     /// <summary>Every line and square group of the board, slot by slot in registry order (they overlap; <see cref="MatchSolutions"/> keeps one of each).</summary>
-    public List<Solution> FindSolutions()
+    public List<Solution> FindSolutions() => FindSolutions(new List<Solution>());
+
+    /// <summary>As <see cref="FindSolutions()"/>, into <paramref name="found"/> (emptied first): the background search keeps one list.</summary>
+    private List<Solution> FindSolutions(List<Solution> found)
     {
         CaptureBoard();
-        var found = new List<Solution>();
+        found.Clear();
         foreach (var slot in _board.Order)
         {
             var cell = _board.IndexOf(slot.x, slot.y);
@@ -67,7 +77,16 @@ public sealed partial class SessionAssistant
 
         var width = Math.Max(1, FieldAssistant.main?.field?.width ?? LevelProfile.main?.width ?? 1);
         var height = Math.Max(1, FieldAssistant.main?.field?.height ?? LevelProfile.main?.height ?? 1);
-        var free = new bool[width * height];
+
+        // The pass's buffers are kept for the next one (a pass run from inside another makes its own).
+        var reuse = !_matching;
+        var free = reuse && _matchFree.Length >= width * height ? _matchFree : new bool[width * height];
+        if (reuse)
+        {
+            _matchFree = free;
+            Array.Clear(free);
+        }
+
         foreach (var slot in Slot.all.Values)
         {
             if (slot.chip is not null && slot.x >= 0 && slot.x < width && slot.y >= 0 && slot.y < height)
@@ -76,10 +95,25 @@ public sealed partial class SessionAssistant
             }
         }
 
-        var accepted = new List<Solution>();
-        foreach (var solution in found.OrderByDescending(s => s.potential))
+        // Best rated first; equal ratings keep the order they were found in.
+        var ordered = reuse ? _matchOrdered : [];
+        ordered.Clear();
+        foreach (var solution in found)
         {
-            if (!solution.chips.TrueForAll(c => Cell(c, width, height) is var i && i >= 0 && free[i]))
+            var at = ordered.Count;
+            while (at > 0 && ordered[at - 1].potential < solution.potential)
+            {
+                at--;
+            }
+
+            ordered.Insert(at, solution);
+        }
+
+        var accepted = reuse ? _matchAccepted : [];
+        accepted.Clear();
+        foreach (var solution in ordered)
+        {
+            if (!AllFree(solution.chips, free, width, height))
             {
                 continue;
             }
@@ -92,13 +126,39 @@ public sealed partial class SessionAssistant
             accepted.Add(solution);
         }
 
-        foreach (var solution in accepted)
+        _matching = true;
+        try
         {
-            if (!Execute(solution))
+            foreach (var solution in accepted)
             {
-                break;
+                if (!Execute(solution))
+                {
+                    break;
+                }
             }
         }
+        finally
+        {
+            _matching = !reuse;
+            if (reuse)
+            {
+                ordered.Clear();
+                accepted.Clear();
+            }
+        }
+    }
+
+    private static bool AllFree(List<Chip> chips, bool[] free, int width, int height)
+    {
+        foreach (var c in chips)
+        {
+            if (Cell(c, width, height) is var i && (i < 0 || !free[i]))
+            {
+                return false;
+            }
+        }
+
+        return true;
     }
 
     /// <summary>
@@ -117,12 +177,16 @@ public sealed partial class SessionAssistant
 
             yield return Utils.WaitFor(() => lastMovementId > processed, 0.1f);
             processed = lastMovementId;
-            var found = FindSolutions();
+            var found = FindSolutions(_found);
             if (found.Count > 0)
             {
                 matchCount++;
                 MatchSolutions(found);
             }
+
+            // The pass is over and nothing keeps its groups: the next searches fill them again.
+            _board.Recycle(found);
+            found.Clear();
 
             yield return null;
         }
@@ -171,9 +235,26 @@ public sealed partial class SessionAssistant
             chip.DestroyChip();
         }
 
-        solution.chips = [.. solution.chips.OrderByDescending(c => c.movementID)];
+        SortNewestFirst(solution.chips);
         MakePowerup(solution);
         return true;
+    }
+
+    /// <summary>Newest movement first; chips of the same movement keep their order (a stable sort, in place).</summary>
+    private static void SortNewestFirst(List<Chip> chips)
+    {
+        for (var i = 1; i < chips.Count; i++)
+        {
+            var chip = chips[i];
+            var j = i - 1;
+            while (j >= 0 && chips[j].movementID < chip.movementID)
+            {
+                chips[j + 1] = chips[j];
+                j--;
+            }
+
+            chips[j + 1] = chip;
+        }
     }
 
     /// <summary>A square also takes the chips of its colour (or universal) on the straight sides of its own chips, through open links (not of the chips it took in).</summary>
@@ -187,8 +268,9 @@ public sealed partial class SessionAssistant
                 continue;
             }
 
-            foreach (var side in Utils.straightSides)
+            for (var sideIndex = 0; sideIndex < Utils.straightSides.Count; sideIndex++)
             {
+                var side = Utils.straightSides[sideIndex];
                 // A chip that cannot match now (hidden under a box, going) is left out, or it would spoil the whole group.
                 if (slot[side]?.chip is { } near && (near.id == solution.id || near.IsUniversalColor()) && !solution.chips.Contains(near) && near.IsMatcheble())
                 {

@@ -25,9 +25,19 @@ public sealed partial class SessionAssistant
     public List<Move> FindMoves()
     {
         var moves = new List<Move>();
+        SearchMoves(moves);
+        return moves;
+    }
+
+    /// <summary>Whether <see cref="FindMoves"/> would find any move: the same search, ended at the first, keeping nothing.</summary>
+    public bool HasMoves() => SearchMoves(null);
+
+    /// <summary>The move search: every move into <paramref name="moves"/>, or with none given, true at the first found (nothing kept).</summary>
+    private bool SearchMoves(List<Move>? moves)
+    {
         if (FieldAssistant.main is not { } field || !field.SceneObject.ActiveInHierarchy || LevelProfile.main is null)
         {
-            return moves;
+            return false;
         }
 
         CaptureBoard();
@@ -43,8 +53,8 @@ public sealed partial class SessionAssistant
                 var i = _board.IndexOf(s.x, s.y);
                 var j = _board.IndexOf(t.x, t.y);
                 _board.Exchange(i, j, moved: true);
-                var atS = Better(_board.Line(i), _board.Square(i));
-                var atT = Better(_board.Line(j), _board.Square(j));
+                var atS = Pick(_board.Line(i), _board.Square(i));
+                var atT = Pick(_board.Line(j), _board.Square(j));
                 _board.Exchange(i, j, moved: false);
                 var rating = (atS?.potential ?? 0) + (atT?.potential ?? 0);
                 var solution = atS is null ? atT : atT is null ? atS : atT.potential < atS.potential ? atS : atT;
@@ -53,8 +63,17 @@ public sealed partial class SessionAssistant
                     rating += 100;
                 }
 
+                // The group a listed move keeps is the only one anybody holds: the others are filled again by later searches.
+                var keep = rating > 0 && moves is not null ? solution : null;
+                Recycle(atS, keep);
+                Recycle(atT, keep);
                 if (rating > 0)
                 {
+                    if (moves is null)
+                    {
+                        return true;
+                    }
+
                     moves.Add(new Move { from = s.coord.GetClone(), to = t.coord.GetClone(), solution = solution, potencial = rating });
                 }
             }
@@ -64,15 +83,35 @@ public sealed partial class SessionAssistant
             {
                 if (!s.HasBlock() && s.chip?.GetComponent<IBomb>() is { } bomb && bomb.IsDestroyOnTap())
                 {
+                    if (moves is null)
+                    {
+                        return true;
+                    }
+
                     moves.Add(new Move { from = s.coord.GetClone(), to = s.coord.GetClone() });
                 }
             }
         }
 
-        return moves;
+        return moves is { Count: > 0 };
     }
 
-    public bool HasMoves() => FindMoves().Count > 0;
+    /// <summary>The better of a cell's two groups (see <see cref="Better"/>); the other is given back.</summary>
+    private Solution? Pick(Solution? line, Solution? square)
+    {
+        var better = Better(line, square);
+        Recycle(line, better);
+        Recycle(square, better);
+        return better;
+    }
+
+    private void Recycle(Solution? solution, Solution? kept)
+    {
+        if (solution is not null && !ReferenceEquals(solution, kept))
+        {
+            _board.Recycle(solution);
+        }
+    }
 
     /// <summary>Flashes the group of a move drawn at random from the possible moves; nothing when there is none.</summary>
     public void ShowHint()

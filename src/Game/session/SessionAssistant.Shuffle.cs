@@ -48,8 +48,8 @@ public sealed partial class SessionAssistant
             yield break;
         }
 
-        var moves = FindMoves();
-        if (!isPlaying || (!force && moves.Count > 0))
+        var hasMoves = HasMoves();
+        if (!isPlaying || (!force && hasMoves))
         {
             yield break;
         }
@@ -65,16 +65,15 @@ public sealed partial class SessionAssistant
                 yield return ShuffleMotion.Shrink(board, this);
             }
 
-            if (force || moves.Count == 0)
+            if (force || !hasMoves)
             {
                 RawShuffle(slots, setPositions);
             }
 
             for (var pass = 1; ; pass++)
             {
-                moves = FindMoves();
                 var found = FindSolutions();
-                if (found.Count == 0 && moves.Count > 0)
+                if (found.Count == 0 && HasMoves())
                 {
                     break;
                 }

@@ -15,7 +15,8 @@ public class ChipPoolTests : BoardTest
     {
         BuildAndPlay(Map(3, "..."));
         var pool = ContentAssistant.main!.PoolOf("SimpleChip");
-        Assert.Equal(3, pool.Count);
+        // Two boards' worth are kept ready.
+        Assert.Equal(6, pool.Count);
 
         // The chips kept ready for the board go, so that the one to compare with is built by its template.
         pool.Clear();
@@ -119,7 +120,7 @@ public class ChipPoolTests : BoardTest
     }
 
     /// <summary>Every field of the component alike: values and strings equal, collections of the same size, shared objects the same (caches kept for reuse aside).</summary>
-    private static void AssertSameFields(object expected, object actual, params string[] except)
+    internal static void AssertSameFields(object expected, object actual, params string[] except)
     {
         for (var type = expected.GetType(); type is not null && type != typeof(Component); type = type.BaseType)
         {

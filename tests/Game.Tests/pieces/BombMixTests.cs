@@ -1,5 +1,6 @@
 namespace Tilebrook.Game.Tests.Pieces;
 
+using Tilebrook.Engine.Core;
 using Tilebrook.Game.Board;
 using Tilebrook.Game.Pieces;
 using Tilebrook.Game.Session;
@@ -205,7 +206,9 @@ public class BombMixTests : SessionTest
         Play(Picture(BombKindTests.Board9()));
         var first = Powerup(4, 4, a);
         var second = b == "SimpleChip" ? ChipAt(5, 4) : Powerup(5, 4, b);
-        var before = Slot.all.Values.Select(s => s.chip!).Where(c => c != first && c != second).ToList();
+        // Handles: chips and bombs that went are kept and may be back on the board as new lives.
+        var before = Slot.all.Values.Select(s => s.chip!).Where(c => c != first && c != second).Select(Handle.Of).ToList();
+        var (firstLife, secondLife) = (Handle.Of(first), Handle.Of(second));
         var functions = new List<string>();
         void OnCombined(Chip c, Chip other, string f) => functions.Add(f);
         IBomb.Combined += OnCombined;
@@ -222,8 +225,8 @@ public class BombMixTests : SessionTest
         }
 
         Assert.Equal([Mix.FindMix(Session.mixes, a, b)!.function], functions);
-        Assert.False(first.IsAlive);
-        Assert.False(second.IsAlive);
+        Assert.False(firstLife.IsAlive);
+        Assert.False(secondLife.IsAlive);
         Assert.True(before.Count(c => !c.IsAlive) >= 3, "the combination took too little");
         Assert.Empty(Chip.busyList);
         Assert.Empty(Chip.gravityBlockers);

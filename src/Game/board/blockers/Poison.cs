@@ -99,8 +99,9 @@ public sealed class Poison : BoardBlock, IPoison
                 continue;
             }
 
-            foreach (var side in Utils.straightSides)
+            for (var sideIndex = 0; sideIndex < Utils.straightSides.Count; sideIndex++)
             {
+                var side = Utils.straightSides[sideIndex];
                 if (s[side] is { } near && near.block is null && near.chip is not { chipType: "Artifact" })
                 {
                     candidates.Add(near);

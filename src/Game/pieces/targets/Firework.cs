@@ -46,8 +46,9 @@ public sealed class Firework : IBomb, IChipLogic, IAnimateChip
             stack.Add(c);
             if (c.slot is { } s)
             {
-                foreach (var side in Utils.straightSides)
+                for (var sideIndex = 0; sideIndex < Utils.straightSides.Count; sideIndex++)
                 {
+                    var side = Utils.straightSides[sideIndex];
                     if (s[side]?.chip is { } near)
                     {
                         near.GetDangeredChips(stack);
@@ -139,8 +140,9 @@ public sealed class Firework : IBomb, IChipLogic, IAnimateChip
             if (c.slot is { } own)
             {
                 own.DestroyWall();
-                foreach (var side in Utils.straightSides)
+                for (var sideIndex = 0; sideIndex < Utils.straightSides.Count; sideIndex++)
                 {
+                    var side = Utils.straightSides[sideIndex];
                     if (own[side] is { } near)
                     {
                         NeighborMustDie(near, c.jamType);

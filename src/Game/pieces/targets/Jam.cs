@@ -92,8 +92,9 @@ public sealed class Jam : Component
     {
         ArgumentNullException.ThrowIfNull(at);
         var adjacent = new List<Vector3>();
-        foreach (var side in Utils.straightSides)
+        for (var sideIndex = 0; sideIndex < Utils.straightSides.Count; sideIndex++)
         {
+            var side = Utils.straightSides[sideIndex];
             if (at[side] is { jam: { IsAlive: true } j } && j != this)
             {
                 adjacent.Add(j.Transform.Position);

@@ -1,0 +1,41 @@
+namespace Tilebrook.Game.Tests.Session;
+
+using System.Runtime.CompilerServices;
+using Tilebrook.Game.Session;
+
+public class MoveSearchReuseTests : SessionTest
+{
+    /// <summary>A board with a move and no ready group.</summary>
+    private static readonly string[] Board = ["0102", "1210", "0321", "2103"];
+
+    [Fact]
+    public void The_groups_a_move_search_handed_out_stay_as_they_were_through_later_searches()
+    {
+        Play(Picture(Board));
+        Assert.Empty(Session.FindSolutions());
+        var moves = Session.FindMoves();
+        Assert.NotEmpty(moves);
+        var before = moves.Select(Describe).ToList();
+        AssertWhole(moves);
+
+        // Later searches, on a board that changed, fill the groups they drop again: never one a listed move holds.
+        Powerup(0, 0, "Dynamite");
+        for (var k = 0; k < 5; k++)
+        {
+            Assert.NotEmpty(Session.FindMoves());
+            Assert.True(Session.HasMoves());
+            Session.FindSolutions();
+        }
+
+        AssertWhole(moves);
+        Assert.Equal(before, moves.Select(Describe));
+        Assert.All(moves, m => Assert.False(m.solution is not null && moves.Count(o => ReferenceEquals(o.solution, m.solution)) > 1, "two moves share one group"));
+    }
+
+    /// <summary>Every listed group holds the chips it counted, each on a cell of the board.</summary>
+    private static void AssertWhole(List<Move> moves) =>
+        Assert.All(moves, m => Assert.True(m.solution is null || (m.solution.chips.Count == m.solution.count && m.solution.count >= 3), $"{m.from} {m.to}: {m.solution}"));
+
+    private static string Describe(Move m) =>
+        m.solution is not { } s ? $"{m.from} {m.to} tap" : $"{m.from} {m.to} {s} [{string.Join(",", s.chips.Select(RuntimeHelpers.GetHashCode))}]";
+}
