@@ -169,7 +169,7 @@ internal sealed unsafe class TextureBank : IDisposable
     /// A scene was made active. With the atlas of an earlier start at hand, the GPU holds only what this
     /// scene drew on earlier visits (and, from the next frame, anything it draws beyond that), so a level
     /// does not keep the town's pictures in memory nor the town a level's; a scene seen for the first time
-    /// gets the whole atlas. Call between frames; the page changes on the next <see cref="Refresh"/>.
+    /// gets the whole atlas, cut to what it drew after a few frames. Call between frames; the page changes on the next <see cref="Refresh"/>.
     /// </summary>
     public void SceneChanged(string scene)
     {
