@@ -201,6 +201,39 @@ internal static partial class GraphicsDriver
         }
     }
 
+    /// <summary>
+    /// Waits until the driver has done everything asked of it, so that textures deleted since are let go
+    /// now rather than after the next frame (a software renderer holds a texture while a frame drawn
+    /// from it is pending). Needs a current context; does nothing where the library cannot be reached.
+    /// </summary>
+    public static void Finish()
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            return;
+        }
+
+        try
+        {
+            // A draw of nothing from the window library's own white pixel takes the last frame's texture
+            // out of the renderer's bound state, where it would otherwise live on until the next frame.
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
+            Rlgl.Begin(DrawMode.Triangles);
+            Rlgl.Vertex2f(0, 0);
+            Rlgl.Vertex2f(0, 0);
+            Rlgl.Vertex2f(0, 0);
+            Rlgl.End();
+            Rlgl.SetTexture(0);
+            Rlgl.DrawRenderBatchActive();
+            glFinish();
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            // No such library here: the texture goes when the driver lets it.
+        }
+    }
+
     private const uint GlTexture2D = 0x0DE1;
     private const uint GlTextureMaxLevel = 0x813D;
     private const uint GlTextureMinFilter = 0x2801;
@@ -211,6 +244,9 @@ internal static partial class GraphicsDriver
 
     [LibraryImport("libGL.so.1")]
     private static unsafe partial void glGenTextures(int count, uint* textures);
+
+    [LibraryImport("libGL.so.1")]
+    private static partial void glFinish();
 
     [LibraryImport("libGL.so.1")]
     private static partial void glBindTexture(uint target, uint texture);

@@ -20,6 +20,9 @@ using RImage = Raylib_cs.Image;
 /// </summary>
 internal sealed unsafe class TextureBank : IDisposable
 {
+    /// <summary>Frames a scene seen for the first time draws from the whole atlas before its page is cut to what it drew.</summary>
+    private const int PageAfterFrames = 30;
+
     /// <summary>Glyph i goes by this prefix and i in the atlas (no picture can be called so).</summary>
     private const string GlyphPrefix = "\u0001glyph";
 
@@ -66,6 +69,10 @@ internal sealed unsafe class TextureBank : IDisposable
     private bool _sceneChanged;
     private (string Scene, int FontVersion, Layout Layout)? _early;
 
+    /// <summary>The scene that has the whole cached atlas on the GPU because it was not seen before, and the frames drawn since.</summary>
+    private string? _wholeFor;
+    private int _framesWhole;
+
     /// <summary>The pictures on the atlas page now when it holds only some (what the scene drew before); null when it holds them all.</summary>
     private HashSet<string>? _onPage;
 
@@ -98,6 +105,23 @@ internal sealed unsafe class TextureBank : IDisposable
         {
             Pack();
             return true;
+        }
+
+        if (_wholeFor is { } whole && ++_framesWhole >= PageAfterFrames)
+        {
+            // A scene seen for the first time got the whole atlas: once it has drawn for a while, it
+            // keeps only what it drew (anything else it draws later gets a texture of its own, cut from
+            // the cached atlas), so a first start does not hold every picture on the GPU.
+            _wholeFor = null;
+            if (whole == _scene && _cache is not null && _pages.Count > 0)
+            {
+                Remember();
+                if (Wanted() is not null)
+                {
+                    Pack();
+                    return true;
+                }
+            }
         }
 
         if (_sceneChanged)
@@ -145,7 +169,7 @@ internal sealed unsafe class TextureBank : IDisposable
     /// A scene was made active. With the atlas of an earlier start at hand, the GPU holds only what this
     /// scene drew on earlier visits (and, from the next frame, anything it draws beyond that), so a level
     /// does not keep the town's pictures in memory nor the town a level's; a scene seen for the first time
-    /// gets the whole atlas. Call between frames; the page changes on the next <see cref="Refresh"/>.
+    /// gets the whole atlas, cut to what it drew after a few frames. Call between frames; the page changes on the next <see cref="Refresh"/>.
     /// </summary>
     public void SceneChanged(string scene)
     {
@@ -226,17 +250,20 @@ internal sealed unsafe class TextureBank : IDisposable
     /// </summary>
     public void Prepare()
     {
-        var layout = Compose();
-        _prepared = layout;
-        if (CachePath is { } cachePath && _library is not null && _library.Missing.Count == 0 && _fonts?.Glyphs is not null && _own.Count == 0 && _pages.Count == 0
-            && AtlasCache.Save(cachePath, CacheKey, GlyphCheck(), layout.Packer.Places, [.. layout.Pages.Select(p => p.Image!)], message => Log.Warning(message)))
+        _prepared = null;
+        if (CachePath is { } cachePath && _library is not null && _library.Missing.Count == 0 && _fonts?.Glyphs is not null && _own.Count == 0 && _pages.Count == 0)
         {
-            _prepared = null;
-            if (!TryPrepareFromCache())
+            // Each page goes to the file a strip at a time, put together from the paintings and
+            // premultiplied as it is written: the whole page is never held beside them.
+            var streamed = Compose(inStrips: true);
+            if (AtlasCache.Save(cachePath, CacheKey, GlyphCheck(), streamed.Packer.Places, streamed.Pages, static rows => ColorConvert.Premultiply(rows, rows), message => Log.Warning(message))
+                && TryPrepareFromCache())
             {
-                _prepared = layout;
+                return;
             }
         }
+
+        _prepared = Compose();
     }
 
     /// <summary>
@@ -254,6 +281,13 @@ internal sealed unsafe class TextureBank : IDisposable
         _sourcesReleased = true;
         return _library.ReleasePaintings();
     }
+
+    /// <summary>
+    /// Lets the picture library drop its paintings once the atlas is in the cache's file, which then serves
+    /// every later page whatever the font does; does nothing otherwise. May run on another thread while
+    /// the scene is built. Returns how many paintings were let go.
+    /// </summary>
+    public int ReleaseSourcesInFile() => _library is not null && _cache is not null ? _library.ReleasePaintings() : 0;
 
     /// <summary>
     /// Takes the atlas of an earlier start from the cache instead of composing it, when there is one of
@@ -324,7 +358,8 @@ internal sealed unsafe class TextureBank : IDisposable
         return Crc32.Finish(running);
     }
 
-    private Layout Compose()
+    /// <param name="inStrips">Pages put together a strip at a time as they are read, straight alpha as painted (only before the first upload).</param>
+    private Layout Compose(bool inStrips = false)
     {
         var packer = new AtlasPacker(PageSize);
         var sources = new Dictionary<string, (Image Image, int X, int Y)>(StringComparer.Ordinal) { [WhiteName] = (White, 0, 0) };
@@ -377,6 +412,12 @@ internal sealed unsafe class TextureBank : IDisposable
         var pages = new List<AtlasPage>(packer.Pages.Count);
         for (var page = 0; page < packer.Pages.Count; page++)
         {
+            if (inStrips && !premultiplied)
+            {
+                pages.Add(packer.ComposeInStrips(page, n => sources[n]));
+                continue;
+            }
+
             // The page is ours alone: premultiplied in place, with no copy.
             var image = packer.Compose(page, n => sources[n]);
             if (!premultiplied)
@@ -396,15 +437,24 @@ internal sealed unsafe class TextureBank : IDisposable
         var fontVersion = _fonts?.Version ?? -1;
         _sceneChanged = false;
         Remember();
+        var replacing = _pages.Count > 0 || _own.Count > 0;
         Unload();
+        if (replacing)
+        {
+            // The old page goes before the new one comes, not after the next frame.
+            GraphicsDriver.Finish();
+        }
+
         _pictures.Clear();
         Layout layout;
+        string? unseen = null;
         try
         {
             if (_cache is { } cache)
             {
                 // The pictures come from the cached atlas: all of them as it is, or what the scene wants.
                 var wanted = Wanted();
+                unseen = wanted is null ? _scene : null;
                 layout = wanted is null && cache.Layout.FontVersion == fontVersion ? cache.Layout
                     : _early is { } early && early.Scene == _scene && early.FontVersion == fontVersion ? early.Layout
                     : ComposeFromCache(cache, wanted, fontVersion);
@@ -435,6 +485,7 @@ internal sealed unsafe class TextureBank : IDisposable
         }
 
         _fontVersion = layout.FontVersion;
+        (_wholeFor, _framesWhole) = (_cache is not null ? unseen : null, 0);
         var (packer, glyphNames) = (layout.Packer, layout.GlyphNames);
 
         if (glyphNames.Length > 0)

@@ -112,7 +112,13 @@ public sealed class WindowHost
             {
                 if (!cached)
                 {
+                    // A first start: the paintings are composed into the atlas's file while the first
+                    // scene is built, and let go as soon as it is written, well before the upload.
                     textures.Prepare();
+                    if (textures.ReleaseSourcesInFile() > 0)
+                    {
+                        GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+                    }
                 }
 
                 if (firstScene is not null)

@@ -14,6 +14,9 @@ public static class AtlasCache
 {
     private const string Magic = "TBATLAS1";
 
+    /// <summary>Rows of a page written at a time.</summary>
+    private const int StripRows = 64;
+
     /// <summary>True when <paramref name="path"/> is a cache of this build (its glyphs are checked when it is loaded).</summary>
     public static bool Matches(string path, string key)
     {
@@ -121,6 +124,18 @@ public static class AtlasCache
     /// <summary>Writes the atlas; false (logged) when the file cannot be written.</summary>
     public static bool Save(string path, string key, uint check, IReadOnlyDictionary<string, AtlasPlace> places, IReadOnlyList<Image> pages, Action<string>? log = null)
     {
+        ArgumentNullException.ThrowIfNull(pages);
+        return Save(path, key, check, places, [.. pages.Select(AtlasPage.InMemory)], null, log);
+    }
+
+    /// <summary>
+    /// Writes the atlas, each page read a strip at a time (a page put together as it is read is never
+    /// held whole); <paramref name="filter"/>, when given, changes each strip's rows in place before they
+    /// are written (premultiplies a page composed from paintings). False (logged) when the file cannot be
+    /// written.
+    /// </summary>
+    public static bool Save(string path, string key, uint check, IReadOnlyDictionary<string, AtlasPlace> places, IReadOnlyList<AtlasPage> pages, RowsFilter? filter, Action<string>? log = null)
+    {
         ArgumentNullException.ThrowIfNull(path);
         ArgumentNullException.ThrowIfNull(key);
         ArgumentNullException.ThrowIfNull(places);
@@ -146,11 +161,30 @@ public static class AtlasCache
                 }
 
                 writer.Write(pages.Count);
+                byte[] scratch = [];
                 foreach (var page in pages)
                 {
                     writer.Write(page.Width);
                     writer.Write(page.Height);
-                    writer.Write(page.Pixels);
+                    writer.Flush();
+                    page.ReadRows(StripRows, rows =>
+                    {
+                        if (filter is null)
+                        {
+                            file.Write(rows);
+                            return;
+                        }
+
+                        if (scratch.Length < rows.Length)
+                        {
+                            scratch = new byte[rows.Length];
+                        }
+
+                        var own = scratch.AsSpan(0, rows.Length);
+                        rows.CopyTo(own);
+                        filter(own);
+                        file.Write(own);
+                    });
                 }
             }
 

@@ -3,6 +3,9 @@ namespace Tilebrook.Engine.Art;
 /// <summary>Rows of a picture handed on a strip at a time: <paramref name="rows"/> holds whole rows of RGBA8, top to bottom.</summary>
 public delegate void PageRowsHandler(ReadOnlySpan<byte> rows);
 
+/// <summary>Changes whole rows of RGBA8 in place (premultiplies them, say).</summary>
+public delegate void RowsFilter(Span<byte> rows);
+
 /// <summary>
 /// One composed atlas page, premultiplied, ready to upload: held in memory (just composed), or left in
 /// the atlas cache's file and read a strip at a time as it goes to the GPU, so a cached page is never

@@ -18,10 +18,11 @@ public sealed partial class SceneAtlasTests : IDisposable
     [DisplayFact]
     public void A_scene_seen_before_gets_a_page_of_its_own_pictures_and_looks_the_same()
     {
-        // The first start paints the atlas, keeps it, uploads all of it and notes what the level drew;
-        // the second uploads only that.
+        // The first start paints the atlas, keeps it, uploads all of it, notes what the level drew and
+        // cuts its page to that once the level has drawn a while; the second uploads only that at once.
         var shots = new List<string>();
         var pictures = new List<int>();
+        var cut = 0;
         for (var start = 0; start < 2; start++)
         {
             var shot = Path.Combine(_dir, $"shot{start}.png");
@@ -34,14 +35,21 @@ public sealed partial class SceneAtlasTests : IDisposable
 
             Assert.True(code == 0, $"exit code {code}\n{output}");
             var log = File.ReadAllText(Path.Combine(_dir, "tilebrook.log"));
-            pictures.Add(int.Parse(AtlasLine().Matches(log)[^1].Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture));
+            var atlases = AtlasLine().Matches(log[log.LastIndexOf("Tilebrook starting", StringComparison.Ordinal)..]);
+            pictures.Add(int.Parse(atlases[0].Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture));
+            if (start == 0)
+            {
+                cut = int.Parse(atlases[^1].Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture);
+            }
+
             shots.Add(shot);
         }
 
         Assert.True(pictures[1] < pictures[0] / 2, $"the second start's atlas holds {pictures[1]} of {pictures[0]} pictures");
+        Assert.True(cut < pictures[0] / 2, $"the first start's page was cut to {cut} of {pictures[0]} pictures");
         Assert.Contains("Game\t", File.ReadAllText(Path.Combine(_dir, "atlas.scenes")), StringComparison.Ordinal);
 
-        // The same frame from the whole atlas and from the scene's page: the same pixels but for filtering's
+        // The same frame from the page cut on the first start and from the scene's page: the same pixels but for filtering's
         // rounding steps here and there (texture coordinates are fractions of another page height).
         var (whole, page) = (Pixels(shots[0]), Pixels(shots[1]));
         Assert.Equal(whole.Length, page.Length);

@@ -40,6 +40,45 @@ public sealed class AtlasCacheTests : IDisposable
         Assert.False(File.Exists(PathOf + ".new"));
     }
 
+    [Fact]
+    public void A_page_put_together_in_strips_is_written_as_the_whole_page_with_its_rows_filtered()
+    {
+        // Pictures spanning several strips of rows, and a filter that changes every byte.
+        var packer = new AtlasPacker(256);
+        var sources = new Dictionary<string, Image>(StringComparer.Ordinal);
+        foreach (var (name, width, height) in new[] { ("tall", 30, 150), ("wide", 120, 40), ("dot", 3, 5) })
+        {
+            var image = new Image(width, height);
+            for (var i = 0; i < image.Pixels.Length; i++)
+            {
+                image.Pixels[i] = (byte)((i * 7) + name.Length);
+            }
+
+            sources[name] = image;
+            packer.Add(name, width, height);
+        }
+
+        packer.Pack();
+        var whole = packer.Compose(0, n => sources[n]);
+        Assert.True(whole.Height > 64, "the page spans several strips");
+        var streamed = packer.ComposeInStrips(0, n => (sources[n], 0, 0));
+        static void Invert(Span<byte> rows)
+        {
+            for (var i = 0; i < rows.Length; i++)
+            {
+                rows[i] = (byte)(255 - rows[i]);
+            }
+        }
+
+        Assert.True(AtlasCache.Save(PathOf, "build-1", 42u, packer.Places, [streamed], Invert));
+
+        Invert(whole.Pixels);
+        var loaded = AtlasCache.Load(PathOf, "build-1", 42u);
+        Assert.NotNull(loaded);
+        Assert.Equal(packer.Places, loaded.Value.Places);
+        Assert.Equal(whole.Pixels, Assert.Single(loaded.Value.Pages).Pixels);
+    }
+
     [Theory]
     [InlineData("another build")]
     [InlineData("other glyphs")]
