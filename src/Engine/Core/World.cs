@@ -306,15 +306,7 @@ public sealed class World
         if (pool is not null && pool.Accepts(o))
         {
             Retire(o);
-            if (o.Transform.Parent is null)
-            {
-                o.Scene.RemoveRoot(o);
-            }
-            else
-            {
-                o.Transform.DetachForDestroy();
-            }
-
+            Unlink(o);
             pool.Return(o);
             return;
         }
@@ -331,38 +323,18 @@ public sealed class World
         if (pool is not null && children.Count == 0 && pool.Accepts(o))
         {
             Retire(o);
-            if (o.Transform.Parent is null)
-            {
-                o.Scene.RemoveRoot(o);
-            }
-            else
-            {
-                o.Transform.DetachForDestroy();
-            }
-
+            Unlink(o);
             pool.Return(o);
             return;
         }
 
-        var comps = o.Components;
-        for (var i = 0; i < comps.Count; i++)
-        {
-            var c = comps[i];
-            if (c.Destroyed)
-            {
-                continue;
-            }
+        TearDown(o);
+        Unlink(o);
+    }
 
-            Deactivate(c);
-            c.Destroyed = true;
-            if (c.Awoken)
-            {
-                Guard(static x => x.OnDestroy(), c);
-            }
-        }
-
-        Tweens.KillOwnedBy(o);
-        o.MarkGone();
+    /// <summary>Takes a gone object out of its scene's roots or out of its parent.</summary>
+    private static void Unlink(SceneObject o)
+    {
         if (o.Transform.Parent is null)
         {
             o.Scene.RemoveRoot(o);
@@ -382,6 +354,12 @@ public sealed class World
             Retire(children[i].SceneObject);
         }
 
+        TearDown(o);
+    }
+
+    /// <summary>Ends one object's life: its components are disabled and told they are destroyed, its tweens killed, its generation moved on.</summary>
+    private void TearDown(SceneObject o)
+    {
         var comps = o.Components;
         for (var i = 0; i < comps.Count; i++)
         {
