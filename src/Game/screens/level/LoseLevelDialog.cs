@@ -17,7 +17,7 @@ using Tilebrook.Game.Session;
 /// level). GoToMeta, the corner button and the back key lead to the map; leaving a level still being
 /// played asks first when that costs the life it took.
 /// </summary>
-public sealed class LoseLevelDialog : BaseDialog
+public sealed class LoseLevelDialog : LevelSummaryDialog
 {
     private UiText? _title;
     private UiText? _goalsCaption;
@@ -49,22 +49,6 @@ public sealed class LoseLevelDialog : BaseDialog
         dialog._goals = UiKit.Element("Goals", content, new Vector2(0.5f, 0f), new Vector2(0f, 540f), new Vector2(760f, 240f));
         NoticeLook.Text(content, "Cheer", DialogTexts.Get("dialog.lose_level.cheer"), 710f, 720f, 90f, 42f);
         NoticeLook.FootButton(content, "Map", DialogTexts.Get("dialog.lose_level.map"), dialog.GoToMeta);
-    }
-
-    /// <summary>To the map: out of the level when one is on; on the map it closes.</summary>
-    public void GoToMeta() => CloseAction();
-
-    /// <summary>Closing (the button, the corner button, the back key) leads to the map.</summary>
-    public override void CloseAction()
-    {
-        if (IsClosed)
-        {
-            return;
-        }
-
-        var inLevel = LevelSummary.InLevel;
-        base.CloseAction();
-        LevelSummary.ToMeta(inLevel);
     }
 
     protected override void OnOpen(object?[] parameters)

@@ -18,7 +18,7 @@ using Tilebrook.Game.Session;
 /// level just won when one is on, else from the stored progress (the last level passed and its best
 /// stars; no reward row then). GoToMeta, the corner button and the back key lead to the map.
 /// </summary>
-public sealed class WinLevelDialog : BaseDialog
+public sealed class WinLevelDialog : LevelSummaryDialog
 {
     private const float CoinRewardX = 130f;
 
@@ -84,22 +84,6 @@ public sealed class WinLevelDialog : BaseDialog
         dialog._coins.BestFit = true;
 
         NoticeLook.FootButton(content, "Map", DialogTexts.Get("dialog.win_level.map"), dialog.GoToMeta);
-    }
-
-    /// <summary>To the map: out of the level when one is on; on the map it closes.</summary>
-    public void GoToMeta() => CloseAction();
-
-    /// <summary>Closing (the button, the corner button, the back key) leads to the map.</summary>
-    public override void CloseAction()
-    {
-        if (IsClosed)
-        {
-            return;
-        }
-
-        var inLevel = LevelSummary.InLevel;
-        base.CloseAction();
-        LevelSummary.ToMeta(inLevel);
     }
 
     protected override void OnOpen(object?[] parameters)

@@ -14,6 +14,31 @@ using Tilebrook.Game.Sdk;
 /// </summary>
 public sealed class ButtonBuyPack : Component
 {
+    /// <summary>
+    /// While a payment is in flight no buy button of <paramref name="packs"/> takes a press; called each
+    /// frame by a shop. True when the payment state changed since <paramref name="wasInFlight"/>, which it updates.
+    /// </summary>
+    public static bool HoldWhilePaying(List<ButtonBuyPack> packs, ref bool wasInFlight)
+    {
+        ArgumentNullException.ThrowIfNull(packs);
+        var inFlight = KelroManagerScript.Instance.PaymentInFlight is not null;
+        if (inFlight == wasInFlight)
+        {
+            return false;
+        }
+
+        wasInFlight = inFlight;
+        foreach (var pack in packs)
+        {
+            if (pack.GetComponent<Button>() is { } b)
+            {
+                b.Interactable = !inFlight;
+            }
+        }
+
+        return true;
+    }
+
     /// <summary>How long the price routine waits for a product list that has not arrived, in real seconds.</summary>
     public const float PriceWaitSeconds = 5f;
 

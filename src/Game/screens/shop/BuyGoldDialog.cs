@@ -100,20 +100,7 @@ public sealed class BuyGoldDialog : ShopDialog
     protected override void Update()
     {
         // While a payment is in flight no other buy button takes a press.
-        var inFlight = KelroManagerScript.Instance.PaymentInFlight is not null;
-        if (inFlight == _wasInFlight)
-        {
-            return;
-        }
-
-        _wasInFlight = inFlight;
-        foreach (var pack in _buyGoldButtons)
-        {
-            if (pack.GetComponent<Button>() is { } b)
-            {
-                b.Interactable = !inFlight;
-            }
-        }
+        ButtonBuyPack.HoldWhilePaying(_buyGoldButtons, ref _wasInFlight);
     }
 
     private void ShowStatus(string text)

@@ -152,22 +152,7 @@ public sealed class PremiumShopDialog : ShopDialog
 
     protected override void Update()
     {
-        var inFlight = KelroManagerScript.Instance.PaymentInFlight is not null;
-        if (inFlight == _wasInFlight)
-        {
-            return;
-        }
-
-        _wasInFlight = inFlight;
-        foreach (var pack in _buyButtons)
-        {
-            if (pack.GetComponent<Button>() is { } b)
-            {
-                b.Interactable = !inFlight;
-            }
-        }
-
-        if (inFlight)
+        if (ButtonBuyPack.HoldWhilePaying(_buyButtons, ref _wasInFlight) && _wasInFlight)
         {
             ShowStatus("Waiting for the payment…");
         }
