@@ -1,8 +1,5 @@
 namespace Tilebrook.Game.Services;
 
-using Tilebrook.Engine.Json;
-using Tilebrook.Engine.Logging;
-
 /// <summary>
 /// Whether the stored settings are enciphered, and with which password and salt. Nothing of it is
 /// built into the game: each value comes from its environment variable
@@ -36,7 +33,7 @@ public sealed class SecurePrefsSettings
     {
         ArgumentNullException.ThrowIfNull(dataDir);
         ArgumentNullException.ThrowIfNull(environment);
-        FileForm file = ReadFile(Path.Combine(dataDir, FileName));
+        FileForm file = SettingsFile.Read<FileForm>(Path.Combine(dataDir, FileName), "enciphering settings", "settings are stored plain");
         string? secure = environment(SecureVariable);
         return new SecurePrefsSettings
         {
@@ -48,24 +45,6 @@ public sealed class SecurePrefsSettings
 
     private static bool IsOn(string text) =>
         text.Trim().ToUpperInvariant() is "1" or "TRUE" or "ON" or "YES";
-
-    private static FileForm ReadFile(string path)
-    {
-        if (!File.Exists(path))
-        {
-            return new FileForm();
-        }
-
-        try
-        {
-            return JsonUtility.FromJson<FileForm>(File.ReadAllText(path)) ?? new FileForm();
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonFormatException)
-        {
-            Log.Error($"The enciphering settings '{path}' cannot be read ({e.Message}); settings are stored plain.");
-            return new FileForm();
-        }
-    }
 
     private sealed class FileForm
     {

@@ -1,8 +1,5 @@
 namespace Tilebrook.Game.Services.Accounts;
 
-using Tilebrook.Engine.Json;
-using Tilebrook.Engine.Logging;
-
 /// <summary>
 /// Where the account lives and where the country is asked: the cloud folder (a folder the player
 /// keeps in sync between machines; none means signed out) and the address of the IP geolocation
@@ -33,7 +30,7 @@ public sealed class AccountSettings
     {
         ArgumentNullException.ThrowIfNull(dataDir);
         ArgumentNullException.ThrowIfNull(environment);
-        var file = ReadFile(Path.Combine(dataDir, FileName));
+        var file = SettingsFile.Read<FileForm>(Path.Combine(dataDir, FileName), "account settings", "the account stays signed out");
         return new AccountSettings
         {
             CloudDir = NonEmpty(cloudDirOverride) ?? NonEmpty(environment(CloudDirVariable)) ?? NonEmpty(file.cloudDir),
@@ -42,24 +39,6 @@ public sealed class AccountSettings
     }
 
     private static string? NonEmpty(string? text) => string.IsNullOrWhiteSpace(text) ? null : text.Trim();
-
-    private static FileForm ReadFile(string path)
-    {
-        if (!File.Exists(path))
-        {
-            return new FileForm();
-        }
-
-        try
-        {
-            return JsonUtility.FromJson<FileForm>(File.ReadAllText(path)) ?? new FileForm();
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonFormatException)
-        {
-            Log.Error($"The account settings '{path}' cannot be read ({e.Message}); the account stays signed out.");
-            return new FileForm();
-        }
-    }
 
     private sealed class FileForm
     {
