@@ -28,11 +28,42 @@ internal sealed class CommandRenderer
     /// <summary>The logical screen behind whatever the scene draws.</summary>
     public static readonly RColor ScreenColor = new(24, 28, 40, 255);
 
+    /// <summary>Texels a window pixel up to which a draw needs no smaller levels: at most 1 the mipmapped filter reads level 0 bilinearly anyway.</summary>
+    private const float OneToOne = 1.002f;
+
+    /// <summary>Window pixels an opaque quad must cover to be worth drawing without blending (in a batch of its own).</summary>
+    private const float OpaqueArea = 250_000f;
+
+    /// <summary>Window pixels a run of draws that need no smaller levels must cover to be worth switching to the plain filter and back (each switch ends the batch).</summary>
+    private const float PlainRunArea = 150_000f;
+
     private readonly TextureBank _textures;
     private readonly FontBook _fonts;
+    private readonly FillCounter? _fill = FillCounter.FromEnvironment();
+    private readonly Dictionary<string, PictureCover?> _covers = new(StringComparer.Ordinal);
     private Letterbox _box;
     private RectF? _clip;
     private uint _texture;
+
+    /// <summary>The sampler that reads level 0 bilinearly (0 where the driver has none), made with the first frame.</summary>
+    private uint _plainSampler;
+    private bool _samplerMade;
+    private byte[] _coverScratch = [];
+
+    /// <summary>Whether the quads now batched sample with <see cref="_plainSampler"/> rather than their texture's own mipmapped filter.</summary>
+    private bool _plain;
+
+    /// <summary>Whether anything was batched since the last batch was drawn.</summary>
+    private bool _queued;
+
+    /// <summary>Commands before this one were found in a run too small to go plain.</summary>
+    private int _mipmappedUntil;
+
+    /// <summary>A developer's check (TILEBROOK_FILL_COMPARE=DIR): every 300 frames the frame is also captured with and without the economies below, into DIR.</summary>
+    private static readonly string? CompareFolder = Environment.GetEnvironmentVariable("TILEBROOK_FILL_COMPARE");
+
+    private int _frames;
+    private bool _comparing;
 
     public CommandRenderer(TextureBank textures, FontBook fonts)
     {
@@ -40,10 +71,17 @@ internal sealed class CommandRenderer
         _fonts = fonts;
     }
 
+    /// <summary>
+    /// Whether the frame is drawn with the economies that give the same pixels for less work: the plain
+    /// filter where no smaller levels are needed, quads cut to where their pictures show, opaque quads
+    /// without blending, fully faded quads left out. On unless a comparison turns them off.
+    /// </summary>
+    public bool Economies { get; set; } = true;
+
     /// <summary>Commands drawn in the last <see cref="Draw"/> (missing pictures and empty texts not counted).</summary>
     public int Drawn { get; private set; }
 
-    /// <summary>Batches the last <see cref="Draw"/> started: the first, then one for every change of texture or clip (additive light needs no blend switch).</summary>
+    /// <summary>Batches the last <see cref="Draw"/> started: the first, then one for every change of texture, clip or filter (additive light needs no blend switch).</summary>
     public int Batches { get; private set; }
 
     /// <summary>Clears the target and draws <paramref name="list"/>; call between BeginDrawing/EndDrawing or BeginTextureMode/EndTextureMode.</summary>
@@ -54,6 +92,13 @@ internal sealed class CommandRenderer
         Drawn = 0;
         Batches = 0;
         _texture = 0;
+        _mipmappedUntil = 0;
+        if (!_samplerMade)
+        {
+            _samplerMade = true;
+            _plainSampler = GraphicsDriver.CreateBilinearSampler();
+        }
+
         ClearBackground(BarColor);
         BeginMode2D(new Camera2D { Offset = box.Offset, Target = Vector2.Zero, Rotation = 0f, Zoom = box.Scale });
         BeginBlendMode(RBlend.AlphaPremultiply);
@@ -84,6 +129,8 @@ internal sealed class CommandRenderer
                 Scissor(_clip);
             }
 
+            ChooseFilter(commands, i);
+
             switch (c.Kind)
             {
                 case DrawKind.Quad:
@@ -99,8 +146,85 @@ internal sealed class CommandRenderer
         }
 
         EndScissorMode();
+        if (_plain)
+        {
+            // Everything drawn after this frame (the window library's own drawing, a capture) gets its textures' own filters.
+            GraphicsDriver.BindSampler(0, 0);
+            _plain = false;
+            _fill?.Plain = false;
+        }
+
         EndBlendMode();
         EndMode2D();
+        _fill?.EndFrame(box);
+        if (CompareFolder is not null && !_comparing && ++_frames % 300 == 0)
+        {
+            Compare(list);
+        }
+    }
+
+    /// <summary>Draws the list at 1080x1920 with and without <see cref="Economies"/>, logs how far the two differ and keeps both as PNGs.</summary>
+    private void Compare(DrawList list)
+    {
+        var window = _box;
+        Compare(list, Letterbox.Fit(Screen.Width, Screen.Height));
+        if (window.WindowWidth != Screen.Width || window.WindowHeight != Screen.Height)
+        {
+            Compare(list, window);
+        }
+    }
+
+    private void Compare(DrawList list, Letterbox box)
+    {
+        _comparing = true;
+        var economies = Economies;
+        var at = Path.Combine(CompareFolder!, _frames.ToString("00000", System.Globalization.CultureInfo.InvariantCulture));
+        Economies = false;
+        var plain = Capture(list, box);
+        Economies = true;
+        var cut = Capture(list, box);
+        Economies = economies;
+        _comparing = false;
+        var (most, differing, over2) = (0, 0, 0);
+        for (var i = 0; i < plain.Length; i += 4)
+        {
+            var d = 0;
+            for (var k = 0; k < 3; k++)
+            {
+                d = Math.Max(d, Math.Abs(plain[i + k] - cut[i + k]));
+            }
+
+            most = Math.Max(most, d);
+            differing += d > 0 ? 1 : 0;
+            over2 += d > 2 ? 1 : 0;
+        }
+
+        Directory.CreateDirectory(CompareFolder!);
+        at += $"-{box.WindowWidth}";
+        Art.PngWriter.Write(new Art.Image(box.WindowWidth, box.WindowHeight, plain), at + "-plain.png");
+        Art.PngWriter.Write(new Art.Image(box.WindowWidth, box.WindowHeight, cut), at + "-economies.png");
+        Tilebrook.Engine.Logging.Log.Info($"Compared frame {_frames} at {box.WindowWidth}x{box.WindowHeight}: {differing} pixels differ, {over2} by more than 2, at most by {most}.");
+    }
+
+    private unsafe byte[] Capture(DrawList list, Letterbox box)
+    {
+        var target = LoadRenderTexture(box.WindowWidth, box.WindowHeight);
+        BeginTextureMode(target);
+        Draw(list, box);
+        EndTextureMode();
+        var shot = LoadImageFromTexture(target.Texture);
+        UnloadRenderTexture(target);
+        ImageFlipVertical(ref shot);
+        ImageFormat(ref shot, PixelFormat.UncompressedR8G8B8A8);
+        var pixels = new byte[shot.Width * shot.Height * 4];
+        new ReadOnlySpan<byte>(shot.Data, pixels.Length).CopyTo(pixels);
+        UnloadImage(shot);
+        for (var i = 3; i < pixels.Length; i += 4)
+        {
+            pixels[i] = 255;
+        }
+
+        return pixels;
     }
 
     /// <summary>A plain opaque quad over the whole logical screen, unrotated and unclipped: the same as a clear in its colour.</summary>
@@ -112,6 +236,7 @@ internal sealed class CommandRenderer
     /// <summary>Notes the texture the next quads come from; a different one than before starts a new batch.</summary>
     private void UseTexture(uint id)
     {
+        _queued = true;
         if (id != _texture)
         {
             if (_texture != 0)
@@ -123,9 +248,112 @@ internal sealed class CommandRenderer
         }
     }
 
+    /// <summary>
+    /// Chooses the filter command <paramref name="i"/> is drawn with. Mipmapped (trilinear) filtering costs
+    /// a software renderer far more a pixel than reading level 0 bilinearly, and gives the very same
+    /// colours wherever a picture is drawn at its size or larger (at one texel a pixel or fewer the
+    /// mipmapped filter reads level 0 bilinearly too). So a run of draws that need no smaller levels goes
+    /// plain when it covers enough pixels to pay for the two ends of batch that switching costs; a draw
+    /// that needs the smaller levels switches back.
+    /// </summary>
+    private void ChooseFilter(IReadOnlyList<DrawCommand> commands, int i)
+    {
+        if (_plainSampler == 0 || !Economies)
+        {
+            return;
+        }
+
+        if (NeedsLevels(commands[i], out _))
+        {
+            UsePlain(false);
+            return;
+        }
+
+        if (_plain || i < _mipmappedUntil)
+        {
+            return;
+        }
+
+        var area = 0f;
+        var end = i;
+        for (; end < commands.Count && !NeedsLevels(commands[end], out var covered); end++)
+        {
+            area += covered;
+        }
+
+        if (area >= PlainRunArea)
+        {
+            UsePlain(true);
+        }
+        else
+        {
+            _mipmappedUntil = end;
+        }
+    }
+
+    private void UsePlain(bool plain)
+    {
+        if (plain == _plain)
+        {
+            return;
+        }
+
+        Break();
+        GraphicsDriver.BindSampler(0, plain ? _plainSampler : 0);
+        _plain = plain;
+        if (_fill is not null)
+        {
+            _fill.Plain = plain;
+        }
+    }
+
+    /// <summary>Whether <paramref name="c"/> draws a picture shrunk, so that it needs its smaller levels; <paramref name="area"/> is about the window pixels it covers.</summary>
+    private bool NeedsLevels(in DrawCommand c, out float area)
+    {
+        var scale = _box.Scale;
+        switch (c.Kind)
+        {
+            case DrawKind.Quad:
+                area = MathF.Abs(c.Size.X * c.Size.Y) * scale * scale;
+                if (c.Picture is null || c.Gradient)
+                {
+                    // The white square: the same colour at any level.
+                    return false;
+                }
+
+                if (!_textures.TryGet(c.Picture, out _, out var place))
+                {
+                    area = 0f;
+                    return false;
+                }
+
+                if (c.Highlight > 0f)
+                {
+                    area *= 2f;
+                }
+
+                return Shrunk(place.Width * c.Source.Width, place.Height * c.Source.Height, c.Size);
+            case DrawKind.Text:
+                // Glyphs are rasterised at the font's base size; the run's rough cover, half a square a character.
+                var glyphs = c.FontSize * scale;
+                area = (c.Text?.Length ?? 0) * glyphs * glyphs / 2f;
+                return FontBook.BaseSize > glyphs * OneToOne;
+            default:
+                area = 0f;
+                return false;
+        }
+    }
+
+    /// <summary>Whether <paramref name="texels"/> (width, height) drawn over <paramref name="size"/> logical pixels is shrunk (more than a texel a window pixel either way), so that it needs its smaller levels.</summary>
+    private bool Shrunk(float texelsWide, float texelsHigh, Vector2 size)
+    {
+        return !(TexelsPerPixel(texelsWide, texelsHigh, size) <= OneToOne);
+    }
+
     private void Scissor(RectF? clip)
     {
         Batches++;
+        _queued = false;
         EndScissorMode();
         var (x, y, w, h) = _box.ToWindowPixels(clip ?? new RectF(0, 0, Screen.Width, Screen.Height));
         BeginScissorMode(x, y, w, h);
@@ -144,18 +372,27 @@ internal sealed class CommandRenderer
 
     private void DrawQuad(in DrawCommand c)
     {
-        var dest = new Rectangle(c.Position.X, c.Position.Y, c.Size.X, c.Size.Y);
-        var origin = c.Size / 2f;
+        var tint = Tinted(c.Tint, c.Blend);
         if (c.Gradient)
         {
             DrawGradient(in c);
             return;
         }
 
+        if (tint.R == 0 && tint.G == 0 && tint.B == 0 && tint.A == 0 && Economies)
+        {
+            // Fully faded: it would leave every pixel as it was.
+            Drawn++;
+            return;
+        }
+
         if (c.Picture is null)
         {
+            var solid = Opaque(in c, tint);
             UseTexture(GetShapesTexture().Id);
-            DrawRectanglePro(dest, origin, c.Rotation, Tinted(c.Tint, c.Blend));
+            DrawRectanglePro(new Rectangle(c.Position.X, c.Position.Y, c.Size.X, c.Size.Y), c.Size / 2f, c.Rotation, tint);
+            EndOpaque(solid);
+            _fill?.Quad("(plain)", in c, _box.Scale, default, default);
             Drawn++;
             return;
         }
@@ -165,10 +402,24 @@ internal sealed class CommandRenderer
             return;
         }
 
+        // Only the part of the quad where the picture has anything to show is drawn.
+        var (center, size, part) = (c.Position, c.Size, c.Source);
+        var cover = Economies ? CoverOf(c.Picture, texture, place) : null;
+        if (cover is { } known && !known.Trim(ref center, ref size, c.Rotation, ref part, TexelsPerPixel(place.Width * c.Source.Width, place.Height * c.Source.Height, c.Size)))
+        {
+            Drawn++;
+            return;
+        }
+
         // The source corner is the smallest one; a negative size mirrors the picture over that area.
-        var source = new Rectangle(place.X + (c.Source.X * place.Width), place.Y + (c.Source.Y * place.Height), c.Source.Width * place.Width, c.Source.Height * place.Height);
+        var source = new Rectangle(place.X + (part.X * place.Width), place.Y + (part.Y * place.Height), part.Width * place.Width, part.Height * place.Height);
+        var dest = new Rectangle(center.X, center.Y, size.X, size.Y);
+        var origin = size / 2f;
+        var opaque = cover is { Solid: true } && c.Highlight <= 0f && Opaque(in c, tint);
         UseTexture(texture.Id);
-        DrawTexturePro(texture, source, dest, origin, c.Rotation, Tinted(c.Tint, c.Blend));
+        DrawTexturePro(texture, source, dest, origin, c.Rotation, tint);
+        EndOpaque(opaque);
+        _fill?.Quad(c.Highlight > 0f ? c.Picture + " +hl" : c.Picture, in c, _box.Scale, texture, place, MathF.Abs(size.X * size.Y / (c.Size.X * c.Size.Y)));
         if (c.Highlight > 0f)
         {
             // The same picture once more, added on top, brightens it in its own shape.
@@ -180,11 +431,83 @@ internal sealed class CommandRenderer
         Drawn++;
     }
 
+    /// <summary>
+    /// Whether a quad that paints every pixel it covers fully opaque (a solid picture or the white square in
+    /// an opaque tint) is large enough to be drawn without blending: a software renderer then writes its
+    /// pixels without reading the ones below, the same colours for less. Blending goes off here, and the
+    /// batch so far is drawn first; <see cref="EndOpaque"/> ends the quad's own batch after it.
+    /// </summary>
+    private bool Opaque(in DrawCommand c, RColor tint)
+    {
+        if (!Economies || tint.A != 255 || c.Blend != BlendMode.Alpha || MathF.Abs(c.Size.X * c.Size.Y) * _box.Scale * _box.Scale < OpaqueArea)
+        {
+            return false;
+        }
+
+        Break();
+        Rlgl.DisableColorBlend();
+        return true;
+    }
+
+    private void EndOpaque(bool opaque)
+    {
+        if (opaque)
+        {
+            Break();
+            Rlgl.EnableColorBlend();
+        }
+    }
+
+    /// <summary>Draws what is batched so far, so that the next quads can be drawn in another state; counts the batch that starts when anything was batched.</summary>
+    private void Break()
+    {
+        if (_queued)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Batches++;
+            _queued = false;
+        }
+    }
+
+    /// <summary>Texels of <paramref name="texelsWide"/> by <paramref name="texelsHigh"/> a window pixel when drawn over <paramref name="size"/> logical pixels, the larger way.</summary>
+    private float TexelsPerPixel(float texelsWide, float texelsHigh, Vector2 size) =>
+        MathF.Max(MathF.Abs(texelsWide) / MathF.Abs(size.X * _box.Scale), MathF.Abs(texelsHigh) / MathF.Abs(size.Y * _box.Scale));
+
+    /// <summary>
+    /// Where picture <paramref name="name"/> has anything to show, read back from its texture the first time
+    /// it is drawn (a picture's pixels are the same wherever it is placed); null when it cannot be read.
+    /// </summary>
+    private PictureCover? CoverOf(string name, Texture2D texture, Rectangle place)
+    {
+        if (_covers.TryGetValue(name, out var known))
+        {
+            return known;
+        }
+
+        var (w, h) = ((int)place.Width, (int)place.Height);
+        PictureCover? cover = null;
+        if (w > 0 && h > 0)
+        {
+            if (_coverScratch.Length < w * h * 4)
+            {
+                _coverScratch = new byte[w * h * 4];
+            }
+
+            var pixels = _coverScratch.AsSpan(0, w * h * 4);
+            if (GraphicsDriver.ReadTexture(texture.Id, (int)place.X, (int)place.Y, w, h, pixels))
+            {
+                cover = PictureCover.Of(pixels, w, h);
+            }
+        }
+
+        _covers[name] = cover;
+        return cover;
+    }
+
     /// <summary>A plain quad, its top corners in the tint and its bottom corners in the end colour; rotated about its centre.</summary>
     private void DrawGradient(in DrawCommand c)
     {
         var shapes = GetShapesTexture();
-        UseTexture(shapes.Id);
         var rect = GetShapesTextureRectangle();
         var u = (rect.X + (rect.Width / 2f)) / shapes.Width;
         var v = (rect.Y + (rect.Height / 2f)) / shapes.Height;
@@ -196,6 +519,8 @@ internal sealed class CommandRenderer
         var at = c.Position;
         Vector2 Corner(float x, float y) => at + new Vector2((x * cos) - (y * sin), (x * sin) + (y * cos));
 
+        var opaque = bottom.A == 255 && Opaque(in c, top);
+        UseTexture(shapes.Id);
         Rlgl.SetTexture(shapes.Id);
         Rlgl.Begin(DrawMode.Quads);
         Vertex(Corner(-hx, -hy), top, u, v);
@@ -204,6 +529,8 @@ internal sealed class CommandRenderer
         Vertex(Corner(hx, -hy), top, u, v);
         Rlgl.End();
         Rlgl.SetTexture(0);
+        EndOpaque(opaque);
+        _fill?.Quad("(gradient)", in c, _box.Scale, default, default);
         Drawn++;
     }
 
@@ -217,6 +544,11 @@ internal sealed class CommandRenderer
         _fonts.Require(c.Text);
         UseTexture(_fonts.Font.Texture.Id);
         DrawTextPro(_fonts.Font, c.Text, c.Position, Vector2.Zero, c.Rotation, c.FontSize, 0f, Tinted(c.Tint, c.Blend));
+        if (_fill is not null)
+        {
+            var size = MeasureTextEx(_fonts.Font, c.Text, c.FontSize, 0f);
+            _fill.Shape("(text box)", size.X * size.Y, _box.Scale);
+        }
         Drawn++;
     }
 

@@ -234,6 +234,136 @@ internal static partial class GraphicsDriver
         }
     }
 
+    /// <summary>
+    /// A sampler object that reads a texture's level 0 with bilinear filtering and clamped edges, whatever
+    /// filter the texture itself has; bound to a texture unit it overrides the texture's own filter until
+    /// unbound (see <see cref="BindSampler"/>). 0 when the driver cannot make one. Needs a current context.
+    /// </summary>
+    public static unsafe uint CreateBilinearSampler()
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            return 0;
+        }
+
+        try
+        {
+            uint id = 0;
+            glGenSamplers(1, &id);
+            if (id == 0)
+            {
+                return 0;
+            }
+
+            glSamplerParameteri(id, GlTextureMinFilter, GlLinear);
+            glSamplerParameteri(id, GlTextureMagFilter, GlLinear);
+            glSamplerParameteri(id, GlTextureWrapS, GlClampToEdge);
+            glSamplerParameteri(id, GlTextureWrapT, GlClampToEdge);
+            return id;
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return 0;
+        }
+    }
+
+    /// <summary>Binds <paramref name="sampler"/> to texture unit <paramref name="unit"/> (0: the texture's own filter again).</summary>
+    public static void BindSampler(uint unit, uint sampler) => glBindSampler(unit, sampler);
+
+    public static unsafe void DeleteSampler(uint sampler)
+    {
+        if (sampler != 0)
+        {
+            glDeleteSamplers(1, &sampler);
+        }
+    }
+
+    /// <summary>
+    /// Reads the <paramref name="width"/> by <paramref name="height"/> pixels at (<paramref name="x"/>, <paramref name="y"/>) of level 0 of
+    /// <paramref name="texture"/> (RGBA8, rows from the texture's first) into <paramref name="rgba"/>, through a framebuffer
+    /// made for the read; the framebuffer read from before is bound again. False where the driver cannot be
+    /// reached this way. Needs a current context.
+    /// </summary>
+    public static unsafe bool ReadTexture(uint texture, int x, int y, int width, int height, Span<byte> rgba)
+    {
+        if (!OperatingSystem.IsLinux() || width <= 0 || height <= 0 || rgba.Length < width * height * 4)
+        {
+            return false;
+        }
+
+        try
+        {
+            var previous = 0;
+            glGetIntegerv(GlReadFramebufferBinding, &previous);
+            uint framebuffer = 0;
+            glGenFramebuffers(1, &framebuffer);
+            if (framebuffer == 0)
+            {
+                return false;
+            }
+
+            glBindFramebuffer(GlReadFramebuffer, framebuffer);
+            glFramebufferTexture2D(GlReadFramebuffer, GlColorAttachment0, GlTexture2D, texture, 0);
+            var complete = glCheckFramebufferStatus(GlReadFramebuffer) == GlFramebufferComplete;
+            if (complete)
+            {
+                fixed (byte* data = rgba)
+                {
+                    glReadPixels(x, y, width, height, GlRgba, GlUnsignedByte, data);
+                }
+            }
+
+            glBindFramebuffer(GlReadFramebuffer, (uint)previous);
+            glDeleteFramebuffers(1, &framebuffer);
+            return complete;
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return false;
+        }
+    }
+
+    private const uint GlReadFramebuffer = 0x8CA8;
+    private const uint GlReadFramebufferBinding = 0x8CAA;
+    private const uint GlColorAttachment0 = 0x8CE0;
+    private const uint GlFramebufferComplete = 0x8CD5;
+
+    [LibraryImport("libGL.so.1")]
+    private static unsafe partial void glGenFramebuffers(int count, uint* framebuffers);
+
+    [LibraryImport("libGL.so.1")]
+    private static unsafe partial void glDeleteFramebuffers(int count, uint* framebuffers);
+
+    [LibraryImport("libGL.so.1")]
+    private static partial void glBindFramebuffer(uint target, uint framebuffer);
+
+    [LibraryImport("libGL.so.1")]
+    private static partial void glFramebufferTexture2D(uint target, uint attachment, uint textureTarget, uint texture, int level);
+
+    [LibraryImport("libGL.so.1")]
+    private static partial uint glCheckFramebufferStatus(uint target);
+
+    [LibraryImport("libGL.so.1")]
+    private static unsafe partial void glReadPixels(int x, int y, int width, int height, uint format, uint type, void* pixels);
+
+    private const uint GlTextureMagFilter = 0x2800;
+    private const uint GlTextureWrapS = 0x2802;
+    private const uint GlTextureWrapT = 0x2803;
+    private const int GlLinear = 0x2601;
+    private const int GlClampToEdge = 0x812F;
+
+    [LibraryImport("libGL.so.1")]
+    private static unsafe partial void glGenSamplers(int count, uint* samplers);
+
+    [LibraryImport("libGL.so.1")]
+    private static unsafe partial void glDeleteSamplers(int count, uint* samplers);
+
+    [LibraryImport("libGL.so.1")]
+    private static partial void glSamplerParameteri(uint sampler, uint name, int value);
+
+    [LibraryImport("libGL.so.1")]
+    private static partial void glBindSampler(uint unit, uint sampler);
+
     private const uint GlTexture2D = 0x0DE1;
     private const uint GlTextureMaxLevel = 0x813D;
     private const uint GlTextureMinFilter = 0x2801;

@@ -1,0 +1,138 @@
+namespace Tilebrook.Engine.Tests.Rendering;
+
+using System.Numerics;
+using Tilebrook.Engine.Rendering;
+
+public class PictureCoverTests
+{
+    private const int Side = 64;
+
+    /// <summary>A 64x64 picture, clear but for an opaque block from (x0, y0) to (x1, y1) exclusive, one corner of it half clear.</summary>
+    private static byte[] Picture(int x0, int y0, int x1, int y1, bool softCorner = true)
+    {
+        var rgba = new byte[Side * Side * 4];
+        for (var y = y0; y < y1; y++)
+        {
+            for (var x = x0; x < x1; x++)
+            {
+                var i = ((y * Side) + x) * 4;
+                rgba[i] = rgba[i + 1] = rgba[i + 2] = 200;
+                rgba[i + 3] = (byte)(softCorner && x == x0 && y == y0 ? 128 : 255);
+            }
+        }
+
+        return rgba;
+    }
+
+    [Fact]
+    public void TheCoverIsTheBoxRoundEveryPixelNotFullyClear()
+    {
+        var cover = PictureCover.Of(Picture(10, 20, 30, 50), Side, Side);
+        Assert.Equal(new PictureCover(10, 20, 20, 30, Side, Side, Solid: false), cover);
+
+        // One faint pixel far off widens the box: only fully clear pixels are left out.
+        var faint = Picture(10, 20, 30, 50);
+        faint[(((60 * Side) + 2) * 4) + 3] = 1;
+        Assert.Equal(new PictureCover(2, 20, 28, 41, Side, Side, Solid: false), PictureCover.Of(faint, Side, Side));
+
+        Assert.True(PictureCover.Of(new byte[Side * Side * 4], Side, Side).Empty);
+        Assert.True(PictureCover.Of(Picture(0, 0, Side, Side, softCorner: false), Side, Side).Solid);
+        Assert.False(PictureCover.Of(Picture(0, 0, Side, Side), Side, Side).Solid);
+    }
+
+    // rotation, mirrored across, mirrored down, texels a pixel.
+    public static TheoryData<float, bool, bool, float> Quads => new()
+    {
+        { 0f, false, false, 1f },
+        { 0f, true, false, 0.5f },
+        { 0f, false, true, 2.5f },
+        { 30f, false, false, 1f },
+        { -110f, true, true, 1.4f },
+    };
+
+    [Theory]
+    [MemberData(nameof(Quads))]
+    public void ACutQuadShowsEveryTexelWhereItWasAndLeavesOutOnlyClearOnes(float rotation, bool flipX, bool flipY, float texelsPerPixel)
+    {
+        // The opaque block sits well inside the picture, so there is clear room to cut on every side.
+        var cover = PictureCover.Of(Picture(30, 34, 40, 44), Side, Side);
+        var source = new RectF(0.125f, 0.0625f, (flipX ? -1f : 1f) * 0.75f, (flipY ? -1f : 1f) * 0.875f);
+        var (center, size) = (new Vector2(300f, 500f), new Vector2(0.75f * Side / texelsPerPixel, 0.875f * Side / texelsPerPixel));
+        var (cutCenter, cutSize, cutSource) = (center, size, source);
+        Assert.True(cover.Trim(ref cutCenter, ref cutSize, rotation, ref cutSource, texelsPerPixel));
+        Assert.True(cutSize.X < size.X && cutSize.Y < size.Y, $"{cutSize} is not smaller than {size}");
+
+        // Every point of the cut quad shows the texel it showed in the whole quad.
+        for (var s = 0f; s <= 1f; s += 0.125f)
+        {
+            for (var t = 0f; t <= 1f; t += 0.125f)
+            {
+                var point = PointOf(cutCenter, cutSize, rotation, s, t);
+                var expected = TexelAt(center, size, rotation, source, point);
+                var actual = TexelAt(cutCenter, cutSize, rotation, cutSource, point);
+                Assert.True(Vector2.Distance(expected, actual) < 1e-2f, $"{point}: {actual} instead of {expected}");
+            }
+        }
+
+        // Every point of the whole quad that is left out lies in clear texels, and far enough from the
+        // block that filtering there would read nothing but clear texels.
+        var margin = 4f * MathF.Max(1f, texelsPerPixel);
+        for (var s = 0f; s <= 1f; s += 1f / 64f)
+        {
+            for (var t = 0f; t <= 1f; t += 1f / 64f)
+            {
+                var point = PointOf(center, size, rotation, s, t);
+                var local = Local(cutCenter, cutSize, rotation, point);
+                if (local.X is >= 0f and <= 1f && local.Y is >= 0f and <= 1f)
+                {
+                    continue;
+                }
+
+                var texel = TexelAt(center, size, rotation, source, point);
+                var outside = texel.X < 30 - margin || texel.X > 40 + margin || texel.Y < 34 - margin || texel.Y > 44 + margin;
+                Assert.True(outside, $"{point} (texel {texel}) was left out though it is near what the picture shows");
+            }
+        }
+    }
+
+    [Fact]
+    public void AQuadShowingOnlyClearTexelsIsLeftOutAndOneShowingLittleClearIsKeptWhole()
+    {
+        var cover = PictureCover.Of(Picture(40, 0, 64, 64), Side, Side);
+        var (center, size, source) = (new Vector2(100f, 100f), new Vector2(32f, 64f), new RectF(0f, 0f, 0.5f, 1f));
+        Assert.False(cover.Trim(ref center, ref size, 0f, ref source, 1f));
+
+        var full = PictureCover.Of(Picture(1, 1, 63, 63), Side, Side);
+        (center, size, source) = (new Vector2(100f, 100f), new Vector2(64f, 64f), RectF.Unit);
+        Assert.True(full.Trim(ref center, ref size, 15f, ref source, 1f));
+        Assert.Equal((new Vector2(100f, 100f), new Vector2(64f, 64f), RectF.Unit), (center, size, source));
+    }
+
+    /// <summary>The screen point at (s, t) of a quad, 0..1 from its top-left corner before it is turned.</summary>
+    private static Vector2 PointOf(Vector2 center, Vector2 size, float rotation, float s, float t)
+    {
+        var (sin, cos) = MathF.SinCos(rotation * (MathF.PI / 180f));
+        var x = (s - 0.5f) * size.X;
+        var y = (t - 0.5f) * size.Y;
+        return center + new Vector2((x * cos) - (y * sin), (x * sin) + (y * cos));
+    }
+
+    /// <summary>Where a screen point lies in a quad, 0..1 from its top-left corner before it is turned.</summary>
+    private static Vector2 Local(Vector2 center, Vector2 size, float rotation, Vector2 point)
+    {
+        var (sin, cos) = MathF.SinCos(rotation * (MathF.PI / 180f));
+        var d = point - center;
+        var x = (d.X * cos) + (d.Y * sin);
+        var y = (-d.X * sin) + (d.Y * cos);
+        return new Vector2((x / size.X) + 0.5f, (y / size.Y) + 0.5f);
+    }
+
+    /// <summary>The texel of the picture a quad shows at a screen point, as the renderer maps it: the source's smallest corner, mirrored by a negative size.</summary>
+    private static Vector2 TexelAt(Vector2 center, Vector2 size, float rotation, RectF source, Vector2 point)
+    {
+        var local = Local(center, size, rotation, point);
+        var s = source.Width < 0f ? 1f - local.X : local.X;
+        var t = source.Height < 0f ? 1f - local.Y : local.Y;
+        return new Vector2((source.X + (s * MathF.Abs(source.Width))) * Side, (source.Y + (t * MathF.Abs(source.Height))) * Side);
+    }
+}
