@@ -31,8 +31,11 @@ internal sealed class CommandRenderer
     /// <summary>Texels a window pixel up to which a draw needs no smaller levels: at most 1 the mipmapped filter reads level 0 bilinearly anyway.</summary>
     private const float OneToOne = 1.002f;
 
-    /// <summary>Window pixels an opaque quad must cover to be worth drawing without blending (in a batch of its own).</summary>
-    private const float OpaqueArea = 250_000f;
+    /// <summary>Window pixels a quad must cover to be worth drawing in a cheaper state in a batch of its own (see <see cref="BeginLarge"/>).</summary>
+    private const float LargeArea = 250_000f;
+
+    /// <summary>The fragment shader of flat colour: the vertex colour as it is, no texture read.</summary>
+    private const string FlatShader = "#version 330\nin vec2 fragTexCoord;\nin vec4 fragColor;\nout vec4 finalColor;\nvoid main() { finalColor = fragColor; }\n";
 
     /// <summary>Window pixels a run of draws that need no smaller levels must cover to be worth switching to the plain filter and back (each switch ends the batch).</summary>
     private const float PlainRunArea = 150_000f;
@@ -48,6 +51,11 @@ internal sealed class CommandRenderer
     /// <summary>The sampler that reads level 0 bilinearly (0 where the driver has none), made with the first frame.</summary>
     private uint _plainSampler;
     private bool _samplerMade;
+
+    /// <summary>The shader of flat colour (see <see cref="FlatShader"/>); an id of 0 where it could not be made.</summary>
+    private Shader _flat;
+    private bool _largeOpaque;
+    private bool _largeFlat;
     private byte[] _coverScratch = [];
 
     /// <summary>Whether the quads now batched sample with <see cref="_plainSampler"/> rather than their texture's own mipmapped filter.</summary>
@@ -62,6 +70,12 @@ internal sealed class CommandRenderer
     /// <summary>A developer's check (TILEBROOK_FILL_COMPARE=DIR): every 300 frames the frame is also captured with and without the economies below, into DIR.</summary>
     private static readonly string? CompareFolder = Environment.GetEnvironmentVariable("TILEBROOK_FILL_COMPARE");
 
+    /// <summary>A developer's timing (TILEBROOK_FILL_AB=1): every 10th frame is drawn off-screen at the window's size with and without the economies, in turn, and the times logged.</summary>
+    private static readonly bool TimeEconomies = Environment.GetEnvironmentVariable("TILEBROOK_FILL_AB") is "1";
+
+    private readonly List<double> _timesWith = [];
+    private readonly List<double> _timesWithout = [];
+    private RenderTexture2D _timing;
     private int _frames;
     private bool _comparing;
 
@@ -97,6 +111,7 @@ internal sealed class CommandRenderer
         {
             _samplerMade = true;
             _plainSampler = GraphicsDriver.CreateBilinearSampler();
+            _flat = MakeFlatShader();
         }
 
         ClearBackground(BarColor);
@@ -160,6 +175,52 @@ internal sealed class CommandRenderer
         if (CompareFolder is not null && !_comparing && ++_frames % 300 == 0)
         {
             Compare(list);
+        }
+
+        if (TimeEconomies && !_comparing && ++_frames % 10 == 0)
+        {
+            TimeBoth(list);
+        }
+    }
+
+    private void TimeBoth(DrawList list)
+    {
+        _comparing = true;
+        var window = _box;
+        if (_timing.Id == 0)
+        {
+            _timing = LoadRenderTexture(window.WindowWidth, window.WindowHeight);
+        }
+
+        var economies = Economies;
+        for (var k = 0; k < 4; k++)
+        {
+            // In turn, so that whatever else the machine does falls on both alike.
+            Economies = ((k + (_frames / 10)) & 1) == 0;
+            BeginTextureMode(_timing);
+            GraphicsDriver.WaitForDrawing();
+            var start = System.Diagnostics.Stopwatch.GetTimestamp();
+            Draw(list, window);
+            EndTextureMode();
+            GraphicsDriver.WaitForDrawing();
+            (Economies ? _timesWith : _timesWithout).Add(System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+        }
+
+        Economies = economies;
+        _box = window;
+        _comparing = false;
+        if (_timesWith.Count >= 200)
+        {
+            static double Median(List<double> times)
+            {
+                times.Sort();
+                return times[times.Count / 2];
+            }
+
+            static double Mean(List<double> times) => times.Sum() / times.Count;
+            Tilebrook.Engine.Logging.Log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"Draw off-screen at {window.WindowWidth}x{window.WindowHeight} over {_timesWith.Count} draws: with the economies median {Median(_timesWith):0.000} ms (mean {Mean(_timesWith):0.000}), without {Median(_timesWithout):0.000} ms (mean {Mean(_timesWithout):0.000})."));
+            _timesWith.Clear();
+            _timesWithout.Clear();
         }
     }
 
@@ -232,6 +293,14 @@ internal sealed class CommandRenderer
         c.Kind == DrawKind.Quad && c.Picture is null && c.Clip is null && c.Rotation == 0f && c.Tint.A >= 1f
         && c.Blend == BlendMode.Alpha && !c.Gradient && c.Highlight <= 0f
         && c.Position == new Vector2(Screen.Width / 2f, Screen.Height / 2f) && c.Size == new Vector2(Screen.Width, Screen.Height);
+
+    private static Shader MakeFlatShader()
+    {
+        var shader = LoadShaderFromMemory(null!, FlatShader);
+
+        // The window library hands back its default shader when one does not compile.
+        return shader.Id == Rlgl.GetShaderIdDefault() ? default : shader;
+    }
 
     /// <summary>Notes the texture the next quads come from; a different one than before starts a new batch.</summary>
     private void UseTexture(uint id)
@@ -388,12 +457,7 @@ internal sealed class CommandRenderer
 
         if (c.Picture is null)
         {
-            var solid = Opaque(in c, tint);
-            UseTexture(GetShapesTexture().Id);
-            DrawRectanglePro(new Rectangle(c.Position.X, c.Position.Y, c.Size.X, c.Size.Y), c.Size / 2f, c.Rotation, tint);
-            EndOpaque(solid);
-            _fill?.Quad("(plain)", in c, _box.Scale, default, default);
-            Drawn++;
+            DrawPlain(in c, tint);
             return;
         }
 
@@ -405,6 +469,12 @@ internal sealed class CommandRenderer
         // Only the part of the quad where the picture has anything to show is drawn.
         var (center, size, part) = (c.Position, c.Size, c.Source);
         var cover = Economies ? CoverOf(c.Picture, texture, place) : null;
+        if (cover is { White: true } && c.Highlight <= 0f)
+        {
+            DrawPlain(in c, tint);
+            return;
+        }
+
         if (cover is { } known && !known.Trim(ref center, ref size, c.Rotation, ref part, TexelsPerPixel(place.Width * c.Source.Width, place.Height * c.Source.Height, c.Size)))
         {
             Drawn++;
@@ -415,10 +485,10 @@ internal sealed class CommandRenderer
         var source = new Rectangle(place.X + (part.X * place.Width), place.Y + (part.Y * place.Height), part.Width * place.Width, part.Height * place.Height);
         var dest = new Rectangle(center.X, center.Y, size.X, size.Y);
         var origin = size / 2f;
-        var opaque = cover is { Solid: true } && c.Highlight <= 0f && Opaque(in c, tint);
+        var opaque = cover is { Solid: true } && c.Highlight <= 0f && BeginLarge(in c, tint.A == 255, flat: false);
         UseTexture(texture.Id);
         DrawTexturePro(texture, source, dest, origin, c.Rotation, tint);
-        EndOpaque(opaque);
+        EndLarge(opaque);
         _fill?.Quad(c.Highlight > 0f ? c.Picture + " +hl" : c.Picture, in c, _box.Scale, texture, place, MathF.Abs(size.X * size.Y / (c.Size.X * c.Size.Y)));
         if (c.Highlight > 0f)
         {
@@ -431,30 +501,64 @@ internal sealed class CommandRenderer
         Drawn++;
     }
 
-    /// <summary>
-    /// Whether a quad that paints every pixel it covers fully opaque (a solid picture or the white square in
-    /// an opaque tint) is large enough to be drawn without blending: a software renderer then writes its
-    /// pixels without reading the ones below, the same colours for less. Blending goes off here, and the
-    /// batch so far is drawn first; <see cref="EndOpaque"/> ends the quad's own batch after it.
-    /// </summary>
-    private bool Opaque(in DrawCommand c, RColor tint)
+    /// <summary>A quad of the white square (or of a picture that is all white) in its tint.</summary>
+    private void DrawPlain(in DrawCommand c, RColor tint)
     {
-        if (!Economies || tint.A != 255 || c.Blend != BlendMode.Alpha || MathF.Abs(c.Size.X * c.Size.Y) * _box.Scale * _box.Scale < OpaqueArea)
+        var large = BeginLarge(in c, tint.A == 255, flat: true);
+        UseTexture(GetShapesTexture().Id);
+        DrawRectanglePro(new Rectangle(c.Position.X, c.Position.Y, c.Size.X, c.Size.Y), c.Size / 2f, c.Rotation, tint);
+        EndLarge(large);
+        _fill?.Quad("(plain)", in c, _box.Scale, default, default);
+        Drawn++;
+    }
+
+    /// <summary>
+    /// Gives a quad large enough to pay for a batch of its own the cheapest state that draws it the same:
+    /// without blending when it paints every pixel it covers fully opaque (a software renderer then
+    /// writes its pixels without reading the ones below), and without reading any texture when it is
+    /// flat colour (the white square). True when it did (the batch so far is drawn first);
+    /// <see cref="EndLarge"/> ends the quad's own batch after it.
+    /// </summary>
+    private bool BeginLarge(in DrawCommand c, bool opaque, bool flat)
+    {
+        opaque = opaque && c.Blend == BlendMode.Alpha;
+        flat = flat && _flat.Id != 0;
+        if (!Economies || (!opaque && !flat) || MathF.Abs(c.Size.X * c.Size.Y) * _box.Scale * _box.Scale < LargeArea)
         {
             return false;
         }
 
         Break();
-        Rlgl.DisableColorBlend();
+        (_largeOpaque, _largeFlat) = (opaque, flat);
+        if (opaque)
+        {
+            Rlgl.DisableColorBlend();
+        }
+
+        if (flat)
+        {
+            BeginShaderMode(_flat);
+        }
+
         return true;
     }
 
-    private void EndOpaque(bool opaque)
+    private void EndLarge(bool large)
     {
-        if (opaque)
+        if (!large)
         {
-            Break();
+            return;
+        }
+
+        Break();
+        if (_largeOpaque)
+        {
             Rlgl.EnableColorBlend();
+        }
+
+        if (_largeFlat)
+        {
+            EndShaderMode();
         }
     }
 
@@ -519,7 +623,7 @@ internal sealed class CommandRenderer
         var at = c.Position;
         Vector2 Corner(float x, float y) => at + new Vector2((x * cos) - (y * sin), (x * sin) + (y * cos));
 
-        var opaque = bottom.A == 255 && Opaque(in c, top);
+        var large = BeginLarge(in c, top.A == 255 && bottom.A == 255, flat: true);
         UseTexture(shapes.Id);
         Rlgl.SetTexture(shapes.Id);
         Rlgl.Begin(DrawMode.Quads);
@@ -529,7 +633,7 @@ internal sealed class CommandRenderer
         Vertex(Corner(hx, -hy), top, u, v);
         Rlgl.End();
         Rlgl.SetTexture(0);
-        EndOpaque(opaque);
+        EndLarge(large);
         _fill?.Quad("(gradient)", in c, _box.Scale, default, default);
         Drawn++;
     }

@@ -21,6 +21,10 @@ internal sealed unsafe class FillCounter
 
     private readonly Dictionary<string, Entry> _entries = new(StringComparer.Ordinal);
     private readonly Dictionary<uint, (byte[] Pixels, int Width, int Height)> _pages = [];
+    private readonly List<double> _frameAreas = [];
+    private readonly Dictionary<string, double> _thisFrame = new(StringComparer.Ordinal);
+    private Dictionary<string, double> _busiest = new(StringComparer.Ordinal);
+    private double _busiestArea;
     private int _frames;
 
     /// <summary>Whether the quads counted next are drawn with the plain (level 0, bilinear) filter.</summary>
@@ -38,6 +42,7 @@ internal sealed unsafe class FillCounter
         e.Count++;
         e.Area += area;
         e.PlainArea += Plain ? area : 0;
+        _thisFrame[key] = _thisFrame.GetValueOrDefault(key) + (area * kept);
         if (source.Width > 0 && c.Size.X != 0)
         {
             var texels = MathF.Abs(source.Width * c.Source.Width) / MathF.Abs(c.Size.X * scale);
@@ -62,17 +67,29 @@ internal sealed unsafe class FillCounter
         var e = Get(key);
         e.Count++;
         e.Area += logicalArea * scale * scale;
+        _thisFrame[key] = _thisFrame.GetValueOrDefault(key) + (logicalArea * scale * scale);
         e.PlainArea += Plain ? logicalArea * scale * scale : 0;
     }
 
     public void EndFrame(Letterbox box)
     {
+        var frameArea = _thisFrame.Values.Sum();
+        _frameAreas.Add(frameArea);
+        if (frameArea > _busiestArea)
+        {
+            _busiestArea = frameArea;
+            _busiest = new Dictionary<string, double>(_thisFrame, StringComparer.Ordinal);
+        }
+
+        _thisFrame.Clear();
         if (++_frames % Every != 0)
         {
             return;
         }
 
         var screen = box.WindowWidth * (double)box.WindowHeight;
+        var sorted = _frameAreas.Order().ToList();
+        Log.Info(string.Create(CultureInfo.InvariantCulture, $"Fill a frame after trimming (screens): p50 {sorted[sorted.Count / 2] / screen:0.00}, p99 {sorted[sorted.Count * 99 / 100] / screen:0.00}, most {sorted[^1] / screen:0.00}: ") + string.Join(", ", _busiest.OrderByDescending(p => p.Value).Take(12).Select(p => string.Create(CultureInfo.InvariantCulture, $"{p.Key} {p.Value / screen:0.000}"))));
         var total = _entries.Values.Sum(e => e.Area) / _frames;
         var sb = new StringBuilder();
         sb.Append(CultureInfo.InvariantCulture, $"Fill over {_frames} frames at {box.WindowWidth}x{box.WindowHeight}: {total / screen:0.00} screens a frame; per picture (screens, count, clear %, outside opaque box %, trimmed away %, minified %, plain filter %):");

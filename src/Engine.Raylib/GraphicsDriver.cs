@@ -267,6 +267,19 @@ internal static partial class GraphicsDriver
         }
     }
 
+    /// <summary>Waits until the driver has drawn everything asked of it (for timing a draw); does nothing where the library cannot be reached.</summary>
+    public static void WaitForDrawing()
+    {
+        try
+        {
+            glFinish();
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            // Nothing to wait on here.
+        }
+    }
+
     /// <summary>Binds <paramref name="sampler"/> to texture unit <paramref name="unit"/> (0: the texture's own filter again).</summary>
     public static void BindSampler(uint unit, uint sampler) => glBindSampler(unit, sampler);
 

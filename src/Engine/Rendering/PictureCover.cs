@@ -4,11 +4,15 @@ using System.Numerics;
 
 /// <summary>
 /// Where a picture has anything to show: the rectangle round its pixels that are not fully clear, in
-/// the picture's own pixels, and whether every pixel is fully opaque. A quad of the picture need cover
-/// only that rectangle (with a margin for filtering), and a solid picture needs no blending.
+/// the picture's own pixels, and whether every pixel is fully opaque (or opaque white). A quad of the
+/// picture need cover only that rectangle (with a margin for filtering), a solid picture needs no
+/// blending, and a white one no texture.
 /// </summary>
 public readonly record struct PictureCover(int X, int Y, int Width, int Height, int PictureWidth, int PictureHeight, bool Solid)
 {
+    /// <summary>Every pixel opaque white: the picture draws as a plain quad in its tint would.</summary>
+    public bool White { get; init; }
+
     /// <summary>Nothing in the picture but clear pixels.</summary>
     public bool Empty => Width <= 0 || Height <= 0;
 
@@ -20,6 +24,7 @@ public readonly record struct PictureCover(int X, int Y, int Width, int Height, 
         ArgumentOutOfRangeException.ThrowIfLessThan(rgba.Length, width * height * 4, nameof(rgba));
         int minX = width, minY = height, maxX = -1, maxY = -1;
         var solid = true;
+        var white = true;
         for (var y = 0; y < height; y++)
         {
             var row = rgba.Slice(y * width * 4, width * 4);
@@ -41,6 +46,8 @@ public readonly record struct PictureCover(int X, int Y, int Width, int Height, 
                 {
                     solid = false;
                 }
+
+                white = white && a == 255 && row[x * 4] == 255 && row[(x * 4) + 1] == 255 && row[(x * 4) + 2] == 255;
             }
 
             if (first >= 0)
@@ -53,7 +60,7 @@ public readonly record struct PictureCover(int X, int Y, int Width, int Height, 
         }
 
         return maxX < 0 ? new PictureCover(0, 0, 0, 0, width, height, false)
-            : new PictureCover(minX, minY, maxX - minX + 1, maxY - minY + 1, width, height, solid);
+            : new PictureCover(minX, minY, maxX - minX + 1, maxY - minY + 1, width, height, solid) { White = white };
     }
 
     /// <summary>

@@ -38,6 +38,13 @@ public class PictureCoverTests
         Assert.True(PictureCover.Of(new byte[Side * Side * 4], Side, Side).Empty);
         Assert.True(PictureCover.Of(Picture(0, 0, Side, Side, softCorner: false), Side, Side).Solid);
         Assert.False(PictureCover.Of(Picture(0, 0, Side, Side), Side, Side).Solid);
+
+        // Only a picture all of opaque white draws as the plain white square would.
+        var white = Enumerable.Repeat((byte)255, Side * Side * 4).ToArray();
+        Assert.True(PictureCover.Of(white, Side, Side).White);
+        white[(((5 * Side) + 7) * 4) + 1] = 254;
+        Assert.False(PictureCover.Of(white, Side, Side).White);
+        Assert.False(PictureCover.Of(Picture(0, 0, Side, Side, softCorner: false), Side, Side).White);
     }
 
     // rotation, mirrored across, mirrored down, texels a pixel.
