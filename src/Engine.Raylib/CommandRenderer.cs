@@ -31,6 +31,9 @@ internal sealed class CommandRenderer
     /// <summary>Texels a window pixel up to which a draw needs no smaller levels: at most 1 the mipmapped filter reads level 0 bilinearly anyway.</summary>
     private const float OneToOne = 1.002f;
 
+    /// <summary>A picture's outline replaces its quad when it covers less than this share of it (an outline is up to six triangles instead of two).</summary>
+    private const float OutlineShare = 0.85f;
+
     /// <summary>Window pixels a quad must cover to be worth drawing in a cheaper state in a batch of its own (see <see cref="BeginLarge"/>).</summary>
     private const float LargeArea = 250_000f;
 
@@ -481,21 +484,52 @@ internal sealed class CommandRenderer
             return;
         }
 
+        // A round picture's quad loses its clear corners too: the outline cut along the cover's diagonals.
+        Span<Vector2> corners = stackalloc Vector2[8];
+        var outline = 0;
+        if (cover is { Solid: false } round && c.Size.X > 0f && c.Size.Y > 0f)
+        {
+            outline = round.Outline(part, TexelsPerPixel(place.Width * c.Source.Width, place.Height * c.Source.Height, c.Size), corners);
+            if (outline == 0)
+            {
+                Drawn++;
+                return;
+            }
+
+            var whole = MathF.Abs(part.Width * part.Height) * round.PictureWidth * round.PictureHeight;
+            outline = outline > 4 && PictureCover.Area(corners[..outline]) < OutlineShare * whole ? outline : 0;
+        }
+
         // The source corner is the smallest one; a negative size mirrors the picture over that area.
         var source = new Rectangle(place.X + (part.X * place.Width), place.Y + (part.Y * place.Height), part.Width * place.Width, part.Height * place.Height);
         var dest = new Rectangle(center.X, center.Y, size.X, size.Y);
         var origin = size / 2f;
         var opaque = cover is { Solid: true } && c.Highlight <= 0f && BeginLarge(in c, tint.A == 255, flat: false);
         UseTexture(texture.Id);
-        DrawTexturePro(texture, source, dest, origin, c.Rotation, tint);
+        if (outline > 0)
+        {
+            DrawOutline(texture, place, in c, corners[..outline], tint);
+        }
+        else
+        {
+            DrawTexturePro(texture, source, dest, origin, c.Rotation, tint);
+        }
+
         EndLarge(opaque);
-        _fill?.Quad(c.Highlight > 0f ? c.Picture + " +hl" : c.Picture, in c, _box.Scale, texture, place, MathF.Abs(size.X * size.Y / (c.Size.X * c.Size.Y)));
+        _fill?.Quad(c.Highlight > 0f ? c.Picture + " +hl" : c.Picture, in c, _box.Scale, texture, place, outline > 0 ? PictureCover.Area(corners[..outline]) / (MathF.Abs(c.Source.Width * c.Source.Height) * place.Width * place.Height) : MathF.Abs(size.X * size.Y / (c.Size.X * c.Size.Y)));
         if (c.Highlight > 0f)
         {
             // The same picture once more, added on top, brightens it in its own shape.
             var k = Math.Clamp(c.Highlight, 0f, 1f) * Math.Clamp(c.Tint.A, 0f, 1f);
             var glow = Color.ToByte(k);
-            DrawTexturePro(texture, source, dest, origin, c.Rotation, new RColor(glow, glow, glow, (byte)0));
+            if (outline > 0)
+            {
+                DrawOutline(texture, place, in c, corners[..outline], new RColor(glow, glow, glow, (byte)0));
+            }
+            else
+            {
+                DrawTexturePro(texture, source, dest, origin, c.Rotation, new RColor(glow, glow, glow, (byte)0));
+            }
         }
 
         Drawn++;
@@ -606,6 +640,54 @@ internal sealed class CommandRenderer
 
         _covers[name] = cover;
         return cover;
+    }
+
+    /// <summary>
+    /// The part of quad <paramref name="c"/> inside <paramref name="corners"/> (texels of the picture at
+    /// <paramref name="place"/>), every point mapped to the texel it shows in the whole quad; drawn as a fan of
+    /// quads facing the way the window library's own quads face.
+    /// </summary>
+    private static void DrawOutline(Texture2D texture, Rectangle place, in DrawCommand c, ReadOnlySpan<Vector2> corners, RColor color)
+    {
+        var (sin, cos) = MathF.SinCos(c.Rotation * (MathF.PI / 180f));
+        var (startU, spanU) = (c.Source.X * place.Width, MathF.Abs(c.Source.Width) * place.Width);
+        var (startV, spanV) = (c.Source.Y * place.Height, MathF.Abs(c.Source.Height) * place.Height);
+        Span<Vector2> screen = stackalloc Vector2[corners.Length];
+        var twice = 0f;
+        for (var i = 0; i < corners.Length; i++)
+        {
+            var s = (corners[i].X - startU) / spanU;
+            var t = (corners[i].Y - startV) / spanV;
+            s = c.Source.Width < 0f ? 1f - s : s;
+            t = c.Source.Height < 0f ? 1f - t : t;
+            var x = (s - 0.5f) * c.Size.X;
+            var y = (t - 0.5f) * c.Size.Y;
+            screen[i] = c.Position + new Vector2((x * cos) - (y * sin), (x * sin) + (y * cos));
+        }
+
+        for (var i = 0; i < corners.Length; i++)
+        {
+            var (p, q) = (screen[i], screen[(i + 1) % corners.Length]);
+            twice += (p.X * q.Y) - (q.X * p.Y);
+        }
+
+        // The window library's quads run top-left, bottom-left, bottom-right, top-right on the screen.
+        var reverse = twice > 0f;
+        Rlgl.SetTexture(texture.Id);
+        Rlgl.Begin(DrawMode.Quads);
+        var n = corners.Length;
+        for (var i = 1; i + 1 < n; i += 2)
+        {
+            Span<int> fan = [0, i, i + 1, Math.Min(i + 2, n - 1)];
+            for (var k = 0; k < 4; k++)
+            {
+                var j = reverse ? (n - fan[k]) % n : fan[k];
+                Vertex(screen[j], color, (place.X + corners[j].X) / texture.Width, (place.Y + corners[j].Y) / texture.Height);
+            }
+        }
+
+        Rlgl.End();
+        Rlgl.SetTexture(0);
     }
 
     /// <summary>A plain quad, its top corners in the tint and its bottom corners in the end colour; rotated about its centre.</summary>

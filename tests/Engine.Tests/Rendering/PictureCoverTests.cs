@@ -27,13 +27,16 @@ public class PictureCoverTests
     [Fact]
     public void TheCoverIsTheBoxRoundEveryPixelNotFullyClear()
     {
+        static (int, int, int, int, bool) Box(PictureCover c) => (c.X, c.Y, c.Width, c.Height, c.Solid);
         var cover = PictureCover.Of(Picture(10, 20, 30, 50), Side, Side);
-        Assert.Equal(new PictureCover(10, 20, 20, 30, Side, Side, Solid: false), cover);
+        Assert.Equal((10, 20, 20, 30, false), Box(cover));
+        Assert.Equal((30f, 80f), cover.Sum);
+        Assert.Equal((-40f, 10f), cover.Difference);
 
         // One faint pixel far off widens the box: only fully clear pixels are left out.
         var faint = Picture(10, 20, 30, 50);
         faint[(((60 * Side) + 2) * 4) + 3] = 1;
-        Assert.Equal(new PictureCover(2, 20, 28, 41, Side, Side, Solid: false), PictureCover.Of(faint, Side, Side));
+        Assert.Equal((2, 20, 28, 41, false), Box(PictureCover.Of(faint, Side, Side)));
 
         Assert.True(PictureCover.Of(new byte[Side * Side * 4], Side, Side).Empty);
         Assert.True(PictureCover.Of(Picture(0, 0, Side, Side, softCorner: false), Side, Side).Solid);
@@ -82,8 +85,9 @@ public class PictureCoverTests
         }
 
         // Every point of the whole quad that is left out lies in clear texels, and far enough from the
-        // block that filtering there would read nothing but clear texels.
-        var margin = 4f * MathF.Max(1f, texelsPerPixel);
+        // block that filtering there would read nothing but clear texels: a texel round it when the
+        // picture is drawn larger, four texels a pixel when shrunk (the second mipmap level's reach).
+        var margin = texelsPerPixel < 0.9f ? 1f : 4f * MathF.Max(1f, texelsPerPixel);
         for (var s = 0f; s <= 1f; s += 1f / 64f)
         {
             for (var t = 0f; t <= 1f; t += 1f / 64f)
@@ -113,6 +117,66 @@ public class PictureCoverTests
         (center, size, source) = (new Vector2(100f, 100f), new Vector2(64f, 64f), RectF.Unit);
         Assert.True(full.Trim(ref center, ref size, 15f, ref source, 1f));
         Assert.Equal((new Vector2(100f, 100f), new Vector2(64f, 64f), RectF.Unit), (center, size, source));
+    }
+
+    [Theory]
+    [InlineData(0.5f)]
+    [InlineData(1.3f)]
+    public void ARoundPictureIsOutlinedWithoutItsClearCornersAndWithEveryTexelNearItsDisc(float texelsPerPixel)
+    {
+        const float radius = 26f;
+        var rgba = new byte[Side * Side * 4];
+        for (var y = 0; y < Side; y++)
+        {
+            for (var x = 0; x < Side; x++)
+            {
+                var d = new Vector2(x + 0.5f - 32f, y + 0.5f - 32f).Length();
+                rgba[(((y * Side) + x) * 4) + 3] = (byte)(d < radius ? 255 - (int)(d * 9f) : 0);
+            }
+        }
+
+        var cover = PictureCover.Of(rgba, Side, Side);
+        Span<Vector2> corners = stackalloc Vector2[8];
+        var count = cover.Outline(RectF.Unit, texelsPerPixel, corners);
+        Assert.Equal(8, count);
+        Assert.True(PictureCover.Area(corners) < 0.95f * Side * Side, $"{PictureCover.Area(corners)}");
+
+        // Every point within a read's reach of the disc is inside the outline.
+        var reach = texelsPerPixel < 0.9f ? 1f : 4f * texelsPerPixel;
+        for (var y = 0f; y <= Side; y += 0.5f)
+        {
+            for (var x = 0f; x <= Side; x += 0.5f)
+            {
+                var p = new Vector2(x, y);
+                if (Vector2.Distance(p, new Vector2(32f, 32f)) < radius + (reach * MathF.Sqrt(2f)) + 1f && x is >= 0 and <= Side && y is >= 0 and <= Side)
+                {
+                    Assert.True(Inside(corners, p), $"{p} is near the disc but outside the outline");
+                }
+            }
+        }
+    }
+
+    private static bool Inside(ReadOnlySpan<Vector2> corners, Vector2 p)
+    {
+        var sign = 0f;
+        for (var i = 0; i < corners.Length; i++)
+        {
+            var (a, b) = (corners[i], corners[(i + 1) % corners.Length]);
+            var cross = ((b.X - a.X) * (p.Y - a.Y)) - ((b.Y - a.Y) * (p.X - a.X));
+            if (MathF.Abs(cross) < 1e-3f)
+            {
+                continue;
+            }
+
+            if (sign != 0f && MathF.Sign(cross) != MathF.Sign(sign))
+            {
+                return false;
+            }
+
+            sign = cross;
+        }
+
+        return true;
     }
 
     /// <summary>The screen point at (s, t) of a quad, 0..1 from its top-left corner before it is turned.</summary>
