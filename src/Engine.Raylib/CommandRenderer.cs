@@ -18,7 +18,13 @@ using RColor = Raylib_cs.Color;
 /// that fills a quarter of the pixels under a software renderer, and text and pictures are sampled
 /// once, straight from their mipmapped textures at the final size, so they stay crisp. Everything is
 /// drawn with premultiplied alpha, additive light too (its colour's alpha is zero), and from the
-/// atlas, so a frame is one batch but where a clip changes; a scissor keeps the bars clear.
+/// atlas, so a frame is a handful of batches; a scissor keeps the bars clear.
+///
+/// A software renderer's frame is its pixels, so each is drawn as cheaply as gives the same colours
+/// (see <see cref="Economies"/>): draws that need no smaller mipmap levels read level 0 bilinearly, a
+/// quad covers only where its picture shows (its box, and its outline for a round picture), a large
+/// opaque quad goes without blending and a large flat one without reading a texture, a fully faded
+/// quad is left out. A new batch starts where a clip, the filter or such a state changes.
 /// </summary>
 internal sealed class CommandRenderer
 {
