@@ -47,7 +47,7 @@ internal sealed class CommandRenderer
     private const string FlatShader = "#version 330\nin vec2 fragTexCoord;\nin vec4 fragColor;\nout vec4 finalColor;\nvoid main() { finalColor = fragColor; }\n";
 
     /// <summary>Window pixels a run of draws that need no smaller levels must cover to be worth switching to the plain filter and back (each switch ends the batch).</summary>
-    private const float PlainRunArea = 150_000f;
+    private const float PlainRunArea = 300_000f;
 
     private readonly TextureBank _textures;
     private readonly FontBook _fonts;
