@@ -108,6 +108,20 @@ public sealed class SceduleService : ISceduleService
 
     public List<TimeTrigger> GetTriggers(TimeTriggerType type) => TriggersCollection.Triggers.FindAll(t => t.type == type);
 
+    public TimeSpan? ShortestTimeLeft(TimeTriggerType type)
+    {
+        TimeSpan? least = null;
+        foreach (TimeTrigger trigger in TriggersCollection.Triggers)
+        {
+            if (trigger.type == type && (least is not { } l || trigger.TimeToAction < l))
+            {
+                least = trigger.TimeToAction;
+            }
+        }
+
+        return least;
+    }
+
     public bool AnyEndsLaterThan(TimeTriggerType type, DateTime now, TimeSpan span)
     {
         foreach (TimeTrigger trigger in TriggersCollection.Triggers)

@@ -22,6 +22,14 @@ public sealed partial class SessionAssistant
     /// <summary>Seconds between two steps of the eliminations of the win sequence.</summary>
     public const float EliminationStep = 0.3f;
 
+    // The waits of the ending, each made once: a wait holds no progress of its own.
+    private static readonly WaitSeconds FifthSecond = new(0.2f);
+    private static readonly WaitSeconds ThirdSecond = new(0.3f);
+    private static readonly WaitSeconds HalfSecond = new(0.5f);
+    private static readonly WaitSeconds WholeSecond = new(1f);
+    private static readonly WaitSeconds TwoSeconds = new(2f);
+    private static readonly WaitSeconds EliminationWait = new(EliminationStep);
+
     /// <summary>Waits for the limit or the goals to be over, then ends the level won or lost.</summary>
     public IEnumerator BaseSession()
     {
@@ -29,7 +37,7 @@ public sealed partial class SessionAssistant
         isGravity = true;
         var dialogs = ServiceHub?.DialogService;
         var goal = dialogs is null ? null : FlowDialogs?.OpenGoals(dialogs);
-        yield return new WaitSeconds(2f);
+        yield return TwoSeconds;
         if (goal is { IsAlive: true })
         {
             dialogs!.Close(goal);
@@ -37,7 +45,7 @@ public sealed partial class SessionAssistant
 
         while (!limitationRoutineIsOver && !targetRoutineIsOver && DebugMode == DebugMode.None)
         {
-            yield return new WaitSeconds(0.5f);
+            yield return HalfSecond;
         }
 
         Log.Info("1.Status (Base)SessionWaiting is over.", this);
@@ -67,10 +75,10 @@ public sealed partial class SessionAssistant
     private IEnumerator WinSequence(IDialogService? dialogs)
     {
         iteraction = false;
-        yield return new WaitSeconds(0.2f);
+        yield return FifthSecond;
         var complexity = (FieldAssistant.main?.Profile ?? LevelProfile.main)?.levelComplexity ?? LevelComplexity.Easy;
         var complete = dialogs is null ? null : FlowDialogs?.OpenMissionsComplete(dialogs, complexity);
-        yield return new WaitSeconds(2f);
+        yield return TwoSeconds;
         if (complete is { IsAlive: true, IsOpened: true })
         {
             dialogs!.Close(complete);
@@ -94,12 +102,12 @@ public sealed partial class SessionAssistant
                 slot.chip?.Play("Awake");
             }
 
-            yield return new WaitSeconds(0.2f);
+            yield return FifthSecond;
         }
 
         GameUIManager.main?.EndLevel();
         GameUIManager.main?.UpdateCoins();
-        yield return new WaitSeconds(0.3f);
+        yield return ThirdSecond;
         PayLevelReward();
 
         foreach (var barrel in Slot.all.Values.Select(s => s.chip).Where(c => c is { chipType: "Barrel" }).ToList())
@@ -107,7 +115,7 @@ public sealed partial class SessionAssistant
             if (barrel is { IsAlive: true, destroying: false })
             {
                 barrel.DestroyChip();
-                yield return new WaitSeconds(1f);
+                yield return WholeSecond;
             }
         }
 
@@ -164,7 +172,7 @@ public sealed partial class SessionAssistant
             }
 
             chip.DestroyChip();
-            yield return new WaitSeconds(EliminationStep);
+            yield return EliminationWait;
         }
     }
 
@@ -177,7 +185,7 @@ public sealed partial class SessionAssistant
         {
             bombs.OrderBy(c => Distance(c, centre)).First().DestroyChip();
             EventCounter();
-            yield return new WaitSeconds(EliminationStep);
+            yield return EliminationWait;
         }
     }
 
@@ -219,7 +227,7 @@ public sealed partial class SessionAssistant
                         FieldAssistant.main?.AddPowerup(coord, kind);
                     }
                 });
-                yield return new WaitSeconds(EliminationStep);
+                yield return EliminationWait;
             }
 
             while (_flyingBombs > 0)
@@ -388,7 +396,7 @@ public sealed partial class SessionAssistant
             yield return null;
         }
 
-        yield return new WaitSeconds(0.5f);
+        yield return HalfSecond;
         UIAssistant.main?.ShowPage(Page.LevelList);
     }
 

@@ -22,8 +22,6 @@ public sealed partial class SessionAssistant
     /// <summary>The goals' checkers' poll; a wait holds no progress of its own, so one serves them all.</summary>
     private static readonly WaitSeconds TargetPoll = new(0.33f);
 
-    private static readonly WaitSeconds OneSecond = new(1f);
-
     /// <summary>The checker of one goal: polls the board every 0.33 s until the goal is reached or the limit ran out for good.</summary>
     public IEnumerator TargetSession(Func<bool> success, FieldTarget target, Func<bool>? failed)
     {
@@ -57,7 +55,7 @@ public sealed partial class SessionAssistant
         {
             while (MovesCount > 0)
             {
-                yield return OneSecond;
+                yield return WholeSecond;
             }
 
             yield return WaitSettled(1f);
@@ -155,7 +153,7 @@ public sealed partial class SessionAssistant
 
         while (wait)
         {
-            yield return new WaitSeconds(0.5f);
+            yield return HalfSecond;
         }
     }
 }
