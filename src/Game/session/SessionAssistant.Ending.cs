@@ -30,6 +30,9 @@ public sealed partial class SessionAssistant
     private static readonly WaitSeconds TwoSeconds = new(2f);
     private static readonly WaitSeconds EliminationWait = new(EliminationStep);
 
+    /// <summary>The bombs still on the board, listed again at each step of the cascade that sets them off.</summary>
+    private readonly List<Chip> _bombsLeft = [];
+
     /// <summary>Waits for the limit or the goals to be over, then ends the level won or lost.</summary>
     public IEnumerator BaseSession()
     {
@@ -97,9 +100,12 @@ public sealed partial class SessionAssistant
         var maxX = Slot.all.Count == 0 ? -1 : Slot.all.Keys.Max(c => c.x);
         for (var x = 0; x <= maxX; x++)
         {
-            foreach (var slot in Slot.all.Values.Where(s => s.x == x))
+            foreach (var slot in Slot.all.Values)
             {
-                slot.chip?.Play("Awake");
+                if (slot.x == x)
+                {
+                    slot.chip?.Play("Awake");
+                }
             }
 
             yield return FifthSecond;
@@ -155,8 +161,25 @@ public sealed partial class SessionAssistant
     }
 
     /// <summary>Every chip on the board that is a bomb.</summary>
-    public List<Chip> FindExistingBombs() =>
-        [.. Slot.all.Values.Select(s => s.chip).OfType<Chip>().Where(c => c.IsAlive && !c.destroying && c.GetComponent<IBomb>() is not null)];
+    public List<Chip> FindExistingBombs()
+    {
+        var bombs = new List<Chip>();
+        FillExistingBombs(bombs);
+        return bombs;
+    }
+
+    /// <summary>The bombs of <see cref="FindExistingBombs"/>, in the same order, into a kept list.</summary>
+    private static void FillExistingBombs(List<Chip> bombs)
+    {
+        bombs.Clear();
+        foreach (var s in Slot.all.Values)
+        {
+            if (s.chip is { } c && c.IsAlive && !c.destroying && c.GetComponent<IBomb>() is not null)
+            {
+                bombs.Add(c);
+            }
+        }
+    }
 
     /// <summary>Destroys the chips from the farthest to the nearest from a random cell, 0.3 s apart; chips gone meanwhile are skipped.</summary>
     public IEnumerator DiagonalElimination(List<Chip> chips)
@@ -181,12 +204,31 @@ public sealed partial class SessionAssistant
     {
         var centre = RandomCell();
         var guard = 0;
-        while (FindExistingBombs() is { Count: > 0 } bombs && guard++ < 1000)
+        var bombs = _bombsLeft;
+        FillExistingBombs(bombs);
+        while (bombs.Count > 0 && guard++ < 1000)
         {
-            bombs.OrderBy(c => Distance(c, centre)).First().DestroyChip();
+            // The nearest, the first listed of equals.
+            var nearest = bombs[0];
+            var least = Distance(nearest, centre);
+            for (var i = 1; i < bombs.Count; i++)
+            {
+                var d = Distance(bombs[i], centre);
+                if (d < least)
+                {
+                    least = d;
+                    nearest = bombs[i];
+                }
+            }
+
+            bombs.Clear();
+            nearest.DestroyChip();
             EventCounter();
             yield return EliminationWait;
+            FillExistingBombs(bombs);
         }
+
+        bombs.Clear();
     }
 
     /// <summary>
