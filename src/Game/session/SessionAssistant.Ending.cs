@@ -33,6 +33,9 @@ public sealed partial class SessionAssistant
     /// <summary>The bombs still on the board, listed again at each step of the cascade that sets them off.</summary>
     private readonly List<Chip> _bombsLeft = [];
 
+    /// <summary>The free slots the moves left fly to, shuffled anew for each round.</summary>
+    private readonly List<Slot> _freeSlots = [];
+
     /// <summary>Waits for the limit or the goals to be over, then ends the level won or lost.</summary>
     public IEnumerator BaseSession()
     {
@@ -240,7 +243,16 @@ public sealed partial class SessionAssistant
         var n = IsTimeLevel ? (int)Math.Ceiling(timeLeft / 3f) : MovesCount;
         while (n > 0)
         {
-            var slots = Slot.all.Values.Where(s => s.block is null).ToList();
+            var slots = _freeSlots;
+            slots.Clear();
+            foreach (var s in Slot.all.Values)
+            {
+                if (s.block is null)
+                {
+                    slots.Add(s);
+                }
+            }
+
             if (slots.Count == 0)
             {
                 yield break;
@@ -252,13 +264,14 @@ public sealed partial class SessionAssistant
                 (slots[k], slots[j]) = (slots[j], slots[k]);
             }
 
-            foreach (var slot in slots)
+            for (var i = 0; i < slots.Count; i++)
             {
                 if (n <= 0)
                 {
                     break;
                 }
 
+                var slot = slots[i];
                 n--;
                 var kind = GameRandom.Range(0, 2) == 0 ? "Dynamite" : "RoundBomb";
                 var coord = slot.coord.GetClone();
