@@ -194,8 +194,13 @@ public sealed class BonusManager : Singleton<BonusManager>
             return;
         }
 
-        var triggers = schedule.GetTriggers(TimeTriggerType.DAILY_BONUS);
+        RestartDailyTimer(schedule, now);
+    }
 
+    /// <summary>Its own method, so the check every second captures nothing unless the timer starts again.</summary>
+    private void RestartDailyTimer(ISceduleService schedule, DateTime now)
+    {
+        var triggers = schedule.GetTriggers(TimeTriggerType.DAILY_BONUS);
         Log.Warning("The daily bonus timer ends further away than one day's interval (the clock was put back); it starts again from now.");
         Prefs.Batch(() =>
         {
