@@ -245,6 +245,7 @@ public sealed partial class SessionAssistant
         {
             var slots = _freeSlots;
             slots.Clear();
+            slots.EnsureCapacity(Slot.all.Count);
             foreach (var s in Slot.all.Values)
             {
                 if (s.block is null)
