@@ -40,6 +40,9 @@ internal sealed class CommandRenderer
     /// <summary>A picture's outline replaces its quad when it covers less than this share of it (an outline is up to six triangles instead of two).</summary>
     private const float OutlineShare = 0.85f;
 
+    /// <summary>Window pixels an outline must save to replace its quad whatever share it covers (a large soft glow).</summary>
+    private const float OutlineSaving = 4_000f;
+
     /// <summary>Window pixels a quad must cover to be worth drawing in a cheaper state in a batch of its own (see <see cref="BeginLarge"/>).</summary>
     private const float LargeArea = 250_000f;
 
@@ -503,7 +506,9 @@ internal sealed class CommandRenderer
             }
 
             var whole = MathF.Abs(part.Width * part.Height) * round.PictureWidth * round.PictureHeight;
-            outline = outline > 4 && PictureCover.Area(corners[..outline]) < OutlineShare * whole ? outline : 0;
+            var share = whole > 0f ? PictureCover.Area(corners[..outline]) / whole : 1f;
+            var saved = (1f - share) * MathF.Abs(size.X * size.Y) * _box.Scale * _box.Scale;
+            outline = outline > 4 && (share < OutlineShare || saved >= OutlineSaving) ? outline : 0;
         }
 
         // The source corner is the smallest one; a negative size mirrors the picture over that area.
