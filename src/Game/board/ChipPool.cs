@@ -34,6 +34,12 @@ public sealed class ChipPool : ISceneObjectPool
     /// <summary>Chips waiting to be dealt out again.</summary>
     public int Count => _free.Count;
 
+    /// <summary>
+    /// True while <see cref="Prewarm"/> makes chips ahead of play: such a birth is silent (a bomb
+    /// plays no creation sound) and shows nothing (the chip goes to the pool in the same step).
+    /// </summary>
+    public static bool MakingAhead { get; private set; }
+
     /// <summary>A chip of the template: one kept from before when there is one, else a new one.</summary>
     public SceneObject? Create(string template)
     {
@@ -103,19 +109,61 @@ public sealed class ChipPool : ISceneObjectPool
     public void Prewarm(string template, int count)
     {
         var made = new List<SceneObject>();
-        for (var i = _free.Count; i < Math.Min(count, Capacity); i++)
+        var outer = MakingAhead;
+        MakingAhead = true;
+        try
         {
-            if (Create(template) is not { } o || o.Pool != this)
+            for (var i = _free.Count; i < Math.Min(count, Capacity); i++)
             {
-                break;
+                if (Create(template) is not { } o)
+                {
+                    break;
+                }
+
+                made.Add(o);
+                if (o.Pool != this)
+                {
+                    break;
+                }
             }
 
-            made.Add(o);
+            // Straight back (a template that cannot be kept still lets its one chip go): nothing is drawn.
+            foreach (var o in made)
+            {
+                SceneObject.DestroyImmediately(o);
+            }
+        }
+        finally
+        {
+            MakingAhead = outer;
+        }
+    }
+
+    /// <summary>
+    /// Writes down a template's tree ahead of play (the one chip made for it is let go, so the
+    /// pool keeps the number it was filled to): the first chip asked of another colour's template
+    /// is then dealt from the pool, not built.
+    /// </summary>
+    public void Learn(string template)
+    {
+        if (_templates.ContainsKey(template))
+        {
+            return;
         }
 
-        foreach (var o in made)
+        var outer = MakingAhead;
+        MakingAhead = true;
+        try
         {
-            SceneObject.DestroyImmediately(o);
+            if (Record(template) is { } o)
+            {
+                o.Pool = null;
+                SceneObject.DestroyImmediately(o);
+            }
+        }
+        finally
+        {
+            MakingAhead = outer;
         }
     }
 

@@ -47,6 +47,16 @@ public sealed partial class AnimationAssistant
         }
     }
 
+    /// <summary>
+    /// Makes effect parts ahead, when the field is built, until <paramref name="lit"/> with a picture
+    /// and <paramref name="bare"/> empty ones wait: the first explosions' effects then make none either.
+    /// </summary>
+    public void PrewarmParts(int lit, int bare)
+    {
+        _lit.Fill(lit);
+        _bare.Fill(bare);
+    }
+
     /// <summary>A part with a picture, clean as new, under <paramref name="parent"/> (a root when null).</summary>
     private SpriteRenderer LitPart(string name, Transform? parent) => _lit.Take(name, parent).GetComponent<SpriteRenderer>()!;
 
@@ -112,6 +122,22 @@ public sealed partial class AnimationAssistant
             }
 
             return o;
+        }
+
+        /// <summary>Makes new parts and keeps them until <paramref name="count"/> wait (the pool's limit at most).</summary>
+        public void Fill(int count)
+        {
+            for (var n = _free.Count; n < Math.Min(count, Capacity); n++)
+            {
+                var o = new SceneObject("Part");
+                if (_withSprite)
+                {
+                    o.AddComponent<SpriteRenderer>();
+                }
+
+                o.Pool = this;
+                SceneObject.DestroyImmediately(o);
+            }
         }
 
         public bool Accepts(SceneObject o)

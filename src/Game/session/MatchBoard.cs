@@ -33,7 +33,7 @@ internal sealed class MatchBoard
     private Chip?[] _chips = [];
 
     /// <summary>At most this many given-back solutions wait to be filled again.</summary>
-    private const int SpareLimit = 64;
+    private const int SpareLimit = 256;
 
     private readonly Stack<Solution> _spare = new();
     private int[] _ids = [];
