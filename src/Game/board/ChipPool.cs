@@ -56,6 +56,16 @@ public sealed class ChipPool : ISceneObjectPool
             return kept;
         }
 
+        return Build(template, pristine);
+    }
+
+    /// <summary>A new chip of the template, never one kept from before (the pool is being filled).</summary>
+    private SceneObject? CreateNew(string template) =>
+        _templates.TryGetValue(template, out var pristine) ? Build(template, pristine) : Record(template);
+
+    /// <summary>A chip built by its template; one of a template whose chips are kept belongs to this pool.</summary>
+    private SceneObject? Build(string template, Part[]? pristine)
+    {
         var o = Templates.Create(template);
         if (o is not null && pristine is not null)
         {
@@ -115,7 +125,8 @@ public sealed class ChipPool : ISceneObjectPool
         {
             for (var i = _free.Count; i < Math.Min(count, Capacity); i++)
             {
-                if (Create(template) is not { } o)
+                // New ones only: a kept one taken out here would only go back, and the pool would fill short.
+                if (CreateNew(template) is not { } o)
                 {
                     break;
                 }

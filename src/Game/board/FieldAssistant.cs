@@ -130,6 +130,10 @@ public sealed partial class FieldAssistant : Component
         // A burst emitter for every slot and a few for the blasts' own sparks, ready before play.
         ChipEffects.Prewarm(Slot.all.Count + 16);
 
+        // Every slot's list of children grown now for the chips that pass through it at once (one
+        // arriving while another leaves), not while they fall in play.
+        RoomForPassingChips(4);
+
         // The searches' spare groups for a board of this size.
         SessionAssistant.main?.ReserveMatchBuffers(Slot.all.Count);
 
@@ -173,6 +177,34 @@ public sealed partial class FieldAssistant : Component
             }
 
             sequence.Kill();
+        }
+    }
+
+    /// <summary>Moves <paramref name="count"/> empty objects under every slot in turn and away again: each slot's list of children keeps the room.</summary>
+    private static void RoomForPassingChips(int count)
+    {
+        var passing = new SceneObject[count];
+        for (var i = 0; i < count; i++)
+        {
+            passing[i] = new SceneObject("Passing");
+        }
+
+        foreach (var slot in Slot.all.Values)
+        {
+            foreach (var o in passing)
+            {
+                o.Transform.SetParent(slot.Transform, keepWorld: false);
+            }
+
+            foreach (var o in passing)
+            {
+                o.Transform.SetParent(null, keepWorld: false);
+            }
+        }
+
+        foreach (var o in passing)
+        {
+            SceneObject.DestroyImmediately(o);
         }
     }
 

@@ -4,6 +4,7 @@ using System.Numerics;
 using Tilebrook.Engine.Core;
 using Tilebrook.Engine.Rendering;
 using Tilebrook.Engine.Rendering.World;
+using Tilebrook.Game.Board;
 using Tilebrook.Game.Pieces;
 
 /// <summary>
@@ -53,8 +54,10 @@ public sealed partial class AnimationAssistant
     /// </summary>
     public void PrewarmParts(int lit, int bare)
     {
-        _lit.Fill(lit);
-        _bare.Fill(bare);
+        // Made under the board, where the effects stand, so that its list of children has room for them too.
+        var board = Slot.folder is { IsAlive: true } f ? f.Transform : null;
+        _lit.Fill(lit, board);
+        _bare.Fill(bare, board);
     }
 
     /// <summary>A part with a picture, clean as new, under <paramref name="parent"/> (a root when null).</summary>
@@ -125,11 +128,11 @@ public sealed partial class AnimationAssistant
         }
 
         /// <summary>Makes new parts and keeps them until <paramref name="count"/> wait (the pool's limit at most).</summary>
-        public void Fill(int count)
+        public void Fill(int count, Transform? parent)
         {
             for (var n = _free.Count; n < Math.Min(count, Capacity); n++)
             {
-                var o = new SceneObject("Part");
+                var o = new SceneObject("Part", parent);
                 if (_withSprite)
                 {
                     o.AddComponent<SpriteRenderer>();

@@ -320,7 +320,7 @@ internal sealed class MatchBoard
     {
         if (!_spare.TryPop(out var solution))
         {
-            return new Solution { x = x, y = y, id = id, h = h, v = v, q = q, chips = new List<Chip>(capacity) };
+            return new Solution { x = x, y = y, id = id, h = h, v = v, q = q, chips = new List<Chip>(Math.Max(capacity, 16)) };
         }
 
         solution.x = x;

@@ -22,6 +22,9 @@ public sealed partial class SessionAssistant
     /// <summary>Seconds between two steps of the eliminations of the win sequence.</summary>
     public const float EliminationStep = 0.3f;
 
+    /// <summary>The session's poll in play, one wait object for the whole level.</summary>
+    private static readonly WaitSeconds HalfSecond = new(0.5f);
+
     /// <summary>Waits for the limit or the goals to be over, then ends the level won or lost.</summary>
     public IEnumerator BaseSession()
     {
@@ -37,7 +40,7 @@ public sealed partial class SessionAssistant
 
         while (!limitationRoutineIsOver && !targetRoutineIsOver && DebugMode == DebugMode.None)
         {
-            yield return new WaitSeconds(0.5f);
+            yield return HalfSecond;
         }
 
         Log.Info("1.Status (Base)SessionWaiting is over.", this);

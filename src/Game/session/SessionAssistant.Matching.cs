@@ -25,7 +25,7 @@ public sealed partial class SessionAssistant
         var count = Math.Clamp(slots, 0, 256);
         for (var i = 0; i < count; i++)
         {
-            _board.Recycle(new Solution { chips = new List<Chip>(8) });
+            _board.Recycle(new Solution { chips = new List<Chip>(16) });
         }
 
         _found.Capacity = Math.Max(_found.Capacity, count * 2);
