@@ -144,13 +144,15 @@ public sealed partial class FieldAssistant : Component
         // A whole refill's landings (a squash and a bounce each) and a full board's pops (grow, shrink,
         // a fade per picture) on spare tweens.
         Tween.Reserve(values: Slot.all.Count * 5, vibrations: Slot.all.Count);
-        ReserveSequences(Slot.all.Count);
+        ReserveSequences(Slot.all.Count * 2);
 
-        // A full board's destructions and refills run on routine records nobody holds: a board's
-        // worth twice are made now and handed back to the engine after the next frame.
-        for (var i = 0; i < Slot.all.Count * 2; i++)
+        // A full board's destructions and refills run on routine records nobody holds (the chips'
+        // falling, the going ones' destruction, the new ones' falling, all at once): three boards'
+        // worth are made now, each nested as deep as a bomb's destruction runs (a chip's part, the
+        // kind's, its own steps), and handed back to the engine after the next frame.
+        for (var i = 0; i < Slot.all.Count * 5; i++)
         {
-            RunRoutine(OneFrame());
+            RunRoutine(Nested(3));
         }
         SlotsBuilt?.Invoke(Slot.folder);
         foreach (var slot in Slot.all.Values)
@@ -212,9 +214,9 @@ public sealed partial class FieldAssistant : Component
     {
     }
 
-    private static IEnumerator OneFrame()
+    private static IEnumerator Nested(int depth)
     {
-        yield return null;
+        yield return depth > 0 ? Nested(depth - 1) : null;
     }
 
     /// <summary>Removes the board: the "Slots" parent goes with every slot and piece, and the registry is emptied at once.</summary>

@@ -187,6 +187,10 @@ public sealed class Lightning : Component
         bolt._glow.Width = 0.18f;
         bolt.line = o.AddComponent<LineRenderer>();
         bolt.line.Width = 0.05f;
+
+        // Room for the most bend points at once: a bolt from the pool then shapes without growing its lines.
+        bolt._glow.Points.Capacity = bolt.bendPoint.Length + 2;
+        bolt.line.Points.Capacity = bolt.bendPoint.Length + 2;
         return bolt;
     }
 

@@ -32,6 +32,12 @@ public sealed partial class SessionAssistant
         _matchOrdered.Capacity = Math.Max(_matchOrdered.Capacity, count * 2);
         _matchAccepted.Capacity = Math.Max(_matchAccepted.Capacity, count);
         _moves.Capacity = Math.Max(_moves.Capacity, count * 4);
+        var width = Math.Max(1, FieldAssistant.main?.field?.width ?? LevelProfile.main?.width ?? 1);
+        var height = Math.Max(1, FieldAssistant.main?.field?.height ?? LevelProfile.main?.height ?? 1);
+        if (!_matching && _matchFree.Length < width * height)
+        {
+            _matchFree = new bool[width * height];
+        }
 
         // One search of the board as it stands, given straight back: the picture's arrays are sized now.
         _board.Recycle(FindSolutions(_found));

@@ -1,6 +1,7 @@
 namespace Tilebrook.Game.Session;
 
 using System.Collections;
+using Tilebrook.Engine.Core;
 using Tilebrook.Engine.Random;
 using Tilebrook.Engine.Routines;
 using Tilebrook.Game.Board;
@@ -9,6 +10,8 @@ using Tilebrook.Game.Pieces;
 public sealed partial class SessionAssistant
 {
     private static readonly Side[] MoveSides = [Side.Right, Side.Top];
+
+    private static readonly WaitSeconds HintStart = new(1f);
 
     /// <summary>The seconds the board must stay settled before a hint shows.</summary>
     public const float HintDelay = 5f;
@@ -222,7 +225,7 @@ public sealed partial class SessionAssistant
     /// </summary>
     private IEnumerator HintRoutine()
     {
-        yield return new WaitSeconds(1f);
+        yield return HintStart;
         if (targetRoutineIsOver || ReachedTarget())
         {
             yield break;
@@ -237,7 +240,34 @@ public sealed partial class SessionAssistant
                 continue;
             }
 
-            yield return Utils.WaitFor(CanIWait, HintDelay);
+            // Settled for more than the delay (as Utils.WaitFor counts it), waited for here: a nested
+            // wait and its condition would be new objects after every hint.
+            var holding = false;
+            var held = 0.0;
+            while (true)
+            {
+                if (CanIWait())
+                {
+                    if (holding)
+                    {
+                        held += Time.DeltaTime;
+                    }
+
+                    holding = true;
+                    if (held > HintDelay + 1e-6)
+                    {
+                        break;
+                    }
+                }
+                else
+                {
+                    holding = false;
+                    held = 0;
+                }
+
+                yield return null;
+            }
+
             if (eventCount != shownAt && isPlaying && !ReachedTarget())
             {
                 shownAt = eventCount;
