@@ -168,7 +168,7 @@ public sealed partial class FieldAssistant
     /// Fills the bomb pools (one per template) with the bombs this level can make, before play: the
     /// kinds of the powerup table in every colour in play (two of each, three line bombs a colour:
     /// a colour bomb swapped with one makes one of each colour at once), the dynamite upgrade chain,
-    /// the win sequence's flying dynamites and round bombs (six of each; they go off as they land),
+    /// the win sequence's flying dynamites and round bombs (half the level's moves of each, six to twenty),
     /// and barrels where the charge meter makes them. Made ahead means a silent birth
     /// (<see cref="ChipPool.MakingAhead"/>): no creation sound, nothing shown, no random draw.
     /// </summary>
@@ -188,8 +188,11 @@ public sealed partial class FieldAssistant
             Prewarm(content, row.chip, colours, row.chip == "CrossBomb" ? 3 : 2);
         }
 
-        Prewarm(content, "Dynamite", colours, 6);
-        Prewarm(content, "RoundBomb", colours, 6);
+        // The win sequence turns every move left into a dynamite or a round bomb, half and half, and
+        // they stand on the board together before they go off: half the level's moves of each.
+        var flying = Math.Clamp((((Profile ?? LevelProfile.main)?.limit ?? 0) + 1) / 2 + 1, 6, 20);
+        Prewarm(content, "Dynamite", colours, flying);
+        Prewarm(content, "RoundBomb", colours, flying);
         Prewarm(content, "TimerBomb", colours, 1);
         Prewarm(content, "NuclearBomb", colours, 1);
         if ((Profile ?? LevelProfile.main)?.allowCharge == true)
