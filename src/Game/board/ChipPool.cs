@@ -38,7 +38,15 @@ public sealed class ChipPool : ISceneObjectPool
     /// True while <see cref="Prewarm"/> makes chips ahead of play: such a birth is silent (a bomb
     /// plays no creation sound) and shows nothing (the chip goes to the pool in the same step).
     /// </summary>
-    public static bool MakingAhead { get; private set; }
+    public static bool MakingAhead
+    {
+        get => _makingAhead;
+        private set => _makingAhead = value;
+    }
+
+    // Per thread: boards built side by side (the tests, the bot's games) each make their own ahead.
+    [ThreadStatic]
+    private static bool _makingAhead;
 
     /// <summary>A chip of the template: one kept from before when there is one, else a new one.</summary>
     public SceneObject? Create(string template)
