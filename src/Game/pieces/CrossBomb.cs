@@ -309,9 +309,20 @@ public sealed class CrossBomb : IBomb, IChipLogic, IAnimateChip
     /// <summary>Lets go of the frozen chip at (x, y) once the wave has passed it and left it standing.</summary>
     private static void ReleaseAt(int x, int y, List<Handle<Chip>> frozen)
     {
-        if (frozen.Count > 0 && BombBoard.At(x, y)?.chip is { destroying: false } c && frozen.Remove(Handle.Of(c)))
+        if (frozen.Count == 0 || BombBoard.At(x, y)?.chip is not { destroying: false } c)
         {
-            c.busy = false;
+            return;
+        }
+
+        // By index, not List.Remove: the list's own search would make its comparer on first use, in a wave.
+        for (var i = 0; i < frozen.Count; i++)
+        {
+            if (frozen[i].Is(c))
+            {
+                frozen.RemoveAt(i);
+                c.busy = false;
+                return;
+            }
         }
     }
 

@@ -27,10 +27,8 @@ public class ExplosionAllocationTests : BoardTest
         BuildAndPlay(profile);
         Session.MovesCount = 30;
 
-        // The board clears its own matches as in play. The services' once-a-second check of the time
-        // triggers is theirs, not the board's: it is left out.
+        // The board clears its own matches as in play.
         Session.StartRoutine(Session.FindingSolutionsRoutine());
-        Game.Services.Services.Instance?.StopAllRoutines();
         Assert.True(Still());
 
         // One first, as a level in play has had: what the game keeps for reuse (bombs, sparks, tweens,
