@@ -69,6 +69,7 @@ internal sealed class CommandRenderer
     private bool _largeOpaque;
     private bool _largeFlat;
     private byte[] _coverScratch = [];
+    private bool _readCovers;
 
     /// <summary>Whether the quads now batched sample with <see cref="_plainSampler"/> rather than their texture's own mipmapped filter.</summary>
     private bool _plain;
@@ -123,6 +124,10 @@ internal sealed class CommandRenderer
         {
             _samplerMade = true;
             _plainSampler = GraphicsDriver.CreateBilinearSampler();
+
+            // Reading a picture back stalls a graphics card's pipeline, and a card's pixels are cheap:
+            // pictures are cut to their cover only where the processor draws them.
+            _readCovers = GraphicsDriver.IsSoftware(GraphicsDriver.RendererName());
             _flat = MakeFlatShader();
         }
 
@@ -635,7 +640,7 @@ internal sealed class CommandRenderer
 
         var (w, h) = ((int)place.Width, (int)place.Height);
         PictureCover? cover = null;
-        if (w > 0 && h > 0)
+        if (_readCovers && w > 0 && h > 0)
         {
             if (_coverScratch.Length < w * h * 4)
             {
