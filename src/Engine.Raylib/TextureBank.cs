@@ -23,6 +23,12 @@ internal sealed unsafe class TextureBank : IDisposable
     /// <summary>Frames a scene seen for the first time draws from the whole atlas before its page is cut to what it drew.</summary>
     private const int PageAfterFrames = 30;
 
+    /// <summary>Rows a scene's page keeps free below its pictures for those it draws for the first time (see <see cref="PageRoom"/>).</summary>
+    private const int RoomRows = 256;
+
+    /// <summary>Rows the page of a scene seen for the first time keeps free: it starts with the font's glyphs alone and takes in every picture as it is first drawn.</summary>
+    private const int FirstVisitRoomRows = 1024;
+
     /// <summary>Glyph i goes by this prefix and i in the atlas (no picture can be called so).</summary>
     private const string GlyphPrefix = "\u0001glyph";
 
@@ -73,8 +79,18 @@ internal sealed unsafe class TextureBank : IDisposable
     private string? _wholeFor;
     private int _framesWhole;
 
-    /// <summary>The pictures on the atlas page now when it holds only some (what the scene drew before); null when it holds them all.</summary>
+    /// <summary>The pictures on the atlas page now when it holds only some (what the scene drew before, and what went into its room since); null when it holds them all.</summary>
     private HashSet<string>? _onPage;
+
+    /// <summary>The free part of the first page, where pictures first drawn after it went up are put; null when it has none.</summary>
+    private PageRoom? _room;
+
+    /// <summary>The first page's 1/32 level as it is on the GPU, from which its smaller levels are made again as pictures go into the room.</summary>
+    private Image? _blockLevel;
+
+    /// <summary>Pictures put into the room since the page went up, and the scene it went up for.</summary>
+    private int _intoRoom;
+    private string? _roomScene;
 
     public TextureBank(PictureLibrary? library, FontBook? fonts = null)
     {
@@ -156,7 +172,7 @@ internal sealed unsafe class TextureBank : IDisposable
         try
         {
             var fontVersion = _fonts?.Version ?? -1;
-            var layout = ComposeFromCache(cache, wanted, fontVersion, whole: true);
+            var layout = ComposeFromCache(cache, wanted, fontVersion, whole: true, room: RoomRows);
             _early = (scene, fontVersion, layout with { Mipmaps = [.. layout.Pages.Select(p => Mipmaps.Chain(p.Image!))] });
         }
         catch (IOException e)
@@ -197,11 +213,17 @@ internal sealed unsafe class TextureBank : IDisposable
         source = default;
         if (_cache is { } cache && !IsInternal(name) && cache.Places.TryGetValue(name, out var place))
         {
-            // In the atlas but not on the page this scene has: a texture of its own, cut from the cached
-            // atlas, until the next scene's page takes it in.
+            // In the atlas but not on the page this scene has: put into the page's room, so that it draws
+            // from the same texture as the rest; where there is no room left, a texture of its own, cut from
+            // the cached atlas, until the next scene's page takes it in.
             try
             {
                 var part = cache.Pages[place.Page].ReadRect(place.X, place.Y, place.Width, place.Height);
+                if (IntoRoom(name, part, place, out texture, out source))
+                {
+                    return true;
+                }
+
                 texture = Upload(part, premultiplied: true);
                 _own.Add(texture);
                 source = new Rectangle(0, 0, part.Width, part.Height);
@@ -452,13 +474,23 @@ internal sealed unsafe class TextureBank : IDisposable
         {
             if (_cache is { } cache)
             {
-                // The pictures come from the cached atlas: all of them as it is, or what the scene wants.
+                // The pictures come from the cached atlas: what the scene drew before, with room for what it
+                // draws for the first time; for a scene not seen yet, only the font's glyphs and much room, each
+                // picture put in as it is first drawn (all of the atlas where what scenes draw is not kept).
                 var wanted = Wanted();
                 unseen = wanted is null ? _scene : null;
-                layout = wanted is null && cache.Layout.FontVersion == fontVersion ? cache.Layout
-                    : _early is { } early && early.Scene == _scene && early.FontVersion == fontVersion ? early.Layout
-                    : ComposeFromCache(cache, wanted, fontVersion);
-                _onPage = wanted;
+                if (wanted is null && UsagePath is null)
+                {
+                    layout = cache.Layout.FontVersion == fontVersion ? cache.Layout : ComposeFromCache(cache, null, fontVersion);
+                    _onPage = null;
+                }
+                else
+                {
+                    layout = wanted is not null && _early is { } early && early.Scene == _scene && early.FontVersion == fontVersion ? early.Layout
+                        : ComposeFromCache(cache, wanted ?? [], fontVersion, room: wanted is null ? FirstVisitRoomRows : RoomRows);
+                    _onPage = new HashSet<string>(wanted ?? [], StringComparer.Ordinal);
+                }
+
                 _early = null;
             }
             else
@@ -487,6 +519,7 @@ internal sealed unsafe class TextureBank : IDisposable
         _fontVersion = layout.FontVersion;
         (_wholeFor, _framesWhole) = (_cache is not null ? unseen : null, 0);
         var (packer, glyphNames) = (layout.Packer, layout.GlyphNames);
+        MakeRoom(layout);
 
         if (glyphNames.Length > 0)
         {
@@ -521,8 +554,9 @@ internal sealed unsafe class TextureBank : IDisposable
         // The glyphs are on the GPU and in the cache's check now; a repack comes only with new glyphs.
         _fonts?.ReleaseGlyphImage();
         var sizes = string.Join(", ", packer.Pages.Select(p => $"{p.Width}x{p.Height}"));
-        var scene = _onPage is null ? string.Empty : $" (what the scene {_scene} drew)";
-        Log.Info($"Atlas: {_pictures.Count} pictures{(glyphNames.Length > 0 ? " and the font's glyphs" : string.Empty)} on {_pages.Count} page(s) ({sizes}){scene}, in {System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds:0} ms.");
+        var scene = _onPage is null ? string.Empty : _onPage.Count == 0 ? $" (the scene {_scene} is new: its pictures go into the page's room as it draws them)" : $" (what the scene {_scene} drew)";
+        var room = _room is { } free ? $", {free.FreeRows} rows free for pictures first drawn" : string.Empty;
+        Log.Info($"Atlas: {_pictures.Count} pictures{(glyphNames.Length > 0 ? " and the font's glyphs" : string.Empty)} on {_pages.Count} page(s) ({sizes}){scene}{room}, in {System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds:0} ms.");
     }
 
     /// <summary>Uploads every page of the layout, each streamed with its smaller levels where the driver allows.</summary>
@@ -531,6 +565,15 @@ internal sealed unsafe class TextureBank : IDisposable
         for (var i = 0; i < layout.Pages.Count; i++)
         {
             var page = layout.Pages[i];
+            if (i == 0 && layout.RoomRows > 0 && PageWriter.UploadWithRoom(page, layout.Mipmaps?[0], page.Height + layout.RoomRows, out var block) is { } roomy)
+            {
+                SetTextureFilter(roomy, TextureFilter.Trilinear);
+                SetTextureWrap(roomy, TextureWrap.Clamp);
+                _pages.Add(roomy);
+                _blockLevel = block;
+                continue;
+            }
+
             if (layout.Mipmaps?[i] is { } levels && page.Image is { } image && GraphicsDriver.UploadWithMipmaps(image, levels) is { } withLevels)
             {
                 SetTextureFilter(withLevels, TextureFilter.Trilinear);
@@ -570,6 +613,12 @@ internal sealed unsafe class TextureBank : IDisposable
 
         _pages.Clear();
         _own.Clear();
+        if (_intoRoom > 0)
+        {
+            Log.Info($"{_intoRoom} picture(s) first drawn by the scene {_roomScene} went into the room of its atlas page.");
+        }
+
+        (_room, _blockLevel, _intoRoom) = (null, null, 0);
     }
 
     /// <summary>Uploads the picture premultiplied (<paramref name="premultiplied"/>: it already is, as a composed page), the driver making its smaller levels.</summary>
@@ -644,7 +693,8 @@ internal sealed unsafe class TextureBank : IDisposable
     /// cut from the cached atlas and placed where its first mipmap levels average the same pixels as
     /// there; the glyphs of a font that gained characters since come from the font. Premultiplied.
     /// </summary>
-    private Layout ComposeFromCache(CachedAtlas cache, HashSet<string>? wanted, int fontVersion, bool whole = false)
+    /// <param name="room">Rows kept free below the first page's pictures (the page is as wide as a page can be then).</param>
+    private Layout ComposeFromCache(CachedAtlas cache, HashSet<string>? wanted, int fontVersion, bool whole = false, int room = 0)
     {
         var packer = new AtlasPacker(PageSize);
         var sources = new Dictionary<string, (Image Image, int X, int Y)>(StringComparer.Ordinal);
@@ -708,6 +758,13 @@ internal sealed unsafe class TextureBank : IDisposable
             packer.Pack(glyphNames.Append(WhiteName));
         }
 
+        // The room is left out of the page as composed: the texture is made that much taller, and only the pictures go up.
+        room = packer.Pages.Count > 0 ? Math.Min(room, PageSize - packer.Pages[0].Height) : 0;
+        if (room > 0)
+        {
+            packer.Pages[0] = (PageSize, packer.Pages[0].Height);
+        }
+
         // Whole in memory when its levels are to be made ahead; otherwise put together as it goes up.
         var pages = new List<AtlasPage>(packer.Pages.Count);
         for (var page = 0; page < packer.Pages.Count; page++)
@@ -717,7 +774,50 @@ internal sealed unsafe class TextureBank : IDisposable
                     : (null, cache.Pages[cache.Places[n].Page], cache.Places[n].X, cache.Places[n].Y)));
         }
 
-        return new Layout(packer, pages, glyphNames, fontVersion) { FromCache = true };
+        return new Layout(packer, pages, glyphNames, fontVersion) { FromCache = true, RoomRows = room };
+    }
+
+    /// <summary>Notes the free part of the first page just uploaded, when its layout left room there and its levels can be written.</summary>
+    private void MakeRoom(Layout layout)
+    {
+        (_room, _intoRoom, _roomScene) = (null, 0, _scene);
+        if (layout.RoomRows <= 0 || _blockLevel is null || _pages.Count == 0 || _pages[0].Mipmaps <= PageRoom.BlockLevel)
+        {
+            _blockLevel = null;
+            return;
+        }
+
+        var glyphs = new HashSet<string>(layout.GlyphNames, StringComparer.Ordinal);
+        var (width, height) = (_pages[0].Width, _pages[0].Height);
+        _room = new PageRoom(width, height, layout.Packer.Places.Values.Zip(layout.Packer.Places.Keys)
+            .Where(p => p.First.Page == 0)
+            .Select(p => (p.First, glyphs.Contains(p.Second) ? GlyphPadding : AtlasPacker.Padding)));
+    }
+
+    /// <summary>
+    /// Puts <paramref name="part"/> (premultiplied, cut from the cached atlas at <paramref name="from"/>) into the
+    /// room of the first page, its levels with it; false when there is no room for it (or its levels cannot be written).
+    /// </summary>
+    private bool IntoRoom(string name, Image part, AtlasPlace from, out Texture2D texture, out Rectangle source)
+    {
+        (texture, source) = (default, default);
+        if (_room is not { } room || room.Take(from.Width, from.Height, from.X, from.Y) is not { } place)
+        {
+            return false;
+        }
+
+        var page = _pages[0];
+        if (_blockLevel is null || !PageWriter.TryWrite(page, PageRoom.Patches(part, place, AtlasPacker.Padding, _blockLevel, page.Mipmaps - 1)))
+        {
+            _room = null;
+            return false;
+        }
+
+        (texture, source) = (page, new Rectangle(place.X, place.Y, place.Width, place.Height));
+        _pictures[name] = new Placed(texture, source) { Drawn = true };
+        _onPage?.Add(name);
+        _intoRoom++;
+        return true;
     }
 
     private static bool IsInternal(string name) => name == WhiteName || name.StartsWith(GlyphPrefix, StringComparison.Ordinal);
@@ -822,5 +922,8 @@ internal sealed unsafe class TextureBank : IDisposable
 
         /// <summary>Read from the cache, not composed: nothing to write back.</summary>
         public bool FromCache { get; init; }
+
+        /// <summary>Free rows the first page's texture has below the page as composed, for pictures drawn later (see <see cref="PageRoom"/>).</summary>
+        public int RoomRows { get; init; }
     }
 }

@@ -331,6 +331,7 @@ public sealed class WindowHost
 
                 // The composed atlas and the scene's start-up garbage go back to the system once the first frame is up.
                 GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+                _options.AfterFirstFrame?.Invoke();
             }
             var allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
             Recorder?.Add(stepMs - _drawMs, _drawMs, (clock.Elapsed.TotalSeconds - frameStart) * 1000.0, _list.Count, _renderer!.Batches, allocated);

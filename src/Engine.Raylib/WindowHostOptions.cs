@@ -56,6 +56,9 @@ public sealed class WindowHostOptions
     /// <summary>Synthesised sounds to play; null keeps the game silent.</summary>
     public SoundLibrary? Sounds { get; init; }
 
+    /// <summary>Called once the first frame is drawn (on the window's thread; start longer work on another): what no first frame needs, such as synthesising the sounds.</summary>
+    public Action? AfterFirstFrame { get; init; }
+
     /// <summary>The scene the game is about to open first, when the program knows it: its atlas page is made while the scene is built.</summary>
     public string? FirstScene { get; init; }
 

@@ -105,8 +105,8 @@ internal static class Program
         Task Paint() => Task.Run(() => PaintOrLoad(pictures, dataDir));
         var painting = AtlasCache.Matches(atlasCache, atlasKey) ? null : Paint();
 
-        // The sounds are loaded (or synthesised) once the atlas is on the GPU, into the memory its
-        // composed pages leave behind, while the first scene is built.
+        // The sounds are loaded (or synthesised) once the first frame is drawn: nothing plays before it,
+        // and the start's painting, composing and uploading have the processor and the memory to themselves.
         void Sounds() => Task.Run(() => SynthesizeOrLoad(sounds, dataDir)).ContinueWith(
             _ => Log.Info($"{sounds.Names.Count} sounds ready {watch.ElapsedMilliseconds} ms into the start."),
             TaskScheduler.Default);
@@ -151,6 +151,7 @@ internal static class Program
             AtlasCacheKey = atlasKey,
             Pictures = pictures,
             Sounds = sounds,
+            AfterFirstFrame = Sounds,
             FirstScene = options.Demo ? null
                 : options.Level > 0 ? NavigationService.GAME_SCENE_NAME
                 : options.Town || options.Dialog is not null ? NavigationService.META_SCENE_NAME
@@ -171,7 +172,6 @@ internal static class Program
             : () => GameApp.Start();
         Action build = () =>
         {
-            Sounds();
             try
             {
                 opening.Wait();
@@ -212,6 +212,8 @@ internal static class Program
         }
         finally
         {
+            PictureCacheSaving?.Wait();
+
             // A store that could not be opened fails the run as it always did, once the window is closed.
             opening.GetAwaiter().GetResult().Store.Dispose();
         }
@@ -231,13 +233,19 @@ internal static class Program
         Log.Info($"Pictures painted or loaded in {watch.ElapsedMilliseconds} ms.");
         if (loaded < pictures.Names.Count)
         {
-            PictureCache.Save(pictures, path, key, message => Log.Warning(message));
+            // Written beside the atlas's composing rather than before it: the window waits for the atlas,
+            // not for this file. It keeps the paintings it writes until it is done.
+            var paintings = PictureCache.Paintings(pictures);
+            PictureCacheSaving = Task.Run(() => PictureCache.Save(paintings, path, key, message => Log.Warning(message)));
         }
         else
         {
             Log.Info($"The {loaded} pictures come from the picture cache.");
         }
     }
+
+    /// <summary>The picture cache being written on a start that painted; waited for before the program ends.</summary>
+    private static Task? PictureCacheSaving { get; set; }
 
     /// <summary>Every sound, from the cache of an earlier start of this very build when there is one; what it lacks is synthesised and the cache written again.</summary>
     private static void SynthesizeOrLoad(SoundLibrary sounds, string dataDir)

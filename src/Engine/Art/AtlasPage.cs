@@ -89,10 +89,16 @@ public sealed class AtlasPage
             using var sourceFiles = new SourceFiles();
             var row = new byte[Width * 4];
             var first = 0;
+
+            // One band for every strip (cleared for each), and one for the last when it is shorter: a page
+            // put together as it is read leaves no strips behind for the collector.
+            var full = new Image(Width, Math.Min(stripRows, Height));
+            Image? last = null;
             for (var y = 0; y < Height; y += stripRows)
             {
                 var rows = Math.Min(stripRows, Height - y);
-                var band = new Image(Width, rows);
+                var band = rows == full.Height ? full : last ??= new Image(Width, rows);
+                Array.Clear(band.Pixels);
                 while (first < parts.Count && parts[first].Place.Y + parts[first].Place.Height + parts[first].Padding <= y)
                 {
                     first++;
@@ -230,11 +236,14 @@ public sealed class AtlasPage
             return part;
         }
 
-        using var file = new FileStream(_path!, FileMode.Open, FileAccess.Read, FileShare.Read, 1);
+        using var file = File.OpenHandle(_path!, FileMode.Open, FileAccess.Read, FileShare.Read);
         for (var row = 0; row < height; row++)
         {
-            file.Seek(_offset + ((long)(y + row) * stride) + (x * 4L), SeekOrigin.Begin);
-            file.ReadExactly(part.Pixels.AsSpan(row * rowBytes, rowBytes));
+            var into = part.Pixels.AsSpan(row * rowBytes, rowBytes);
+            if (RandomAccess.Read(file, into, _offset + ((long)(y + row) * stride) + (x * 4L)) != rowBytes)
+            {
+                throw new EndOfStreamException();
+            }
         }
 
         return part;

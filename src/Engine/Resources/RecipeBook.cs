@@ -150,8 +150,12 @@ public abstract class RecipeBook<T>
         }
     }
 
-    /// <summary>Makes everything not made yet, spread over the processor's cores; returns the time it took.</summary>
-    private protected TimeSpan MakeAll()
+    /// <summary>
+    /// Makes everything not made yet, spread over the processor's cores; returns the time it took. With a
+    /// <paramref name="weight"/> (about the work each takes), the heaviest go first and each core takes
+    /// the next as it is free, so no core is left with a long one at the end.
+    /// </summary>
+    private protected TimeSpan MakeAll(Func<string, long>? weight = null)
     {
         var watch = System.Diagnostics.Stopwatch.StartNew();
         string[] todo;
@@ -160,7 +164,16 @@ public abstract class RecipeBook<T>
             todo = [.. _names.Where(n => !_made.ContainsKey(n))];
         }
 
-        Parallel.ForEach(todo, name => Make(name));
+        if (weight is null)
+        {
+            Parallel.ForEach(todo, name => Make(name));
+        }
+        else
+        {
+            var heaviestFirst = todo.OrderByDescending(weight).ThenBy(n => n, StringComparer.Ordinal).ToArray();
+            Parallel.ForEach(System.Collections.Concurrent.Partitioner.Create(heaviestFirst, System.Collections.Concurrent.EnumerablePartitionerOptions.NoBuffering), name => Make(name));
+        }
+
         return watch.Elapsed;
     }
 
