@@ -24,10 +24,10 @@ internal sealed unsafe class TextureBank : IDisposable
     private const int PageAfterFrames = 30;
 
     /// <summary>Rows a scene's page keeps free below its pictures for those it draws for the first time (see <see cref="PageRoom"/>).</summary>
-    private const int RoomRows = 256;
+    private const int RoomRows = 192;
 
     /// <summary>Rows the page of a scene seen for the first time keeps free: it starts with the font's glyphs alone and takes in every picture as it is first drawn.</summary>
-    private const int FirstVisitRoomRows = 1024;
+    private const int FirstVisitRoomRows = 512;
 
     /// <summary>Glyph i goes by this prefix and i in the atlas (no picture can be called so).</summary>
     private const string GlyphPrefix = "\u0001glyph";
@@ -91,6 +91,7 @@ internal sealed unsafe class TextureBank : IDisposable
     /// <summary>Pictures put into the room since the page went up, and the scene it went up for.</summary>
     private int _intoRoom;
     private string? _roomScene;
+    private long _roomTicks;
 
     public TextureBank(PictureLibrary? library, FontBook? fonts = null)
     {
@@ -218,8 +219,11 @@ internal sealed unsafe class TextureBank : IDisposable
             // the cached atlas, until the next scene's page takes it in.
             try
             {
+                var started = System.Diagnostics.Stopwatch.GetTimestamp();
                 var part = cache.Pages[place.Page].ReadRect(place.X, place.Y, place.Width, place.Height);
-                if (IntoRoom(name, part, place, out texture, out source))
+                var intoRoom = IntoRoom(name, part, place, out texture, out source);
+                _roomTicks += System.Diagnostics.Stopwatch.GetTimestamp() - started;
+                if (intoRoom)
                 {
                     return true;
                 }
@@ -615,10 +619,10 @@ internal sealed unsafe class TextureBank : IDisposable
         _own.Clear();
         if (_intoRoom > 0)
         {
-            Log.Info($"{_intoRoom} picture(s) first drawn by the scene {_roomScene} went into the room of its atlas page.");
+            Log.Info($"{_intoRoom} picture(s) first drawn by the scene {_roomScene} went into the room of its atlas page, in {System.Diagnostics.Stopwatch.GetElapsedTime(0, _roomTicks).TotalMilliseconds:0.0} ms.");
         }
 
-        (_room, _blockLevel, _intoRoom) = (null, null, 0);
+        (_room, _blockLevel, _intoRoom, _roomTicks) = (null, null, 0, 0);
     }
 
     /// <summary>Uploads the picture premultiplied (<paramref name="premultiplied"/>: it already is, as a composed page), the driver making its smaller levels.</summary>

@@ -108,7 +108,13 @@ internal static class Program
         // The sounds are loaded (or synthesised) once the first frame is drawn: nothing plays before it,
         // and the start's painting, composing and uploading have the processor and the memory to themselves.
         void Sounds() => Task.Run(() => SynthesizeOrLoad(sounds, dataDir)).ContinueWith(
-            _ => Log.Info($"{sounds.Names.Count} sounds ready {watch.ElapsedMilliseconds} ms into the start."),
+            _ =>
+            {
+                Log.Info($"{sounds.Names.Count} sounds ready {watch.ElapsedMilliseconds} ms into the start.");
+
+                // What synthesising left behind goes back to the system, not only to the managed heap.
+                GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+            },
             TaskScheduler.Default);
 
         if (options.Seed is { } seed)
@@ -230,6 +236,9 @@ internal static class Program
         var watch = Stopwatch.StartNew();
         var loaded = PictureCache.Load(pictures, path, key, message => Log.Warning(message));
         pictures.PaintAll();
+
+        // What painting left behind (canvases, masks) goes before the atlas is composed beside the paintings.
+        GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         Log.Info($"Pictures painted or loaded in {watch.ElapsedMilliseconds} ms.");
         if (loaded < pictures.Names.Count)
         {
