@@ -174,7 +174,7 @@ internal sealed unsafe class TextureBank : IDisposable
         {
             var fontVersion = _fonts?.Version ?? -1;
             var layout = ComposeFromCache(cache, wanted, fontVersion, whole: true, room: RoomRows);
-            _early = (scene, fontVersion, layout with { Mipmaps = [.. layout.Pages.Select(p => Mipmaps.Chain(p.Image!))] });
+            _early = (scene, fontVersion, layout.Pages.All(p => p.Image is not null) ? layout with { Mipmaps = [.. layout.Pages.Select(p => Mipmaps.Chain(p.Image!))] } : layout);
         }
         catch (IOException e)
         {
@@ -769,11 +769,13 @@ internal sealed unsafe class TextureBank : IDisposable
             packer.Pages[0] = (PageSize, packer.Pages[0].Height);
         }
 
-        // Whole in memory when its levels are to be made ahead; otherwise put together as it goes up.
+        // Whole in memory when its levels are to be made ahead; otherwise put together as it goes up, from the
+        // parts read ahead or from the cached page. A page with room always goes up so: its texture and the
+        // page in memory are then never held at once.
         var pages = new List<AtlasPage>(packer.Pages.Count);
         for (var page = 0; page < packer.Pages.Count; page++)
         {
-            pages.Add(whole ? AtlasPage.InMemory(packer.Compose(page, n => sources[n]))
+            pages.Add(whole && room == 0 ? AtlasPage.InMemory(packer.Compose(page, n => sources[n]))
                 : packer.ComposeInStrips(page, n => sources.TryGetValue(n, out var own) ? (own.Image, null, own.X, own.Y)
                     : (null, cache.Pages[cache.Places[n].Page], cache.Places[n].X, cache.Places[n].Y)));
         }

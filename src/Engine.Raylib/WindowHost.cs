@@ -303,7 +303,7 @@ public sealed class WindowHost
             var frameStart = clock.Elapsed.TotalSeconds;
 
             // The first frame would otherwise count the whole start-up as its delta.
-            var delta = FramesRun == 0 ? Time.HeadlessDelta : frameStart - last;
+            var delta = FramesRun == 0 || _options.FixedStep ? Time.HeadlessDelta : frameStart - last;
             last = frameStart;
 
             _fonts!.RebuildIfNeeded();

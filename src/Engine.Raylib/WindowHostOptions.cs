@@ -23,6 +23,9 @@ public sealed class WindowHostOptions
     /// <summary>Quits after this many frames; 0 runs until the window closes.</summary>
     public int MaxFrames { get; init; }
 
+    /// <summary>Every frame moves the world on by 1/60 s however long it took, so a run shows the same frames on any machine.</summary>
+    public bool FixedStep { get; init; }
+
     /// <summary>When set, the last frame is saved here as a PNG of the logical 1080x1920 screen.</summary>
     public string? ScreenshotPath { get; init; }
 

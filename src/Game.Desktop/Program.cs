@@ -149,6 +149,7 @@ internal static class Program
             Multisampling = !options.Multisampling ? MultisamplingMode.Off : options.ForceMultisampling ? MultisamplingMode.On : MultisamplingMode.Auto,
             DataDirectory = dataDir,
             MaxFrames = options.Frames,
+            FixedStep = options.FixedStep,
             ScreenshotPath = options.Screenshot,
             BenchPath = options.Bench,
             Content = painting,
@@ -261,15 +262,20 @@ internal static class Program
     {
         var path = Path.Combine(dataDir, "sounds.cache");
         var key = string.Join("/", typeof(Program).Assembly.ManifestModule.ModuleVersionId, typeof(GameSounds).Assembly.ManifestModule.ModuleVersionId, typeof(Synth).Assembly.ManifestModule.ModuleVersionId);
-        var loaded = SoundCache.Load(sounds, path, key, message => Log.Warning(message));
-        sounds.SynthesizeAll();
-        if (loaded < sounds.Names.Count)
+        // Each sound in the cache is read from it when first played: one never played is never held.
+        var served = SoundCache.Serve(sounds, path, key, message => Log.Warning(message));
+        if (served < sounds.Names.Count)
         {
-            SoundCache.Save(sounds, path, key, message => Log.Warning(message));
+            sounds.SynthesizeAll();
+            if (SoundCache.Save(sounds, path, key, message => Log.Warning(message))
+                && SoundCache.Serve(sounds, path, key, message => Log.Warning(message)) == sounds.Names.Count)
+            {
+                sounds.ReleaseCached();
+            }
         }
         else
         {
-            Log.Info($"The {loaded} sounds come from the sound cache.");
+            Log.Info($"The {served} sounds come from the sound cache, each read when first played.");
         }
     }
 

@@ -78,7 +78,7 @@ public abstract class RecipeBook<T>
         T? result;
         try
         {
-            result = Finish(name, recipe());
+            result = Finish(name, Ready(name) ?? recipe());
         }
 #pragma warning disable CA1031 // A broken recipe costs that one thing, never the game.
         catch (Exception e)
@@ -176,6 +176,9 @@ public abstract class RecipeBook<T>
 
         return watch.Elapsed;
     }
+
+    /// <summary>What <paramref name="name"/> is when it can be had without its recipe (read from a cache of an earlier run); null runs the recipe.</summary>
+    private protected virtual T? Ready(string name) => null;
 
     /// <summary>The made thing as the book keeps it (a sound takes its name here).</summary>
     private protected virtual T Finish(string name, T made) => made;

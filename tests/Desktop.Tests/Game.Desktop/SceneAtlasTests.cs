@@ -28,7 +28,7 @@ public sealed partial class SceneAtlasTests : IDisposable
         for (var start = 0; start < 2; start++)
         {
             var shot = Path.Combine(_dir, $"shot{start}.png");
-            string[] args = ["--level", "1", "--seed", "7", "--frames", "150", "--screenshot", shot, "--data-dir", _dir];
+            string[] args = ["--level", "1", "--seed", "7", "--frames", "150", "--fixed-step", "--screenshot", shot, "--data-dir", _dir];
             var (code, output) = WindowSmokeTests.Run(args);
             for (var again = 0; again < 2 && code != 0 && (output.Contains("Failed to open display", StringComparison.Ordinal) || output.Contains("Failed to initialize GLFW", StringComparison.Ordinal)); again++)
             {
