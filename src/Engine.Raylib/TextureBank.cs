@@ -27,7 +27,7 @@ internal sealed unsafe class TextureBank : IDisposable
     private const int RoomRows = 192;
 
     /// <summary>Rows the page of a scene seen for the first time keeps free: it starts with the font's glyphs alone and takes in every picture as it is first drawn.</summary>
-    private const int FirstVisitRoomRows = 512;
+    private const int FirstVisitRoomRows = 384;
 
     /// <summary>Glyph i goes by this prefix and i in the atlas (no picture can be called so).</summary>
     private const string GlyphPrefix = "\u0001glyph";
@@ -74,6 +74,9 @@ internal sealed unsafe class TextureBank : IDisposable
     private string? _scene;
     private bool _sceneChanged;
     private (string Scene, int FontVersion, Layout Layout)? _early;
+
+    /// <summary>The page of what a new scene drew, being made on another thread once it has drawn a while.</summary>
+    private Task<(string Scene, int FontVersion, Layout Layout)>? _cut;
 
     /// <summary>The scene that has the whole cached atlas on the GPU because it was not seen before, and the frames drawn since.</summary>
     private string? _wholeFor;
@@ -124,19 +127,36 @@ internal sealed unsafe class TextureBank : IDisposable
             return true;
         }
 
+        if (_cut is { IsCompleted: true } cut)
+        {
+            // The page of what the new scene drew is ready: it replaces the page with the large room.
+            _cut = null;
+            if (cut.IsCompletedSuccessfully && cut.Result.Scene == _scene && cut.Result.FontVersion == (_fonts?.Version ?? -1) && !_sceneChanged)
+            {
+                _early = cut.Result;
+                Pack();
+                return true;
+            }
+
+            if (cut.Exception is { } failed)
+            {
+                Log.Warning($"The atlas cache {CachePath} cannot be read ({failed.InnerException?.Message}); the scene keeps its page.");
+            }
+        }
+
         if (_wholeFor is { } whole && ++_framesWhole >= PageAfterFrames)
         {
-            // A scene seen for the first time got the whole atlas: once it has drawn for a while, it
-            // keeps only what it drew (anything else it draws later gets a texture of its own, cut from
-            // the cached atlas), so a first start does not hold every picture on the GPU.
+            // A scene seen for the first time got a page with much room: once it has drawn for a while, it
+            // gets a page of what it drew (with the usual room), made on another thread from the cached
+            // atlas, so a first start does not keep the large room on the GPU.
             _wholeFor = null;
-            if (whole == _scene && _cache is not null && _pages.Count > 0)
+            if (whole == _scene && _cache is { } cache && _pages.Count > 0)
             {
                 Remember();
-                if (Wanted() is not null)
+                if (Wanted() is { } drawn)
                 {
-                    Pack();
-                    return true;
+                    var (wanted, fontVersion) = (new HashSet<string>(drawn, StringComparer.Ordinal), _fonts?.Version ?? -1);
+                    _cut = Task.Run(() => (whole, fontVersion, ComposeFromCache(cache, wanted, fontVersion, whole: true, room: RoomRows)));
                 }
             }
         }
@@ -157,23 +177,25 @@ internal sealed unsafe class TextureBank : IDisposable
     }
 
     /// <summary>
-    /// Makes the page of <paramref name="scene"/> ahead of its coming in, with its smaller levels, so that
-    /// its upload is quick; used when that scene does come in before the font changes. Only with the
-    /// atlas of an earlier start and a scene seen before; may run on another thread while the scene is
-    /// built (not while the atlas is packed).
+    /// Reads the parts of the page of <paramref name="scene"/> ahead of its coming in (what it drew before,
+    /// or for a scene not seen yet the font's glyphs), so that its upload is quick; used when that scene
+    /// does come in before the font changes. Only with the atlas cache; may run on another thread while
+    /// the scene is built (not while the atlas is packed).
     /// </summary>
     public void PrepareScene(string scene)
     {
         ArgumentNullException.ThrowIfNull(scene);
-        if (_cache is not { } cache || WantedFor(scene) is not { } wanted)
+        if (_cache is not { } cache || (WantedFor(scene) is null && UsagePath is null))
         {
             return;
         }
 
         try
         {
+            // A scene not seen yet: its page of the font's glyphs, with the room its pictures go into.
+            var wanted = WantedFor(scene);
             var fontVersion = _fonts?.Version ?? -1;
-            var layout = ComposeFromCache(cache, wanted, fontVersion, whole: true, room: RoomRows);
+            var layout = ComposeFromCache(cache, wanted ?? [], fontVersion, whole: true, room: wanted is null ? FirstVisitRoomRows : RoomRows);
             _early = (scene, fontVersion, layout.Pages.All(p => p.Image is not null) ? layout with { Mipmaps = [.. layout.Pages.Select(p => Mipmaps.Chain(p.Image!))] } : layout);
         }
         catch (IOException e)
@@ -490,7 +512,7 @@ internal sealed unsafe class TextureBank : IDisposable
                 }
                 else
                 {
-                    layout = wanted is not null && _early is { } early && early.Scene == _scene && early.FontVersion == fontVersion ? early.Layout
+                    layout = _early is { } early && early.Scene == _scene && early.FontVersion == fontVersion ? early.Layout
                         : ComposeFromCache(cache, wanted ?? [], fontVersion, room: wanted is null ? FirstVisitRoomRows : RoomRows);
                     _onPage = new HashSet<string>(wanted ?? [], StringComparer.Ordinal);
                 }

@@ -266,7 +266,8 @@ internal static class Program
         var served = SoundCache.Serve(sounds, path, key, message => Log.Warning(message));
         if (served < sounds.Names.Count)
         {
-            sounds.SynthesizeAll();
+            // Beside the game's first frames: a few at a time, so that their samples in the making stay few.
+            sounds.SynthesizeAll(threads: Math.Max(2, Environment.ProcessorCount / 4));
             if (SoundCache.Save(sounds, path, key, message => Log.Warning(message))
                 && SoundCache.Serve(sounds, path, key, message => Log.Warning(message)) == sounds.Names.Count)
             {

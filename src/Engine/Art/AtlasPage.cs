@@ -14,6 +14,8 @@ public delegate void RowsFilter(Span<byte> rows);
 public sealed class AtlasPage
 {
     private readonly string? _path;
+    private readonly Lock _gate = new();
+    private Microsoft.Win32.SafeHandles.SafeFileHandle? _handle;
     private readonly long _offset;
     private readonly List<(Image? Image, AtlasPage? Page, int X, int Y, AtlasPlace Place, int Padding)>? _parts;
 
@@ -236,7 +238,8 @@ public sealed class AtlasPage
             return part;
         }
 
-        using var file = File.OpenHandle(_path!, FileMode.Open, FileAccess.Read, FileShare.Read);
+        // The file stays open for the next part: pictures drawn for the first time come one after another.
+        var file = OpenShared();
         for (var row = 0; row < height; row++)
         {
             var into = part.Pixels.AsSpan(row * rowBytes, rowBytes);
@@ -247,6 +250,20 @@ public sealed class AtlasPage
         }
 
         return part;
+    }
+
+    /// <summary>The page's file, opened on the first part read and kept open (read-only, shared) for the next.</summary>
+    private Microsoft.Win32.SafeHandles.SafeFileHandle OpenShared()
+    {
+        lock (_gate)
+        {
+            if (_handle is null || _handle.IsClosed)
+            {
+                _handle = File.OpenHandle(_path!, FileMode.Open, FileAccess.Read, FileShare.Read | FileShare.Delete);
+            }
+
+            return _handle;
+        }
     }
 
     /// <summary>

@@ -65,7 +65,8 @@ public sealed class SoundLibrary : RecipeBook<SoundClip>
     }
 
     /// <summary>Synthesises every sound not yet made, spread over the processor's cores; returns the time it took.</summary>
-    public TimeSpan SynthesizeAll() => MakeAll();
+    /// <param name="threads">At most this many sounds in the making at once (less memory while the game runs beside it); all the cores when not above 0.</param>
+    public TimeSpan SynthesizeAll(int threads = 0) => MakeAll(threads: threads);
 
     /// <summary>A clip is always kept under the name it was registered by, and compact (16-bit, as the audio device is given it).</summary>
     private protected override SoundClip? Ready(string name)

@@ -155,7 +155,8 @@ public abstract class RecipeBook<T>
     /// <paramref name="weight"/> (about the work each takes), the heaviest go first and each core takes
     /// the next as it is free, so no core is left with a long one at the end.
     /// </summary>
-    private protected TimeSpan MakeAll(Func<string, long>? weight = null)
+    /// <param name="threads">At most this many at once (fewer things in the making hold less memory); all the cores when not above 0.</param>
+    private protected TimeSpan MakeAll(Func<string, long>? weight = null, int threads = 0)
     {
         var watch = System.Diagnostics.Stopwatch.StartNew();
         string[] todo;
@@ -164,14 +165,15 @@ public abstract class RecipeBook<T>
             todo = [.. _names.Where(n => !_made.ContainsKey(n))];
         }
 
+        var options = new ParallelOptions { MaxDegreeOfParallelism = threads > 0 ? threads : -1 };
         if (weight is null)
         {
-            Parallel.ForEach(todo, name => Make(name));
+            Parallel.ForEach(todo, options, name => Make(name));
         }
         else
         {
             var heaviestFirst = todo.OrderByDescending(weight).ThenBy(n => n, StringComparer.Ordinal).ToArray();
-            Parallel.ForEach(System.Collections.Concurrent.Partitioner.Create(heaviestFirst, System.Collections.Concurrent.EnumerablePartitionerOptions.NoBuffering), name => Make(name));
+            Parallel.ForEach(System.Collections.Concurrent.Partitioner.Create(heaviestFirst, System.Collections.Concurrent.EnumerablePartitionerOptions.NoBuffering), options, name => Make(name));
         }
 
         return watch.Elapsed;
