@@ -829,8 +829,18 @@ internal sealed unsafe class TextureBank : IDisposable
     private bool IntoRoom(string name, Image part, AtlasPlace from, out Texture2D texture, out Rectangle source)
     {
         (texture, source) = (default, default);
-        if (_room is not { } room || room.Take(from.Width, from.Height, from.X, from.Y) is not { } place)
+        if (_room is not { } room)
         {
+            return false;
+        }
+
+        if (room.Take(from.Width, from.Height, from.X, from.Y) is not { } place)
+        {
+            if (_warned.Add("\u0001room:" + _roomScene))
+            {
+                Log.Info($"The room of the atlas page of the scene {_roomScene} is full: \"{name}\" and any picture after it draws from a texture of its own until the scene comes in again.");
+            }
+
             return false;
         }
 
