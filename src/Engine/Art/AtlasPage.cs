@@ -66,6 +66,79 @@ public sealed class AtlasPage
     }
 
     /// <summary>
+    /// As <see cref="ReadRows(int, PageRowsHandler)"/>, each strip first changed by <paramref name="filter"/> (on a
+    /// copy where the rows are the page's own); a page put together from parts makes
+    /// <paramref name="stripsAtOnce"/> strips at a time on as many threads, filtered there, and hands them on in order.
+    /// </summary>
+    public void ReadRows(int stripRows, PageRowsHandler handler, RowsFilter filter, int stripsAtOnce)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(stripRows);
+        ArgumentNullException.ThrowIfNull(handler);
+        ArgumentNullException.ThrowIfNull(filter);
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(stripsAtOnce);
+        if (_parts is not { } parts || stripsAtOnce == 1)
+        {
+            byte[] scratch = [];
+            ReadRows(stripRows, rows =>
+            {
+                if (scratch.Length < rows.Length)
+                {
+                    scratch = new byte[rows.Length];
+                }
+
+                var own = scratch.AsSpan(0, rows.Length);
+                rows.CopyTo(own);
+                filter(own);
+                handler(own);
+            });
+            return;
+        }
+
+        var strips = (Height + stripRows - 1) / stripRows;
+        var bands = new Image[Math.Min(stripsAtOnce, strips)];
+        for (var first = 0; first < strips; first += bands.Length)
+        {
+            var count = Math.Min(bands.Length, strips - first);
+            Parallel.For(0, count, () => (Files: new SourceFiles(), Row: new byte[Width * 4]), (k, _, local) =>
+            {
+                var y = (first + k) * stripRows;
+                var rows = Math.Min(stripRows, Height - y);
+                var band = bands[k] is { } kept && kept.Height == rows ? kept : bands[k] = new Image(Width, rows);
+                Array.Clear(band.Pixels);
+                ComposeBand(parts, local.Files, local.Row, band, y);
+                filter(band.Pixels);
+                return local;
+            }, local => local.Files.Dispose());
+            for (var k = 0; k < count; k++)
+            {
+                handler(bands[k].Pixels);
+            }
+        }
+    }
+
+    /// <summary>Puts together the rows from <paramref name="top"/> on that <paramref name="band"/> holds, from every part that reaches them.</summary>
+    private static void ComposeBand(List<(Image? Image, AtlasPage? Page, int X, int Y, AtlasPlace Place, int Padding)> parts, SourceFiles files, byte[] row, Image band, int top)
+    {
+        for (var i = 0; i < parts.Count && parts[i].Place.Y - parts[i].Padding < top + band.Height; i++)
+        {
+            var (source, page, x, sy, place, padding) = parts[i];
+            if (place.Y + place.Height + padding <= top)
+            {
+                continue;
+            }
+
+            if (source is not null)
+            {
+                AtlasPacker.Blit(band, source, x, sy, place with { Y = place.Y - top }, padding);
+            }
+            else
+            {
+                page!.BlitRows(files, row, band, top, x, sy, place, padding);
+            }
+        }
+    }
+
+    /// <summary>
     /// Hands every row on, top to bottom, at most <paramref name="stripRows"/> at a time. A page in a file
     /// that cannot be read to its end throws an <see cref="IOException"/> (<see cref="EndOfStreamException"/>
     /// when it is cut short).
