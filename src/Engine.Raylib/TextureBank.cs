@@ -20,7 +20,7 @@ using RImage = Raylib_cs.Image;
 /// </summary>
 internal sealed unsafe class TextureBank : IDisposable
 {
-    /// <summary>Frames a scene seen for the first time draws from the whole atlas before its page is cut to what it drew.</summary>
+    /// <summary>Frames a scene seen for the first time draws from its page with the large room before it gets a page of what it drew.</summary>
     private const int PageAfterFrames = 30;
 
     /// <summary>Rows a scene's page keeps free below its pictures for those it draws for the first time (see <see cref="PageRoom"/>).</summary>
@@ -78,7 +78,7 @@ internal sealed unsafe class TextureBank : IDisposable
     /// <summary>The page of what a new scene drew, being made on another thread once it has drawn a while.</summary>
     private Task<(string Scene, int FontVersion, Layout Layout)>? _cut;
 
-    /// <summary>The scene that has the whole cached atlas on the GPU because it was not seen before, and the frames drawn since.</summary>
+    /// <summary>The scene not seen before whose page has the large room (or the whole atlas, where what scenes draw is not kept), and the frames drawn since.</summary>
     private string? _wholeFor;
     private int _framesWhole;
 
@@ -206,9 +206,10 @@ internal sealed unsafe class TextureBank : IDisposable
 
     /// <summary>
     /// A scene was made active. With the atlas of an earlier start at hand, the GPU holds only what this
-    /// scene drew on earlier visits (and, from the next frame, anything it draws beyond that), so a level
+    /// scene drew on earlier visits (and, in the page's room, anything it draws beyond that), so a level
     /// does not keep the town's pictures in memory nor the town a level's; a scene seen for the first time
-    /// gets the whole atlas, cut to what it drew after a few frames. Call between frames; the page changes on the next <see cref="Refresh"/>.
+    /// gets the font's glyphs and a large room, and a page of what it drew after a few frames. Call between
+    /// frames; the page changes on the next <see cref="Refresh"/>.
     /// </summary>
     public void SceneChanged(string scene)
     {
@@ -912,7 +913,7 @@ internal sealed unsafe class TextureBank : IDisposable
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Warning($"The scenes' pictures {UsagePath} cannot be read ({e.Message}); every scene gets the whole atlas.");
+            Log.Warning($"The scenes' pictures {UsagePath} cannot be read ({e.Message}); every scene starts as one not seen before.");
             _usage.Clear();
         }
     }
