@@ -29,7 +29,7 @@ public class BenchmarkBombs
     /// <summary>Moves the last search found.</summary>
     public int LastMoves { get; private set; }
 
-    [GlobalSetup(Target = nameof(FindMovesWithBombs))]
+    [GlobalSetup(Targets = [nameof(FindMovesWithBombs), nameof(FindKeptMovesWithBombs)])]
     public void SetupMoves()
     {
         Build();
@@ -43,9 +43,13 @@ public class BenchmarkBombs
         LastMoves = _session.FindMoves().Count;
     }
 
-    /// <summary>Every possible move with ten bombs on the board, rated.</summary>
+    /// <summary>Every possible move with ten bombs on the board, rated, in the moves the search owns (as hints, the bot and autoplay ask).</summary>
     [Benchmark]
-    public int FindMovesWithBombs() => _session.FindMoves().Count;
+    public int FindMovesWithBombs() => _session.SearchMoves().Count;
+
+    /// <summary>The same, as a list of moves the caller keeps (a copy of each move).</summary>
+    [Benchmark]
+    public int FindKeptMovesWithBombs() => _session.FindMoves().Count;
 
     private NuclearBomb? _pattern;
 
@@ -150,7 +154,9 @@ public class BenchmarkBombs
         _field = BoardScene.Build();
         _session = SessionAssistant.main!;
         var level = new LevelProfile { level = 1, width = 9, height = 9, colorCount = 6, limit = 30, Targets = [FieldTarget.Color, FieldTarget.None] };
-        level.countOfEachTargetCount[0] = 20;
+        // A goal out of reach: the level stays in play through every explosion measured (a won
+        // level's win sequence would run inside the measure).
+        level.countOfEachTargetCount[0] = 999;
         level.countOfEachTargetCount[3] = 20;
         for (var y = 0; y < 9; y++)
         {

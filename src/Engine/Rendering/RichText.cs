@@ -15,23 +15,44 @@ public static class RichText
     private const string Open = "<color=";
     private const string Close = "</color>";
 
+    /// <summary>Colours open while a text is read and the run being gathered, kept per thread for the next text.</summary>
+    [ThreadStatic]
+    private static List<Color>? t_colors;
+
+    [ThreadStatic]
+    private static StringBuilder? t_current;
+
     /// <summary>The runs of <paramref name="text"/> in order; neighbours of one colour are merged and empty runs left out.</summary>
     public static IReadOnlyList<TextRun> Parse(string? text)
     {
         var runs = new List<TextRun>();
+        Parse(text, runs);
+        return runs;
+    }
+
+    /// <summary>
+    /// As <see cref="Parse(string?)"/>, into <paramref name="runs"/> (cleared first), so a caller that keeps
+    /// the list allocates nothing but the runs' texts; a text without tags is its own single run.
+    /// </summary>
+    public static void Parse(string? text, List<TextRun> runs)
+    {
+        ArgumentNullException.ThrowIfNull(runs);
+        runs.Clear();
         if (string.IsNullOrEmpty(text))
         {
-            return runs;
+            return;
         }
 
         if (text.IndexOf('<', StringComparison.Ordinal) < 0)
         {
             runs.Add(new TextRun(text, null));
-            return runs;
+            return;
         }
 
-        var colors = new List<Color>();
-        var current = new StringBuilder(text.Length);
+        var colors = t_colors ??= [];
+        var current = t_current ??= new StringBuilder(64);
+        colors.Clear();
+        current.Clear();
         var i = 0;
         while (i < text.Length)
         {
@@ -59,7 +80,7 @@ public static class RichText
         }
 
         Flush(runs, current, colors);
-        return runs;
+        colors.Clear();
     }
 
     /// <summary>The text without its colour tags (what a player reads).</summary>

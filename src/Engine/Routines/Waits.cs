@@ -88,3 +88,60 @@ public sealed class WaitWhile(Func<bool> condition) : Wait
 {
     public Func<bool> Condition { get; } = condition;
 }
+
+/// <summary>
+/// <see cref="Wait.For"/> kept for a routine that waits on the same condition again and again: each
+/// <see cref="Again"/> starts the wait afresh and gives this same step, so such a loop allocates
+/// nothing. One routine at a time may run it (each waiting routine keeps its own).
+/// </summary>
+public sealed class HoldFor : System.Collections.IEnumerator
+{
+    private readonly Func<bool> _condition;
+    private readonly float _seconds;
+    private bool _holding;
+    private double _held;
+
+    public HoldFor(Func<bool> condition, float seconds)
+    {
+        ArgumentNullException.ThrowIfNull(condition);
+        _condition = condition;
+        _seconds = seconds;
+    }
+
+    public object? Current => null;
+
+    /// <summary>The step, ready to be yielded again from its start.</summary>
+    public HoldFor Again()
+    {
+        _holding = false;
+        _held = 0;
+        return this;
+    }
+
+    /// <summary>One frame of <see cref="Wait.For"/>: false once the condition has held long enough.</summary>
+    public bool MoveNext()
+    {
+        if (_condition())
+        {
+            if (_holding)
+            {
+                _held += Time.DeltaTime;
+            }
+
+            _holding = true;
+            if (_held > _seconds + 1e-6)
+            {
+                return false;
+            }
+        }
+        else
+        {
+            _holding = false;
+            _held = 0;
+        }
+
+        return true;
+    }
+
+    public void Reset() => Again();
+}

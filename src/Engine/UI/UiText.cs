@@ -31,6 +31,8 @@ public sealed class UiText : UiGraphic
 {
     private readonly UiTextLayout _layout = new();
     private readonly List<(int Start, Color? Color)> _colors = [];
+    private readonly List<TextRun> _runs = [];
+    private readonly StringBuilder _flatBuilder = new();
     private string _flat = string.Empty;
     private string? _flatSource;
     private bool _flatRich;
@@ -226,16 +228,25 @@ public sealed class UiText : UiGraphic
         _flatSource = text;
         _flatRich = RichText;
         _colors.Clear();
-        if (!RichText)
+        if (!RichText || text.IndexOf('<', StringComparison.Ordinal) < 0)
         {
-            _flat = text.Replace("\r", string.Empty, StringComparison.Ordinal);
-            _colors.Add((0, null));
+            // No tags to read: the text is its own single run (a number, a caption), with nothing
+            // made for it unless it holds a carriage return.
+            _flat = text.Contains('\r', StringComparison.Ordinal) ? text.Replace("\r", string.Empty, StringComparison.Ordinal) : text;
+            if (!RichText || text.Length > 0)
+            {
+                _colors.Add((0, null));
+            }
+
             return;
         }
 
-        var sb = new StringBuilder(text.Length);
-        foreach (var run in Rendering.RichText.Parse(text))
+        var sb = _flatBuilder;
+        sb.Clear();
+        Rendering.RichText.Parse(text, _runs);
+        for (var r = 0; r < _runs.Count; r++)
         {
+            var run = _runs[r];
             _colors.Add((sb.Length, run.Color));
             foreach (var ch in run.Text)
             {
@@ -246,6 +257,7 @@ public sealed class UiText : UiGraphic
             }
         }
 
+        _runs.Clear();
         _flat = sb.ToString();
     }
 }

@@ -61,6 +61,14 @@ internal sealed class UiTextLayout
 
     private void BreakLines(string text, float size, float maxWidth, bool wrap)
     {
+        // One line that fits as a whole (a number, a short caption) is one line: no word is measured
+        // on its own, so nothing is cut out of the text to measure it.
+        if (!text.Contains('\n', StringComparison.Ordinal) && (!wrap || Measure(text, 0, text.Length, size) <= maxWidth + 0.01f))
+        {
+            _lines.Add((0, text.Length));
+            return;
+        }
+
         var lineStart = 0;
         var afterWrap = false;
         var i = 0;

@@ -70,11 +70,11 @@ public sealed partial class Chip : IAnimateChip
 
         destroying = true;
         ParentRemove();
-        StartRoutine(HideRoutine());
+        RunRoutine((_hiding ??= new KeptRoutine(HideRuns)).Begin());
     }
 
     /// <summary>Starts shrinking the chip to nothing, 6 scale units a second.</summary>
-    public void Minimize() => StartRoutine(MinimizeRoutine());
+    public void Minimize() => RunRoutine((_minimizing ??= new KeptRoutine(MinimizeRuns)).Begin());
 
     /// <summary>Adds 10 × <paramref name="s"/> to the level's score, rounded half to even; nothing is shown.</summary>
     public void SetScore(float s) => Slot.AddScore(s);
@@ -294,18 +294,34 @@ public sealed partial class Chip : IAnimateChip
         SceneObject.Destroy(SceneObject);
     }
 
-    private IEnumerator HideRoutine()
+    /// <summary>The runs of <see cref="HideChip"/>, one a life, on one iterator (see <see cref="KeptRoutine"/>): shrink, then go.</summary>
+    private IEnumerator HideRuns()
     {
-        yield return MinimizeRoutine();
-        SceneObject.Destroy(SceneObject);
+        while (true)
+        {
+            while (Transform.LocalScale.X > 0f)
+            {
+                Transform.LocalScale = BoardLook.MoveTowards(Transform.LocalScale, Vector3.Zero, 6f * Time.DeltaTime);
+                yield return null;
+            }
+
+            SceneObject.Destroy(SceneObject);
+            yield return KeptRoutine.End;
+        }
     }
 
-    private IEnumerator MinimizeRoutine()
+    /// <summary>The runs of <see cref="Minimize"/>, on one iterator.</summary>
+    private IEnumerator MinimizeRuns()
     {
-        while (Transform.LocalScale.X > 0f)
+        while (true)
         {
-            Transform.LocalScale = BoardLook.MoveTowards(Transform.LocalScale, Vector3.Zero, 6f * Time.DeltaTime);
-            yield return null;
+            while (Transform.LocalScale.X > 0f)
+            {
+                Transform.LocalScale = BoardLook.MoveTowards(Transform.LocalScale, Vector3.Zero, 6f * Time.DeltaTime);
+                yield return null;
+            }
+
+            yield return KeptRoutine.End;
         }
     }
 }

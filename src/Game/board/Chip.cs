@@ -85,6 +85,12 @@ public sealed partial class Chip : Component, IReusable
 
     private SpriteRenderer? _sprite;
     private Destruction? _destruction;
+
+    /// <summary>The hiding and shrinking runs, kept for the chip's every life.</summary>
+    private KeptRoutine? _hiding;
+
+    private KeptRoutine? _minimizing;
+
     private bool _busy;
     private bool _gravity = true;
 
@@ -184,6 +190,21 @@ public sealed partial class Chip : Component, IReusable
     /// <summary>Nothing to note: the pool gives the chip its template's colour itself.</summary>
     public void KeepTemplateState()
     {
+        // The landing bounce's end and the falling's enumerator are made now, while the pool fills,
+        // not at the chip's first landing or start in play.
+        if (picture is { } target)
+        {
+            BounceEnd(target);
+        }
+
+        _physics ??= new Physics(this);
+
+        // Bombs are hidden and shrunk by the combinations; plain chips seldom are (made when first asked).
+        if (GetComponent<Pieces.IBomb>() is not null)
+        {
+            _hiding ??= new KeptRoutine(HideRuns);
+            _minimizing ??= new KeptRoutine(MinimizeRuns);
+        }
     }
 
     /// <summary>Every field back to what a new chip of its template has (see <see cref="ChipPool"/>), the colour aside: the pool sets the template's.</summary>

@@ -34,6 +34,20 @@ public sealed class ChipPool : ISceneObjectPool
     /// <summary>Chips waiting to be dealt out again.</summary>
     public int Count => _free.Count;
 
+    /// <summary>
+    /// True while <see cref="Prewarm"/> makes chips ahead of play: such a birth is silent (a bomb
+    /// plays no creation sound) and shows nothing (the chip goes to the pool in the same step).
+    /// </summary>
+    public static bool MakingAhead
+    {
+        get => _makingAhead;
+        private set => _makingAhead = value;
+    }
+
+    // Per thread: boards built side by side (the tests, the bot's games) each make their own ahead.
+    [ThreadStatic]
+    private static bool _makingAhead;
+
     /// <summary>A chip of the template: one kept from before when there is one, else a new one.</summary>
     public SceneObject? Create(string template)
     {
@@ -50,6 +64,16 @@ public sealed class ChipPool : ISceneObjectPool
             return kept;
         }
 
+        return Build(template, pristine);
+    }
+
+    /// <summary>A new chip of the template, never one kept from before (the pool is being filled).</summary>
+    private SceneObject? CreateNew(string template) =>
+        _templates.TryGetValue(template, out var pristine) ? Build(template, pristine) : Record(template);
+
+    /// <summary>A chip built by its template; one of a template whose chips are kept belongs to this pool.</summary>
+    private SceneObject? Build(string template, Part[]? pristine)
+    {
         var o = Templates.Create(template);
         if (o is not null && pristine is not null)
         {
@@ -103,19 +127,62 @@ public sealed class ChipPool : ISceneObjectPool
     public void Prewarm(string template, int count)
     {
         var made = new List<SceneObject>();
-        for (var i = _free.Count; i < Math.Min(count, Capacity); i++)
+        var outer = MakingAhead;
+        MakingAhead = true;
+        try
         {
-            if (Create(template) is not { } o || o.Pool != this)
+            for (var i = _free.Count; i < Math.Min(count, Capacity); i++)
             {
-                break;
+                // New ones only: a kept one taken out here would only go back, and the pool would fill short.
+                if (CreateNew(template) is not { } o)
+                {
+                    break;
+                }
+
+                made.Add(o);
+                if (o.Pool != this)
+                {
+                    break;
+                }
             }
 
-            made.Add(o);
+            // Straight back (a template that cannot be kept still lets its one chip go): nothing is drawn.
+            foreach (var o in made)
+            {
+                SceneObject.DestroyImmediately(o);
+            }
+        }
+        finally
+        {
+            MakingAhead = outer;
+        }
+    }
+
+    /// <summary>
+    /// Writes down a template's tree ahead of play (the one chip made for it is let go, so the
+    /// pool keeps the number it was filled to): the first chip asked of another colour's template
+    /// is then dealt from the pool, not built.
+    /// </summary>
+    public void Learn(string template)
+    {
+        if (_templates.ContainsKey(template))
+        {
+            return;
         }
 
-        foreach (var o in made)
+        var outer = MakingAhead;
+        MakingAhead = true;
+        try
         {
-            SceneObject.DestroyImmediately(o);
+            if (Record(template) is { } o)
+            {
+                o.Pool = null;
+                SceneObject.DestroyImmediately(o);
+            }
+        }
+        finally
+        {
+            MakingAhead = outer;
         }
     }
 

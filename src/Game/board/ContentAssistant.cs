@@ -48,6 +48,21 @@ public sealed class ContentAssistant : Component
         return o;
     }
 
+    /// <summary>
+    /// A chip of the template at a world position, from the template's own pool (a kept one when
+    /// there is one, as bombs are dealt out), or null with an error logged.
+    /// </summary>
+    public SceneObject? GetPooledChip(string template, Vector3 position)
+    {
+        var o = PoolOf(template).Create(template);
+        if (o is not null)
+        {
+            o.Transform.Position = position;
+        }
+
+        return o;
+    }
+
     /// <summary>An optional picture: made under the parent at local zero when the template exists, else quietly nothing.</summary>
     public SceneObject? TryAttach(string name, Transform parent)
     {

@@ -89,7 +89,9 @@ public sealed partial class FieldAssistant
 
     public Chip? GetNewCrossBomb(int2 coord, Vector3 position, int id) => Make("CrossBomb", "CrossBomb_", coord, position, id);
 
-    public Chip? GetArtifactChip(int2 coord, Vector3 position) => Place(Create("Artifact", "Artifact", position), coord);
+    /// <summary>An artifact for a drop generator, kept and dealt out again like the wheels.</summary>
+    public Chip? GetArtifactChip(int2 coord, Vector3 position) =>
+        Place(ContentAssistant.main is { IsAlive: true } content ? Pooled(content.PoolOf("Artifact"), "Artifact", "Artifact", position) : Create("Artifact", "Artifact", position), coord);
 
     public Chip? GetNewWheel(int2 coord, Vector3 position, int level)
     {
@@ -162,6 +164,60 @@ public sealed partial class FieldAssistant
         return candidates.Count == 0 ? null : AddPowerup(candidates[GameRandom.Range(0, candidates.Count)].coord, powerup);
     }
 
+    /// <summary>
+    /// Fills the bomb pools (one per template) with the bombs this level can make, before play: the
+    /// kinds of the powerup table in every colour in play (two of each, three line bombs a colour:
+    /// a colour bomb swapped with one makes one of each colour at once), the dynamite upgrade chain,
+    /// the win sequence's flying dynamites and round bombs (half the level's moves of each, six to twenty),
+    /// and barrels where the charge meter makes them. Made ahead means a silent birth
+    /// (<see cref="ChipPool.MakingAhead"/>): no creation sound, nothing shown, no random draw.
+    /// </summary>
+    public void PrewarmBombs()
+    {
+        if (ContentAssistant.main is not { IsAlive: true } content || SessionAssistant.main is not { } session)
+        {
+            return;
+        }
+
+        // The blast patterns are worked out once, on first use: now, not in the first explosion.
+        _ = Pieces.DynamitePatterns.Dynamite.Count;
+
+        var colours = Math.Clamp(field?.colorCount ?? Profile?.colorCount ?? 6, 1, Chip.chipTypes.Count);
+        foreach (var row in session.combinations)
+        {
+            Prewarm(content, row.chip, colours, row.chip == "CrossBomb" ? 3 : 2);
+        }
+
+        // The win sequence turns every move left into a dynamite or a round bomb, half and half, and
+        // they stand on the board together before they go off: half the level's moves of each.
+        var flying = Math.Clamp((((Profile ?? LevelProfile.main)?.limit ?? 0) + 1) / 2 + 1, 6, 20);
+        Prewarm(content, "Dynamite", colours, flying);
+        Prewarm(content, "RoundBomb", colours, flying);
+        Prewarm(content, "TimerBomb", colours, 1);
+        Prewarm(content, "NuclearBomb", colours, 1);
+        if ((Profile ?? LevelProfile.main)?.allowCharge == true)
+        {
+            Prewarm(content, "Barrel", colours, 2);
+        }
+    }
+
+    private static void Prewarm(ContentAssistant content, string kind, int colours, int count)
+    {
+        if (FindChipInfo(kind) is not { } info)
+        {
+            return;
+        }
+
+        for (var colour = 0; colour < (info.color ? colours : 1); colour++)
+        {
+            var template = info.TemplateName(MaskedColour(colour));
+            if (Templates.Has(template))
+            {
+                content.PoolOf(template).Prewarm(template, count);
+            }
+        }
+    }
+
     /// <summary>The jelly at the coordinate, if any, takes one hit.</summary>
     public void JellyCrush(int2 coord) => Slot.GetSlot(coord)?.jelly?.JellyCrush();
 
@@ -201,7 +257,22 @@ public sealed partial class FieldAssistant
         slot.block?.BlockCrush(force);
     }
 
-    private ChipInfo? FindChipInfo(string name) => SessionAssistant.main?.chipInfos.FirstOrDefault(i => i.name == name);
+    private static ChipInfo? FindChipInfo(string name)
+    {
+        // A walk of the catalogue (no query objects): bombs are made in play.
+        if (SessionAssistant.main?.chipInfos is { } infos)
+        {
+            for (var i = 0; i < infos.Count; i++)
+            {
+                if (infos[i].name == name)
+                {
+                    return infos[i];
+                }
+            }
+        }
+
+        return null;
+    }
 
     private static int MaskedColour(int levelColour)
     {

@@ -118,12 +118,42 @@ public sealed partial class FieldAssistant : Component
         // one, and a big blast's refills come before the chips they replace have gone.
         ContentAssistant.main?.PoolOf("SimpleChip").Prewarm(ColouredName("SimpleChip", 0), Slot.all.Count * 2);
 
+        // Every colour in play known to the pool, so that the first chip of each is dealt from it.
+        for (var colour = 0; colour < Math.Clamp(field.colorCount, 1, Chip.chipTypes.Count); colour++)
+        {
+            ContentAssistant.main?.PoolOf("SimpleChip").Learn(ColouredName("SimpleChip", Math.Clamp(MaskedColour(colour), 0, Chip.chipTypes.Count - 1)));
+        }
+
+        // The bombs this level can make, made ahead (silently) so the first of each kind is not built in play.
+        PrewarmBombs();
+
         // A burst emitter for every slot and a few for the blasts' own sparks, ready before play.
         ChipEffects.Prewarm(Slot.all.Count + 16);
+
+        // Every slot's list of children grown now for the chips that pass through it at once (one
+        // arriving while another leaves), not while they fall in play.
+        RoomForPassingChips(4);
+
+        // The searches' spare groups for a board of this size.
+        SessionAssistant.main?.ReserveMatchBuffers(Slot.all.Count);
+
+        // The effects' parts and the colour waves' bolts, ready before play as well.
+        AnimationAssistant.main?.PrewarmParts(lit: 96, bare: 24);
+        Lightning.Prewarm(Math.Min(Slot.all.Count, 32));
 
         // A whole refill's landings (a squash and a bounce each) and a full board's pops (grow, shrink,
         // a fade per picture) on spare tweens.
         Tween.Reserve(values: Slot.all.Count * 5, vibrations: Slot.all.Count);
+        ReserveSequences(Slot.all.Count * 2);
+
+        // A full board's destructions and refills run on routine records nobody holds (the chips'
+        // falling, the going ones' destruction, the new ones' falling, all at once): three boards'
+        // worth are made now, each nested as deep as a bomb's destruction runs (a chip's part, the
+        // kind's, its own steps), and handed back to the engine after the next frame.
+        for (var i = 0; i < Slot.all.Count * 5; i++)
+        {
+            RunRoutine(Nested(3));
+        }
         SlotsBuilt?.Invoke(Slot.folder);
         foreach (var slot in Slot.all.Values)
         {
@@ -131,6 +161,62 @@ public sealed partial class FieldAssistant : Component
         }
 
         FieldSetUp?.Invoke(this);
+    }
+
+    /// <summary>
+    /// Spare pop sequences for a full board, each with room for a pop's parts (a bomb's pictures
+    /// included): made here, ended at
+    /// once, and kept by the tween engine from the next frame on for the chips' "Destroying" clips.
+    /// </summary>
+    private static void ReserveSequences(int count)
+    {
+        for (var i = 0; i < count; i++)
+        {
+            var sequence = Tween.Sequence().SetRecyclable();
+            for (var part = 0; part < 8; part++)
+            {
+                sequence.Join(Tween.Float(0f, 0f, 1f, NoValue).SetRecyclable());
+            }
+
+            sequence.Kill();
+        }
+    }
+
+    /// <summary>Moves <paramref name="count"/> empty objects under every slot in turn and away again: each slot's list of children keeps the room.</summary>
+    private static void RoomForPassingChips(int count)
+    {
+        var passing = new SceneObject[count];
+        for (var i = 0; i < count; i++)
+        {
+            passing[i] = new SceneObject("Passing");
+        }
+
+        foreach (var slot in Slot.all.Values)
+        {
+            foreach (var o in passing)
+            {
+                o.Transform.SetParent(slot.Transform, keepWorld: false);
+            }
+
+            foreach (var o in passing)
+            {
+                o.Transform.SetParent(null, keepWorld: false);
+            }
+        }
+
+        foreach (var o in passing)
+        {
+            SceneObject.DestroyImmediately(o);
+        }
+    }
+
+    private static void NoValue(float value)
+    {
+    }
+
+    private static IEnumerator Nested(int depth)
+    {
+        yield return depth > 0 ? Nested(depth - 1) : null;
     }
 
     /// <summary>Removes the board: the "Slots" parent goes with every slot and piece, and the registry is emptied at once.</summary>
@@ -291,11 +377,20 @@ public sealed partial class FieldAssistant : Component
             return;
         }
 
+        // The level's own chips come from the pools as well (as refills and bombs do), so that they
+        // are kept when they go and carry what their pool readies for them.
         var name = info.TemplateName(settings.color_id);
-        var o = Templates.Create(name, slot.Transform);
+        var o = ContentAssistant.main is { IsAlive: true } content
+            ? content.PoolOf(info.name is "SimpleChip" or "CountBackChip" ? info.name : name).Create(name)
+            : Templates.Create(name, slot.Transform);
         if (o?.GetComponent<Chip>() is not { } chip)
         {
             return;
+        }
+
+        if (o.Transform.Parent != slot.Transform)
+        {
+            o.Transform.SetParent(slot.Transform, keepWorld: false);
         }
 
         o.Name = name;

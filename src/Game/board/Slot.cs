@@ -103,7 +103,17 @@ public sealed partial class Slot : Component
     public static Slot? GetSlot(int2 position) =>
         position is not null && all.TryGetValue(position, out var s) && s.IsAlive ? s : null;
 
-    public static Slot? GetSlot(int x, int y) => GetSlot(new int2(x, y));
+    public static Slot? GetSlot(int x, int y)
+    {
+        // A probe of this thread's own rather than a new coordinate: bombs look cells up by the dozen a frame.
+        var probe = _probe ??= new int2();
+        probe.x = x;
+        probe.y = y;
+        return GetSlot(probe);
+    }
+
+    [ThreadStatic]
+    private static int2? _probe;
 
     public bool HasBlock() => block is not null;
 

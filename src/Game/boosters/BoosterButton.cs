@@ -182,9 +182,10 @@ public sealed class BoosterButton : Component
     }
 
     /// <summary>
-    /// The inventory and the coins as read once a frame for every button: reading them parses the
-    /// stored values, so the buttons' periodic checks of one frame share one read (the same answers as
-    /// <see cref="BoosterPayment.CanPay"/> and <see cref="BoosterInventory.CountOf"/>).
+    /// The inventory and the coins as read once a frame for every button, so the buttons' periodic
+    /// checks of one frame share one read (the same answers as <see cref="BoosterPayment.CanPay"/> and
+    /// <see cref="BoosterInventory.CountOf"/>). The counts come from <see cref="IGameInfoService.BoosterCount"/>,
+    /// which parses the stored inventory only when its text changed.
     /// </summary>
     private readonly struct Wallet
     {
@@ -192,17 +193,16 @@ public sealed class BoosterButton : Component
         private static int _revision = -1;
         private static Wallet _last;
 
-        private readonly List<Booster>? _boosters;
+        private readonly IGameInfoService? _info;
 
-        private Wallet(List<Booster>? boosters, int coins, bool known)
+        private Wallet(IGameInfoService info, int coins)
         {
-            _boosters = boosters;
+            _info = info;
             Coins = coins;
-            Known = known;
         }
 
         /// <summary>Whether there is a player to read (no services: nothing can be paid).</summary>
-        public bool Known { get; }
+        public bool Known => _info is not null;
 
         public int Coins { get; }
 
@@ -213,28 +213,12 @@ public sealed class BoosterButton : Component
             {
                 _frame = Time.FrameCount;
                 _revision = Revision;
-                _last = Services.Instance is { } hub ? new Wallet(hub.GameInfo.Boosters, hub.GameInfo.Coins, known: true) : default;
+                _last = Services.Instance is { } hub ? new Wallet(hub.GameInfo, hub.GameInfo.Coins) : default;
             }
 
             return _last;
         }
 
-        public int CountOf(BoosterType? type)
-        {
-            if (type is not { } t || _boosters is null)
-            {
-                return 0;
-            }
-
-            foreach (var b in _boosters)
-            {
-                if (b.BoosterType == t)
-                {
-                    return b.Count;
-                }
-            }
-
-            return 0;
-        }
+        public int CountOf(BoosterType? type) => type is { } t && _info is not null ? _info.BoosterCount(t) : 0;
     }
 }

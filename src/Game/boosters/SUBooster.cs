@@ -180,7 +180,7 @@ public sealed class SUBoosterFirework : SUBooster
         var width = profile?.width ?? 9;
         var height = profile?.height ?? 9;
         var at = new Vector3(offset * GameRandom.Range(-0.5f, 0.5f) * width, offset * ((height * 0.5f) + 2f), 0f);
-        if (ContentAssistant.main?.GetItem(name, at) is { } firework)
+        if (ContentAssistant.main?.GetPooledChip(name, at) is { } firework)
         {
             BoardSounds.Shot(BoosterSounds.DropIn);
             SessionAssistant.main?.EventCounter();

@@ -15,6 +15,8 @@ public abstract class Bomb : IBomb, IChipLogic, IAnimateChip
 {
     private static readonly string[] ClipNames = ["Destroying"];
 
+    private KeptRoutine? _destroying;
+
     /// <summary>The kind's type string.</summary>
     public abstract string GetChipType();
 
@@ -61,43 +63,52 @@ public abstract class Bomb : IBomb, IChipLogic, IAnimateChip
     /// meter (in play), pops, pushes the board away, removes its walls and hits its cells, leaves
     /// its slot, shows its blast and, after a won level, pays its coins.
     /// </summary>
-    public virtual IEnumerator Destroying()
-    {
-        if (chip is not { } c || CalledOffByBirth(c))
-        {
-            yield break;
-        }
+    public virtual IEnumerator Destroying() => (_destroying ??= new KeptRoutine(DestroyingRuns)).Begin();
 
-        // Charged here, after the birth check: a bomb the check calls off has not exploded.
-        Charge(c, ChargeAmount);
-        RaiseExploded(c, GetChipType());
-        using (BusyMark.Hold(c))
+    /// <summary>The runs of <see cref="Destroying"/>, one a life, on one iterator (see <see cref="KeptRoutine"/>).</summary>
+    private IEnumerator DestroyingRuns()
+    {
+        while (true)
         {
-            yield return BombBoard.Wait01;
-            c.Play("Destroying");
-            BombSound.Play("BombCrush");
-            BombBoard.JellyCrush(c.slot);
-            yield return BombBoard.Wait005;
-            AnimationAssistant.Explode(c.Transform.Position, 5f, 10f);
-            yield return null;
-            if (c.slot is { } own)
+            if (chip is { } c && !CalledOffByBirth(c))
             {
-                BombBoard.DestroyWalls(own);
+                // Charged here, after the birth check: a bomb the check calls off has not exploded.
+                Charge(c, ChargeAmount);
+                RaiseExploded(c, GetChipType());
+                using (BusyMark.Hold(c))
+                {
+                    yield return BombBoard.Wait01;
+                    c.Play("Destroying");
+                    BombSound.Play("BombCrush");
+                    BombBoard.JellyCrush(c.slot);
+                    yield return BombBoard.Wait005;
+                    AnimationAssistant.Explode(c.Transform.Position, 5f, 10f);
+                    yield return null;
+                    if (c.slot is { } own)
+                    {
+                        BombBoard.DestroyWalls(own);
+                    }
+
+                    DestroyNeighbor();
+                    yield return BombBoard.Wait01;
+                    c.ParentRemove();
+                }
+
+                while (c.IsAlive && c.IsPlaying("Destroying"))
+                {
+                    yield return null;
+                }
+
+                ExplosionEffect();
+                PayFinalReward();
             }
 
-            DestroyNeighbor();
-            yield return BombBoard.Wait01;
-            c.ParentRemove();
+            yield return KeptRoutine.End;
         }
-
-        while (c.IsAlive && c.IsPlaying("Destroying"))
-        {
-            yield return null;
-        }
-
-        ExplosionEffect();
-        PayFinalReward();
     }
+
+    /// <summary>Its explosion's iterator is made while the pool fills, not at its first explosion in play.</summary>
+    protected override void KeepKindState() => _destroying ??= new KeptRoutine(DestroyingRuns);
 
     /// <summary>Hits every cell of the kind's pattern around the bomb, in order.</summary>
     public virtual void DestroyNeighbor()

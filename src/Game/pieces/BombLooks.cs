@@ -10,7 +10,8 @@ using Tilebrook.Game.Content.Art;
 /// <summary>
 /// The bombs' small living touches: the timer bomb's hand (a slow turn when idle, a fast spin while
 /// selected), the line bomb's arrows breathing outwards, the fuse spark flickering, and the rainbow
-/// heart's "Match" clip (a heartbeat). Looping tweens belong to the child they move, so they die with it.
+/// heart's "Match" clip (a heartbeat). Looping tweens belong to the child they move, so they die with it;
+/// nobody holds them (they are killed by their target), so their objects are reused once they end.
 /// </summary>
 public static class BombLooks
 {
@@ -24,7 +25,7 @@ public static class BombLooks
         var t = timer.Transform;
         Tween.Kill(t);
         var turn = t.LocalEulerAngles with { Z = t.LocalEulerAngles.Z - 360f };
-        t.RotateLocalTo(turn, active ? 0.6f : 12f).SetEase(Ease.Linear).SetLoops(-1, LoopType.Incremental);
+        t.RotateLocalTo(turn, active ? 0.6f : 12f).SetEase(Ease.Linear).SetLoops(-1, LoopType.Incremental).SetRecyclable();
     }
 
     /// <summary>The line bomb's arms: name, the way it points, its turn.</summary>
@@ -47,9 +48,15 @@ public static class BombLooks
     public static void RestartLoops(SceneObject bomb)
     {
         ArgumentNullException.ThrowIfNull(bomb);
-        if ((bomb.Transform.Find("Sprite") ?? bomb.Transform) is not { } parent)
+        var parent = bomb.Transform;
+        for (var i = 0; i < bomb.Transform.ChildCount; i++)
         {
-            return;
+            // By a walk of the children, not a path: a kept bomb wakes in play, and a path is split into new strings.
+            if (bomb.Transform.GetChild(i) is { SceneObject: { Name: "Sprite", IsAlive: true } } sprite)
+            {
+                parent = sprite;
+                break;
+            }
         }
 
         for (var i = 0; i < parent.ChildCount; i++)
@@ -80,14 +87,14 @@ public static class BombLooks
     {
         ArgumentNullException.ThrowIfNull(arrow);
         var home = arrow.LocalPosition;
-        arrow.MoveLocalTo(home + outwards, 0.5f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
+        arrow.MoveLocalTo(home + outwards, 0.5f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo).SetRecyclable();
     }
 
     /// <summary>A spark flickering in size.</summary>
     public static void Flicker(Transform spark)
     {
         ArgumentNullException.ThrowIfNull(spark);
-        spark.ScaleTo(0.7f, 0.12f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
+        spark.ScaleTo(0.7f, 0.12f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo).SetRecyclable();
     }
 
     /// <summary>The heart's "Match" clip: two quick beats of the picture.</summary>

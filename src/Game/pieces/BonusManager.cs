@@ -189,12 +189,18 @@ public sealed class BonusManager : Singleton<BonusManager>
         }
 
         var now = WallClock.Now;
-        var triggers = schedule.GetTriggers(TimeTriggerType.DAILY_BONUS);
-        if (triggers.Count == 0 || !triggers.Exists(t => t.CalcTimeToAction(now) > _dailyTimeSpan))
+        if (!schedule.AnyEndsLaterThan(TimeTriggerType.DAILY_BONUS, now, _dailyTimeSpan))
         {
             return;
         }
 
+        RestartDailyTimer(schedule, now);
+    }
+
+    /// <summary>Its own method, so the check every second captures nothing unless the timer starts again.</summary>
+    private void RestartDailyTimer(ISceduleService schedule, DateTime now)
+    {
+        var triggers = schedule.GetTriggers(TimeTriggerType.DAILY_BONUS);
         Log.Warning("The daily bonus timer ends further away than one day's interval (the clock was put back); it starts again from now.");
         Prefs.Batch(() =>
         {

@@ -37,7 +37,15 @@ public sealed class ColorBomb : IBomb, IChipLogic, IAnimateChip
 
     protected override string CreationSound => "CreateColorBomb";
 
-    protected override void KeepKindState() => _templateColor = color;
+    protected override void KeepKindState()
+    {
+        _templateColor = color;
+
+        // Its explosion's iterator is made while the pool fills, not at its first explosion in play.
+        _destroying ??= new KeptRoutine(DestroyingRuns);
+    }
+
+    private KeptRoutine? _destroying;
 
     protected override void ResetKindState()
     {
@@ -65,68 +73,74 @@ public sealed class ColorBomb : IBomb, IChipLogic, IAnimateChip
     /// colour (0.03 s apart, scanning columns left to right, each bottom to top); then each chip of
     /// its colour is destroyed, 0.02 s apart, with the blockers next to it.
     /// </summary>
-    public IEnumerator Destroying()
+    public IEnumerator Destroying() => (_destroying ??= new KeptRoutine(DestroyingRuns)).Begin();
+
+    /// <summary>The runs of <see cref="Destroying"/>, one a life, on one iterator kept for all of them (see <see cref="KeptRoutine"/>).</summary>
+    private IEnumerator DestroyingRuns()
     {
-        if (chip is not { } c || CalledOffByBirth(c))
+        while (true)
         {
-            yield break;
-        }
-
-        RaiseExploded(c, "ColorBomb");
-        try
-        {
-            using (BusyMark.Hold(c))
+            if (chip is { } c && !CalledOffByBirth(c))
             {
-                c.Play("Destroying");
-                BombSound.Play("ColorBombCrush");
-                BombBoard.JellyCrush(c.slot);
-                c.gravity = false;
-                var own = c.slot;
-                var (width, height) = (BombBoard.Width, BombBoard.Height);
-                for (var x = 0; x < width; x++)
+                RaiseExploded(c, "ColorBomb");
+                try
                 {
-                    for (var y = 0; y < height; y++)
+                    using (BusyMark.Hold(c))
                     {
-                        if (BombBoard.At(x, y) is { chip: { } target } slot && slot != own && target != c && target.id == c.id)
+                        c.Play("Destroying");
+                        BombSound.Play("ColorBombCrush");
+                        BombBoard.JellyCrush(c.slot);
+                        c.gravity = false;
+                        var own = c.slot;
+                        var (width, height) = (BombBoard.Width, BombBoard.Height);
+                        for (var x = 0; x < width; x++)
                         {
-                            Lightning.CreateLightning(3, c.Transform, target.Transform, color);
-                            yield return BombBoard.Wait003;
+                            for (var y = 0; y < height; y++)
+                            {
+                                if (BombBoard.At(x, y) is { chip: { } target } slot && slot != own && target != c && target.id == c.id)
+                                {
+                                    Lightning.CreateLightning(3, c.Transform, target.Transform, color);
+                                    yield return BombBoard.Wait003;
+                                }
+                            }
                         }
-                    }
-                }
 
-                yield return BombBoard.Wait01;
-                for (var x = 0; x < width; x++)
+                        yield return BombBoard.Wait01;
+                        for (var x = 0; x < width; x++)
+                        {
+                            for (var y = 0; y < height; y++)
+                            {
+                                if (BombBoard.At(x, y) is { chip: { destroying: false } target } slot && slot != own && target != c && target.id == c.id)
+                                {
+                                    target.SetScore(0.3f);
+                                    BombBoard.BlockCrush(slot, true, false);
+                                    BombBoard.JellyCrush(slot);
+                                    target.jamType = c.jamType;
+                                    target.DestroyChip();
+                                    yield return BombBoard.Wait002;
+                                }
+                            }
+                        }
+
+                        yield return BombBoard.Wait01;
+                    }
+
+                    c.gravity = true;
+                    while (c.IsAlive && c.IsPlaying("Destroying"))
+                    {
+                        yield return null;
+                    }
+
+                    c.ParentRemove();
+                    PayFinalReward();
+                }
+                finally
                 {
-                    for (var y = 0; y < height; y++)
-                    {
-                        if (BombBoard.At(x, y) is { chip: { destroying: false } target } slot && slot != own && target != c && target.id == c.id)
-                        {
-                            target.SetScore(0.3f);
-                            BombBoard.BlockCrush(slot, true, false);
-                            BombBoard.JellyCrush(slot);
-                            target.jamType = c.jamType;
-                            target.DestroyChip();
-                            yield return BombBoard.Wait002;
-                        }
-                    }
+                    c.gravity = true;
                 }
-
-                yield return BombBoard.Wait01;
             }
 
-            c.gravity = true;
-            while (c.IsAlive && c.IsPlaying("Destroying"))
-            {
-                yield return null;
-            }
-
-            c.ParentRemove();
-            PayFinalReward();
-        }
-        finally
-        {
-            c.gravity = true;
+            yield return KeptRoutine.End;
         }
     }
 

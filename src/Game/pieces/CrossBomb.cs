@@ -29,7 +29,10 @@ public sealed class CrossBomb : IBomb, IChipLogic, IAnimateChip
     /// <summary>The sides its waves run to; the four straight sides unless content gives fewer.</summary>
     public List<Side> sides = [Side.Top, Side.Bottom, Side.Right, Side.Left];
 
-    private readonly List<Handle<Chip>> _frozen = [];
+    // Sized for a cross on a big board at once: the waves freeze the chips in play.
+    private readonly List<Handle<Chip>> _frozen = new(48);
+
+    private KeptRoutine? _destroying;
 
     private string _templateType = "CrossBomb";
     private Side[] _templateSides = [];
@@ -76,75 +79,100 @@ public sealed class CrossBomb : IBomb, IChipLogic, IAnimateChip
     /// it pops, leaves its slot and crushes its own cell; the lines are frozen; then the waves run,
     /// one distance every 0.02 s, until no side is inside the board, and the bomb ends 0.1 s later.
     /// </summary>
-    public IEnumerator Destroying()
+    public IEnumerator Destroying() => (_destroying ??= new KeptRoutine(DestroyingRuns)).Begin();
+
+    /// <summary>The runs of <see cref="Destroying"/>, one a life, on one iterator (see <see cref="KeptRoutine"/>).</summary>
+    private IEnumerator DestroyingRuns()
     {
-        if (chip is not { } c || CalledOffByBirth(c))
+        while (true)
         {
-            yield break;
-        }
-
-        RaiseExploded(c, type);
-        try
-        {
-            using (BusyMark.Hold(c))
+            if (chip is { } c && !CalledOffByBirth(c))
             {
-                yield return SlideHome(c);
-                RemoveMissingArms();
-                c.Play("Destroying");
-                BombSound.Play("CrossBombCrush");
-                if (c.slot is not { } own)
+                RaiseExploded(c, type);
+                try
                 {
-                    yield break;
+                    var left = false;
+                    using (BusyMark.Hold(c))
+                    {
+                        // Home to the slot's centre, 10 units a second, snapped there on arrival.
+                        while (c.IsAlive && c.slot is not null && c.Transform.LocalPosition != Vector3.Zero)
+                        {
+                            var step = 10f * Time.DeltaTime;
+                            var at = c.Transform.LocalPosition;
+                            c.Transform.LocalPosition = at.Length() <= step ? Vector3.Zero : at - (Vector3.Normalize(at) * step);
+                            if (c.Transform.LocalPosition == Vector3.Zero)
+                            {
+                                break;
+                            }
+
+                            yield return null;
+                        }
+
+                        RemoveMissingArms();
+                        c.Play("Destroying");
+                        BombSound.Play("CrossBombCrush");
+                        if (c.slot is not { } own)
+                        {
+                            left = true;
+                        }
+                        else
+                        {
+                            var (cx, cy) = (own.x, own.y);
+                            AnimationAssistant.main?.CrossBeams(own.Transform.Position, own.coord, sides, BombBoard.ColourOf(c));
+                            c.ParentRemove();
+                            BombBoard.BlockCrush(own, false, false);
+                            BombBoard.JellyCrush(own);
+                            for (var d = 1; ; d++)
+                            {
+                                var any = false;
+                                foreach (var side in sides)
+                                {
+                                    any |= Freez(cx + (Utils.SideOffsetX(side) * d), cy + (Utils.SideOffsetY(side) * d), _frozen);
+                                }
+
+                                if (!any)
+                                {
+                                    break;
+                                }
+                            }
+
+                            for (var d = 1; ; d++)
+                            {
+                                yield return BombBoard.Wait002;
+                                var any = false;
+                                foreach (var side in sides)
+                                {
+                                    var (x, y) = (cx + (Utils.SideOffsetX(side) * d), cy + (Utils.SideOffsetY(side) * d));
+                                    any |= Crush(x, y, c.jamType, push: true);
+                                    ReleaseAt(x, y, _frozen);
+                                }
+
+                                if (!any)
+                                {
+                                    yield return BombBoard.Wait01;
+                                    break;
+                                }
+                            }
+                        }
+                    }
+
+                    if (!left)
+                    {
+                        while (c.IsAlive && c.IsPlaying("Destroying"))
+                        {
+                            yield return null;
+                        }
+
+                        PayFinalReward();
+                    }
                 }
-
-                var (cx, cy) = (own.x, own.y);
-                AnimationAssistant.main?.CrossBeams(own.Transform.Position, own.coord, sides, BombBoard.ColourOf(c));
-                c.ParentRemove();
-                BombBoard.BlockCrush(own, false, false);
-                BombBoard.JellyCrush(own);
-                for (var d = 1; ; d++)
+                finally
                 {
-                    var any = false;
-                    foreach (var side in sides)
-                    {
-                        any |= Freez(cx + (Utils.SideOffsetX(side) * d), cy + (Utils.SideOffsetY(side) * d), _frozen);
-                    }
-
-                    if (!any)
-                    {
-                        break;
-                    }
-                }
-
-                for (var d = 1; ; d++)
-                {
-                    yield return BombBoard.Wait002;
-                    var any = false;
-                    foreach (var side in sides)
-                    {
-                        var (x, y) = (cx + (Utils.SideOffsetX(side) * d), cy + (Utils.SideOffsetY(side) * d));
-                        any |= Crush(x, y, c.jamType, push: true);
-                        ReleaseAt(x, y, _frozen);
-                    }
-
-                    if (!any)
-                    {
-                        yield return BombBoard.Wait01;
-                        break;
-                    }
+                    Release(_frozen);
                 }
             }
 
-            while (c.IsAlive && c.IsPlaying("Destroying"))
-            {
-                yield return null;
-            }
-
-            PayFinalReward();
-        }
-        finally
-        {
-            Release(_frozen);
+            yield return KeptRoutine.End;
         }
     }
 
@@ -214,6 +242,8 @@ public sealed class CrossBomb : IBomb, IChipLogic, IAnimateChip
 
     protected override void KeepKindState()
     {
+        // Its explosion's iterator is made while the pool fills, not at its first explosion in play.
+        _destroying ??= new KeptRoutine(DestroyingRuns);
         _templateType = type;
         _templateSides = [.. sides];
     }
@@ -221,13 +251,32 @@ public sealed class CrossBomb : IBomb, IChipLogic, IAnimateChip
     protected override void ResetKindState()
     {
         type = _templateType;
-        if (!sides.SequenceEqual(_templateSides))
+        if (!SameSides(sides, _templateSides))
         {
             sides.Clear();
             sides.AddRange(_templateSides);
         }
 
         _frozen.Clear();
+    }
+
+    /// <summary>Whether the sides are the template's, in order (compared by index: a kept bomb wakes in play).</summary>
+    private static bool SameSides(List<Side> sides, Side[] template)
+    {
+        if (sides.Count != template.Length)
+        {
+            return false;
+        }
+
+        for (var i = 0; i < template.Length; i++)
+        {
+            if (sides[i] != template[i])
+            {
+                return false;
+            }
+        }
+
+        return true;
     }
 
     /// <summary>The bomb fires in all four straight directions at once.</summary>
@@ -260,26 +309,20 @@ public sealed class CrossBomb : IBomb, IChipLogic, IAnimateChip
     /// <summary>Lets go of the frozen chip at (x, y) once the wave has passed it and left it standing.</summary>
     private static void ReleaseAt(int x, int y, List<Handle<Chip>> frozen)
     {
-        if (frozen.Count > 0 && BombBoard.At(x, y)?.chip is { destroying: false } c && frozen.Remove(Handle.Of(c)))
+        if (frozen.Count == 0 || BombBoard.At(x, y)?.chip is not { destroying: false } c)
         {
-            c.busy = false;
+            return;
         }
-    }
 
-    /// <summary>Moves the bomb towards its slot's centre, 10 units a second, and snaps it there on arrival.</summary>
-    private static IEnumerator SlideHome(Chip c)
-    {
-        while (c.IsAlive && c.slot is not null && c.Transform.LocalPosition != Vector3.Zero)
+        // By index, not List.Remove: the list's own search would make its comparer on first use, in a wave.
+        for (var i = 0; i < frozen.Count; i++)
         {
-            var step = 10f * Time.DeltaTime;
-            var at = c.Transform.LocalPosition;
-            c.Transform.LocalPosition = at.Length() <= step ? Vector3.Zero : at - (Vector3.Normalize(at) * step);
-            if (c.Transform.LocalPosition == Vector3.Zero)
+            if (frozen[i].Is(c))
             {
-                break;
+                frozen.RemoveAt(i);
+                c.busy = false;
+                return;
             }
-
-            yield return null;
         }
     }
 

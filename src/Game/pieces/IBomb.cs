@@ -166,7 +166,11 @@ public abstract class IBomb : Component, IReusable
     {
     }
 
-    /// <summary>Records the birth event and binds the chip to this kind; the kind's creation sound plays. A kept bomb's looping looks start again.</summary>
+    /// <summary>
+    /// Records the birth event and binds the chip to this kind; the kind's creation sound plays,
+    /// unless the bomb is made ahead for its pool when the field is built (a silent birth: it waits
+    /// unseen, and plays its sound when it is dealt out in play). A kept bomb's looping looks start again.
+    /// </summary>
     protected override void Awake()
     {
         if (_reused)
@@ -185,7 +189,10 @@ public abstract class IBomb : Component, IReusable
             chip?.Bind(logic);
         }
 
-        BombSound.Play(CreationSound);
+        if (!ChipPool.MakingAhead)
+        {
+            BombSound.Play(CreationSound);
+        }
     }
 
     /// <summary>The sound played when the bomb is made.</summary>

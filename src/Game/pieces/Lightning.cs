@@ -1,6 +1,5 @@
 namespace Tilebrook.Game.Pieces;
 
-using System.Collections;
 using System.Numerics;
 using Tilebrook.Engine.Core;
 using Tilebrook.Engine.Rendering.World;
@@ -62,20 +61,40 @@ public sealed class Lightning : Component
     private int _endLife;
     private uint _seed = 0x2545F491u;
     private bool _fading;
+    private float _fadeElapsed;
+    private int _fadeFrame = -1;
 
     /// <summary>The clip now playing ("LightningFadeOut" while it fades), or null.</summary>
     public string? PlayingClip { get; private set; }
+
+    /// <summary>
+    /// Makes bolts ahead, when the field is built, until <paramref name="count"/> wait in the pool:
+    /// a colour wave's first bolts are then not built in play.
+    /// </summary>
+    public static void Prewarm(int count)
+    {
+        KeepToWorld();
+        var waiting = 0;
+        foreach (var bolt in Pool)
+        {
+            waiting += bolt.IsAlive ? 1 : 0;
+        }
+
+        for (; waiting < count; waiting++)
+        {
+            var bolt = Make();
+            bolt.destroing = true;
+            bolt.SceneObject.SetActive(false);
+            Pool.Push(bolt);
+        }
+    }
 
     /// <summary>Makes (or takes from the pool) a bolt from <paramref name="from"/> to <paramref name="to"/>.</summary>
     public static Lightning CreateLightning(int bend, Transform from, Transform to, Color color)
     {
         ArgumentNullException.ThrowIfNull(from);
         ArgumentNullException.ThrowIfNull(to);
-        if (!ReferenceEquals(_poolWorld, Runtime.World))
-        {
-            Pool.Clear();
-            _poolWorld = Runtime.World;
-        }
+        KeepToWorld();
 
         Lightning? bolt = null;
         while (Pool.Count > 0 && bolt is null)
@@ -115,13 +134,23 @@ public sealed class Lightning : Component
         }
 
         destroing = true;
-        StartRoutine(FadeOut());
+        _fading = true;
+        PlayingClip = FadeOutClip;
+        _fadeElapsed = 0f;
+        FadeStep();
     }
 
     protected override void Update()
     {
         if (destroing)
         {
+            // The fade runs in the bolt's own update, a step a frame (the first when it began):
+            // dozens fade at once after a colour wave, and a routine each would be new objects.
+            if (_fading && _fadeFrame != Time.FrameCount)
+            {
+                FadeStep();
+            }
+
             return;
         }
 
@@ -139,6 +168,16 @@ public sealed class Lightning : Component
         UpdatePoints();
     }
 
+    /// <summary>The pool belongs to one world: a new one (a new level) starts it empty.</summary>
+    private static void KeepToWorld()
+    {
+        if (!ReferenceEquals(_poolWorld, Runtime.World))
+        {
+            Pool.Clear();
+            _poolWorld = Runtime.World;
+        }
+    }
+
     private static Lightning Make()
     {
         var o = new SceneObject("Lightning", Slot.folder is { IsAlive: true } f ? f.Transform : null);
@@ -148,6 +187,10 @@ public sealed class Lightning : Component
         bolt._glow.Width = 0.18f;
         bolt.line = o.AddComponent<LineRenderer>();
         bolt.line.Width = 0.05f;
+
+        // Room for the most bend points at once: a bolt from the pool then shapes without growing its lines.
+        bolt._glow.Points.Capacity = bolt.bendPoint.Length + 2;
+        bolt.line.Points.Capacity = bolt.bendPoint.Length + 2;
         return bolt;
     }
 
@@ -221,26 +264,20 @@ public sealed class Lightning : Component
         return (_seed & 0xFFFFFF) / (float)0x1000000;
     }
 
-    private IEnumerator FadeOut()
+    /// <summary>One frame of the fade: the lines grow fainter until the fade's time is over, then the bolt goes back to the pool.</summary>
+    private void FadeStep()
     {
-        while (_fading)
+        _fadeFrame = Time.FrameCount;
+        if (_fadeElapsed < FadeOutTime)
         {
-            yield return null;
-        }
-
-        _fading = true;
-        PlayingClip = FadeOutClip;
-        var elapsed = 0f;
-        while (elapsed < FadeOutTime)
-        {
-            elapsed += Time.DeltaTime;
-            var alpha = 1f - Math.Clamp(elapsed / FadeOutTime, 0f, 1f);
+            _fadeElapsed += Time.DeltaTime;
+            var alpha = 1f - Math.Clamp(_fadeElapsed / FadeOutTime, 0f, 1f);
             foreach (var l in Lines())
             {
                 l.Alpha = alpha;
             }
 
-            yield return null;
+            return;
         }
 
         PlayingClip = null;

@@ -12,6 +12,8 @@ public sealed class SimpleBomb : IBomb, IChipLogic, IAnimateChip
 {
     private static readonly string[] ClipNames = ["Destroying"];
 
+    private KeptRoutine? _destroying;
+
     public string GetChipType() => "SimpleBomb";
 
     public bool IsMatchable() => true;
@@ -56,54 +58,63 @@ public sealed class SimpleBomb : IBomb, IChipLogic, IAnimateChip
     /// of the eight neighbours is hit: its chip is destroyed (a chip under a blocker hits the blocker
     /// instead), then the cell's blocker and jelly are crushed.
     /// </summary>
-    public IEnumerator Destroying()
+    public IEnumerator Destroying() => (_destroying ??= new KeptRoutine(DestroyingRuns)).Begin();
+
+    /// <summary>The runs of <see cref="Destroying"/>, one a life, on one iterator kept for all of them (see <see cref="KeptRoutine"/>).</summary>
+    private IEnumerator DestroyingRuns()
     {
-        if (chip is not { } c || CalledOffByBirth(c))
+        while (true)
         {
-            yield break;
-        }
-
-        RaiseExploded(c, "SimpleBomb");
-        using (BusyMark.Hold(c))
-        {
-            yield return BombBoard.Wait01;
-            c.Play("Destroying");
-            BombSound.Play("BombCrush");
-            yield return BombBoard.Wait005;
-            BombBoard.JellyCrush(c.slot);
-            AnimationAssistant.Explode(c.Transform.Position, 5f, 10f);
-            yield return null;
-            if (c.slot is { } own)
+            if (chip is { } c && !CalledOffByBirth(c))
             {
-                for (var sideIndex = 0; sideIndex < Utils.allSides.Count; sideIndex++)
+                RaiseExploded(c, "SimpleBomb");
+                using (BusyMark.Hold(c))
                 {
-                    var side = Utils.allSides[sideIndex];
-                    if (BombBoard.At(own.x + Utils.SideOffsetX(side), own.y + Utils.SideOffsetY(side)) is not { } slot)
+                    yield return BombBoard.Wait01;
+                    c.Play("Destroying");
+                    BombSound.Play("BombCrush");
+                    yield return BombBoard.Wait005;
+                    BombBoard.JellyCrush(c.slot);
+                    AnimationAssistant.Explode(c.Transform.Position, 5f, 10f);
+                    yield return null;
+                    if (c.slot is { } own)
                     {
-                        continue;
+                        for (var sideIndex = 0; sideIndex < Utils.allSides.Count; sideIndex++)
+                        {
+                            var side = Utils.allSides[sideIndex];
+                            if (BombBoard.At(own.x + Utils.SideOffsetX(side), own.y + Utils.SideOffsetY(side)) is not { } slot)
+                            {
+                                continue;
+                            }
+
+                            if (slot.chip is { } hit)
+                            {
+                                BombBoard.Hit(hit, c.jamType);
+                            }
+
+                            BombBoard.BlockCrush(slot, false, false);
+                            BombBoard.JellyCrush(slot);
+                        }
                     }
 
-                    if (slot.chip is { } hit)
-                    {
-                        BombBoard.Hit(hit, c.jamType);
-                    }
-
-                    BombBoard.BlockCrush(slot, false, false);
-                    BombBoard.JellyCrush(slot);
+                    yield return BombBoard.Wait01;
+                    c.ParentRemove();
                 }
+
+                while (c.IsAlive && c.IsPlaying("Destroying"))
+                {
+                    yield return null;
+                }
+
+                PayFinalReward();
             }
 
-            yield return BombBoard.Wait01;
-            c.ParentRemove();
+            yield return KeptRoutine.End;
         }
-
-        while (c.IsAlive && c.IsPlaying("Destroying"))
-        {
-            yield return null;
-        }
-
-        PayFinalReward();
     }
+
+    /// <summary>Its explosion's iterator is made while the pool fills, not at its first explosion in play.</summary>
+    protected override void KeepKindState() => _destroying ??= new KeptRoutine(DestroyingRuns);
 
     /// <summary>Swapped with another bomb: the diamond blast of radius 3 under the square bomb's own effect.</summary>
     public void SimpleMix(Chip secondary)

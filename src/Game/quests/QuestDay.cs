@@ -33,6 +33,17 @@ public sealed class QuestDay : Component
 
     public BaseTaskNode[] GetActiveTasks() => _quests.SelectMany(q => q.GetActiveTasks()).ToArray();
 
+    public int CountActiveTasks()
+    {
+        var count = 0;
+        foreach (var quest in _quests)
+        {
+            count += quest.CountActiveTasks();
+        }
+
+        return count;
+    }
+
     public QuestNode[] GetActiveNodes() => _quests.SelectMany(q => q.GetActiveNodes()).ToArray();
 
     /// <summary>1-based position of the running scene (0 when none).</summary>

@@ -49,6 +49,26 @@ public sealed class QuestScene : Component
 
     public BaseTaskNode[] GetActiveTasks() => Nodes.OfType<BaseTaskNode>().Where(n => n.IsActive && !n.IsCompleted).ToArray();
 
+    /// <summary>How many tasks <see cref="GetActiveTasks"/> would list, without making the list (the town's badge asks often).</summary>
+    public int CountActiveTasks()
+    {
+        if (Graph is null)
+        {
+            return 0;
+        }
+
+        var count = 0;
+        foreach (var node in Graph.nodes)
+        {
+            if (node is BaseTaskNode { IsActive: true, IsCompleted: false })
+            {
+                count++;
+            }
+        }
+
+        return count;
+    }
+
     public QuestNode[] GetActiveNodes() => Nodes.Where(n => n.IsActive && !n.IsCompleted).ToArray();
 
     /// <summary>The scene's quest nodes in graph order.</summary>

@@ -74,6 +74,8 @@ public sealed class QuestsContoller : Component
 
     public BaseTaskNode[] GetActiveTasks() => _currentQuestDay?.GetActiveTasks() ?? [];
 
+    public int CountActiveTasks() => _currentQuestDay?.CountActiveTasks() ?? 0;
+
     /// <summary>1-based position of the current day (0 when none).</summary>
     public int GetCuurentDay() => _currentQuestDay is null ? 0 : _quests.IndexOf(_currentQuestDay) + 1;
 

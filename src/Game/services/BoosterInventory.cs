@@ -50,6 +50,6 @@ public static class BoosterInventory
     public static int CountOf(IGameInfoService gameInfo, BoosterType type)
     {
         ArgumentNullException.ThrowIfNull(gameInfo);
-        return gameInfo.Boosters.Find(b => b.BoosterType == type)?.Count ?? 0;
+        return gameInfo.BoosterCount(type);
     }
 }

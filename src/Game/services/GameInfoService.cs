@@ -29,6 +29,12 @@ public sealed class GameInfoService : IGameInfoService
     private readonly string _powerUpsKey = SettingKeys.PowerUps;
     private readonly string _nicknameKey = SettingKeys.UserNickName;
 
+    /// <summary>The stored text of the inventory <see cref="_counts"/> was read from (null: the key was missing).</summary>
+    private string? _countsText;
+
+    /// <summary>The inventory as last read for <see cref="BoosterCount"/>; never handed out, so nobody changes it.</summary>
+    private List<Booster>? _counts;
+
     public GameInfoService(ISettingsService settingsService)
     {
         ArgumentNullException.ThrowIfNull(settingsService);
@@ -86,6 +92,33 @@ public sealed class GameInfoService : IGameInfoService
         set => Write(_boostersList, value ?? []);
     }
 
+    /// <summary>
+    /// The stored count of one booster, 0 when it is not in the inventory. The inventory is parsed again
+    /// only when its stored text is not the text last parsed, so the buttons' checks in every frame cost
+    /// no parsing, and whatever wrote the text (a payment, a grant, a batch rolled back, a reset) is
+    /// seen at the next read.
+    /// </summary>
+    public int BoosterCount(BoosterType type)
+    {
+        if (_counts is null || !string.Equals(StoredBoostersText(), _countsText, StringComparison.Ordinal))
+        {
+            // The usual read (clamping and warning as every read does); a clamped list is written back,
+            // so the text is taken after it.
+            _counts = Boosters;
+            _countsText = StoredBoostersText();
+        }
+
+        foreach (Booster b in _counts)
+        {
+            if (b.BoosterType == type)
+            {
+                return b.Count;
+            }
+        }
+
+        return 0;
+    }
+
     public int PowerUps
     {
         get => _settingsService.Get(_powerUpsKey, 0);
@@ -104,6 +137,8 @@ public sealed class GameInfoService : IGameInfoService
 
     /// <summary>Invokes <see cref="OnInfoChangedAction"/> if set.</summary>
     public void OnInfoChanged() => OnInfoChangedAction?.Invoke();
+
+    private string? StoredBoostersText() => _settingsService.HasKey(_boostersList) ? _settingsService.Get<string>(_boostersList) : null;
 
     private bool TrySpend(string key, int amount)
     {

@@ -26,6 +26,9 @@ public interface IGameInfoService
     /// </summary>
     List<Booster> Boosters { get; set; }
 
+    /// <summary>The stored count of one booster, 0 when it is not in the inventory (as <see cref="Boosters"/> reads it).</summary>
+    int BoosterCount(BoosterType type) => Boosters.Find(b => b.BoosterType == type)?.Count ?? 0;
+
     int PowerUps { get; set; }
 
     /// <summary>Writing it raises no change event.</summary>

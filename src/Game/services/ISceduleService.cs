@@ -17,6 +17,15 @@ public interface ISceduleService
     /// <summary>A new list of the triggers of the type, in collection order.</summary>
     List<TimeTrigger> GetTriggers(TimeTriggerType type);
 
+    /// <summary>The least time left (as of the last check) of the triggers of the type; null when there is none. Makes no list.</summary>
+    TimeSpan? ShortestTimeLeft(TimeTriggerType type);
+
+    /// <summary>
+    /// True when a trigger of the type runs out further than <paramref name="span"/> after
+    /// <paramref name="now"/> (the clock was put back); looks without making a list.
+    /// </summary>
+    bool AnyEndsLaterThan(TimeTriggerType type, DateTime now, TimeSpan span);
+
     /// <summary>Removes each trigger and stores the collection after each.</summary>
     void RemoveTriggers(List<TimeTrigger> triggers);
 

@@ -237,9 +237,5 @@ public sealed class LifeService : ILifeService
         }
     }
 
-    private TimeSpan? Smallest(TimeTriggerType type)
-    {
-        List<TimeTrigger> triggers = _sceduleService.GetTriggers(type);
-        return triggers.Count == 0 ? null : triggers.Min(t => t.TimeToAction);
-    }
+    private TimeSpan? Smallest(TimeTriggerType type) => _sceduleService.ShortestTimeLeft(type);
 }

@@ -108,6 +108,33 @@ public sealed class SceduleService : ISceduleService
 
     public List<TimeTrigger> GetTriggers(TimeTriggerType type) => TriggersCollection.Triggers.FindAll(t => t.type == type);
 
+    public TimeSpan? ShortestTimeLeft(TimeTriggerType type)
+    {
+        TimeSpan? least = null;
+        foreach (TimeTrigger trigger in TriggersCollection.Triggers)
+        {
+            if (trigger.type == type && (least is not { } l || trigger.TimeToAction < l))
+            {
+                least = trigger.TimeToAction;
+            }
+        }
+
+        return least;
+    }
+
+    public bool AnyEndsLaterThan(TimeTriggerType type, DateTime now, TimeSpan span)
+    {
+        foreach (TimeTrigger trigger in TriggersCollection.Triggers)
+        {
+            if (trigger.type == type && trigger.CalcTimeToAction(now) > span)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
     public void RemoveTriggers(List<TimeTrigger> triggers)
     {
         ArgumentNullException.ThrowIfNull(triggers);
@@ -215,8 +242,7 @@ public sealed class SceduleService : ISceduleService
 
                 if (subscription.actionType == TimeTriggerAction.ON_COMPLETED && ofType.Exists(static t => t.IsCompleted))
                 {
-                    List<TimeTrigger> completed = ofType.FindAll(static t => t.IsCompleted);
-                    Prefs.Batch(() => RunCompleted(subscription.type, completed));
+                    RunCompletedInBatch(subscription.type, ofType.FindAll(static t => t.IsCompleted));
                 }
             }
         }
@@ -226,6 +252,12 @@ public sealed class SceduleService : ISceduleService
             _ofTypeBuffer.Clear();
         }
     }
+
+    /// <summary>
+    /// <see cref="RunCompleted"/> in one batch. A method of its own, so the check's loop captures nothing
+    /// and makes nothing in the checks where no trigger ran out.
+    /// </summary>
+    private void RunCompletedInBatch(TimeTriggerType type, List<TimeTrigger> completed) => Prefs.Batch(() => RunCompleted(type, completed));
 
     /// <summary>Every completed-callback of <paramref name="type"/>, then the run-out triggers go; one batch around it.</summary>
     private void RunCompleted(TimeTriggerType type, List<TimeTrigger> completed)

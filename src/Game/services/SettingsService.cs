@@ -98,55 +98,59 @@ public sealed class SettingsService : ISettingsService
         }
     }
 
-    /// <summary>Reads a key known to exist; false (with a warning) when its text is not of the type.</summary>
+    /// <summary>
+    /// Reads a key known to exist; false (with a warning) when its text is not of the type. Each
+    /// number branch casts through object in a form the compiler drops for that value type, so reading
+    /// a number (the lives, the coins, every frame) boxes nothing.
+    /// </summary>
     private static bool TryRead<T>(string key, out T? value)
     {
         Type type = typeof(T);
         value = default;
-        object? read;
         bool ok;
-        if (type == typeof(int))
+        if (typeof(T) == typeof(int))
         {
             ok = ZSecurePrefs.TryGetInt(key, out int n);
-            read = n;
+            value = (T)(object)n;
         }
-        else if (type == typeof(long))
+        else if (typeof(T) == typeof(long))
         {
             ok = long.TryParse(ZSecurePrefs.GetString(key), NumberStyles.Integer, CultureInfo.InvariantCulture, out long n);
-            read = n;
+            value = (T)(object)n;
         }
-        else if (type == typeof(string))
+        else if (typeof(T) == typeof(string))
         {
             ok = true;
-            read = ZSecurePrefs.GetString(key);
+            value = (T)(object)ZSecurePrefs.GetString(key);
         }
-        else if (type == typeof(float))
+        else if (typeof(T) == typeof(float))
         {
             ok = ZSecurePrefs.TryGetFloat(key, out float f);
-            read = f;
+            value = (T)(object)f;
         }
-        else if (type == typeof(bool))
+        else if (typeof(T) == typeof(bool))
         {
             ok = ZSecurePrefs.TryGetFloat(key, out float f);
-            read = f != 0f;
+            value = (T)(object)(f != 0f);
         }
-        else if (type == typeof(DateTime))
+        else if (typeof(T) == typeof(DateTime))
         {
             DateTime moment = default;
             ok = long.TryParse(ZSecurePrefs.GetString(key), NumberStyles.Integer, CultureInfo.InvariantCulture, out long packed)
                 && TryUnpack(packed, out moment);
-            read = moment;
+            value = (T)(object)moment;
         }
         else
         {
             try
             {
                 string text = ZSecurePrefs.GetString(key);
-                read = ListCodec<T>.IsList ? ListCodec<T>.Read(text) : JsonUtility.FromJson<T>(text);
+                value = ListCodec<T>.IsList ? ListCodec<T>.Read(text) : JsonUtility.FromJson<T>(text);
                 ok = true;
             }
             catch (JsonFormatException e)
             {
+                value = default;
                 string backup = KeepUnreadable(key);
                 Log.Warning($"The stored setting \"{key}\" is not a readable {Describe(type)} ({e.Message}); its text is kept under \"{backup}\" and the default is used.");
                 return false;
@@ -155,11 +159,11 @@ public sealed class SettingsService : ISettingsService
 
         if (!ok)
         {
+            value = default;
             Log.Warning($"The stored setting \"{key}\" is not a readable {Describe(type)}; the default is used.");
             return false;
         }
 
-        value = (T?)read;
         return true;
     }
 

@@ -4,6 +4,7 @@ using System.Numerics;
 using Tilebrook.Engine.Core;
 using Tilebrook.Engine.Rendering;
 using Tilebrook.Engine.Rendering.World;
+using Tilebrook.Game.Board;
 using Tilebrook.Game.Pieces;
 
 /// <summary>
@@ -45,6 +46,18 @@ public sealed partial class AnimationAssistant
 
             SceneObject.Destroy(effect);
         }
+    }
+
+    /// <summary>
+    /// Makes effect parts ahead, when the field is built, until <paramref name="lit"/> with a picture
+    /// and <paramref name="bare"/> empty ones wait: the first explosions' effects then make none either.
+    /// </summary>
+    public void PrewarmParts(int lit, int bare)
+    {
+        // Made under the board, where the effects stand, so that its list of children has room for them too.
+        var board = Slot.folder is { IsAlive: true } f ? f.Transform : null;
+        _lit.Fill(lit, board, children: 6);
+        _bare.Fill(bare, board, children: 2);
     }
 
     /// <summary>A part with a picture, clean as new, under <paramref name="parent"/> (a root when null).</summary>
@@ -112,6 +125,47 @@ public sealed partial class AnimationAssistant
             }
 
             return o;
+        }
+
+        /// <summary>
+        /// Makes new parts and keeps them until <paramref name="count"/> wait (the pool's limit at most).
+        /// Each is given room for <paramref name="children"/> parts of its own (a glow holds its sparks
+        /// and a beam per side, a holder its bar), as any part may come back as either.
+        /// </summary>
+        public void Fill(int count, Transform? parent, int children)
+        {
+            var passing = new SceneObject[children];
+            for (var i = 0; i < children; i++)
+            {
+                passing[i] = new SceneObject("Passing");
+            }
+
+            for (var n = _free.Count; n < Math.Min(count, Capacity); n++)
+            {
+                var o = new SceneObject("Part", parent);
+                if (_withSprite)
+                {
+                    o.AddComponent<SpriteRenderer>();
+                }
+
+                foreach (var p in passing)
+                {
+                    p.Transform.SetParent(o.Transform, keepWorld: false);
+                }
+
+                foreach (var p in passing)
+                {
+                    p.Transform.SetParent(null, keepWorld: false);
+                }
+
+                o.Pool = this;
+                SceneObject.DestroyImmediately(o);
+            }
+
+            foreach (var p in passing)
+            {
+                SceneObject.DestroyImmediately(p);
+            }
         }
 
         public bool Accepts(SceneObject o)

@@ -34,7 +34,28 @@ public sealed partial class AnimationAssistant : Component
     }
 
     /// <summary>Starts handing the chip over to the target slot (see <see cref="ChipTeleport.Transport"/>).</summary>
-    public void TeleportChip(Chip chip, Slot target) => StartRoutine(ChipTeleport.Transport(chip, target));
+    public void TeleportChip(Chip chip, Slot target)
+    {
+        // Transports run on kept iterators, one per transport under way (a few teleports at once at most).
+        ChipTeleport.Transporter? free = null;
+        for (var i = 0; i < _transporters.Count && free is null; i++)
+        {
+            if (!_transporters[i].IsRunning)
+            {
+                free = _transporters[i];
+            }
+        }
+
+        if (free is null)
+        {
+            free = new ChipTeleport.Transporter();
+            _transporters.Add(free);
+        }
+
+        RunRoutine(free.Begin(chip, target));
+    }
+
+    private readonly List<ChipTeleport.Transporter> _transporters = [];
 
     /// <summary>
     /// Pushes every chip within <paramref name="radius"/> of <paramref name="center"/> (world units)

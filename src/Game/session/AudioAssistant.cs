@@ -176,7 +176,19 @@ public sealed class AudioAssistant : Component
         ApplyVolumes();
     }
 
-    public Sound? GetSoundByName(string name) => sounds.Find(s => s.name == name);
+    /// <summary>The first effect of the table under <paramref name="name"/>; a plain walk, as it runs for every chip that lands.</summary>
+    public Sound? GetSoundByName(string name)
+    {
+        foreach (Sound s in sounds)
+        {
+            if (s.name == name)
+            {
+                return s;
+            }
+        }
+
+        return null;
+    }
 
     /// <summary>
     /// The effects the board and the screens ask for: every effect of the sound library under its own

@@ -23,6 +23,9 @@ public sealed class ComboFeedback : Component
     /// <summary>Searches that must succeed after one swap for a praise.</summary>
     public const int CascadeSearches = 3;
 
+    /// <summary>How long a praise stands once grown; one wait serves every praise.</summary>
+    private static readonly WaitSeconds PraiseStands = new(0.7f);
+
     public UiText? text;
 
     public List<Feedback> feedbacks =
@@ -60,6 +63,7 @@ public sealed class ComboFeedback : Component
         }
 
         var swaps = session.swapEvent;
+        var settled = new HoldFor(session.CanIWait, 0.5f);
         yield return null;
         Hide();
         while (true)
@@ -72,7 +76,7 @@ public sealed class ComboFeedback : Component
 
             swaps = session.swapEvent;
             var matches = session.matchCount;
-            yield return Utils.WaitFor(session.CanIWait, 0.5f);
+            yield return settled.Again();
             if (session.matchCount - matches >= CascadeSearches && feedbacks.Count > 0 && text is not null)
             {
                 var row = feedbacks[GameRandom.Range(0, feedbacks.Count)];
@@ -86,7 +90,7 @@ public sealed class ComboFeedback : Component
 
                 text.Transform.LocalScale = new Vector3(0.3f);
                 yield return text.Transform.ScaleTo(1.15f, 0.25f).SetEase(Ease.OutBack).SetOwner(this).WaitForCompletion();
-                yield return new WaitSeconds(0.7f);
+                yield return PraiseStands;
                 Hide();
             }
         }

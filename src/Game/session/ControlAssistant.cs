@@ -57,6 +57,8 @@ public sealed class ControlAssistant : Component
     /// <summary>The slot the held press began on, which a drag swaps from; cleared by the release and by a swap.</summary>
     private Slot? _dragSlot;
 
+    private readonly List<TapLight> _tapLights = [];
+
     /// <summary>Ignores all board input while set.</summary>
     public bool BlockInput;
 
@@ -238,18 +240,66 @@ public sealed class ControlAssistant : Component
         _dragSlot = null;
     }
 
-    /// <summary>A brief glow on the pressed slot: it fades out over 0.3 s and goes.</summary>
+    /// <summary>
+    /// A brief glow on the pressed slot: it fades out over 0.3 s and goes. The glows are kept: one
+    /// that has faded is hidden and shows again on a later press, on that press's slot.
+    /// </summary>
     private void ShowTapHighlight(Slot slot)
     {
-        var o = new SceneObject("Selectlight", slot.Transform);
-        var glow = o.AddComponent<SpriteRenderer>();
+        TapLight? light = null;
+        for (var i = _tapLights.Count - 1; i >= 0; i--)
+        {
+            var kept = _tapLights[i];
+            if (!kept.Glow.IsAlive)
+            {
+                // Gone with its slot (the board was taken down).
+                _tapLights.RemoveAt(i);
+            }
+            else if (light is null && !kept.Glow.SceneObject.ActiveSelf)
+            {
+                light = kept;
+            }
+        }
+
+        if (light is null)
+        {
+            light = new TapLight(new SceneObject("Selectlight", slot.Transform).AddComponent<SpriteRenderer>());
+            _tapLights.Add(light);
+        }
+        else
+        {
+            light.Glow.Transform.SetParent(slot.Transform, keepWorld: false);
+            light.Glow.Transform.LocalPosition = Vector3.Zero;
+            light.Glow.SceneObject.SetActive(true);
+        }
+
+        var glow = light.Glow;
         glow.Sprite = Selectlight;
         var cell = ProjectParameters.main.slot_offset;
         glow.Size = new Vector2(cell, cell);
         glow.SortingLayer = SortingLayers.Slots;
         glow.SortingOrder = 4;
         glow.Alpha = 0.5f;
-        glow.FadeTo(0f, 0.3f).SetOwner(this);
-        SceneObject.Destroy(o, 0.3f);
+        glow.FadeTo(0f, 0.3f).SetOwner(this).SetRecyclable().OnKill(light.Hide);
+    }
+
+    /// <summary>A kept tap glow and its hiding when its fade is over (however it ended), made once with it.</summary>
+    private sealed class TapLight
+    {
+        public TapLight(SpriteRenderer glow)
+        {
+            Glow = glow;
+            Hide = () =>
+            {
+                if (glow.IsAlive)
+                {
+                    glow.SceneObject.SetActive(false);
+                }
+            };
+        }
+
+        public SpriteRenderer Glow { get; }
+
+        public Action Hide { get; }
     }
 }

@@ -33,7 +33,7 @@ internal sealed class MatchBoard
     private Chip?[] _chips = [];
 
     /// <summary>At most this many given-back solutions wait to be filled again.</summary>
-    private const int SpareLimit = 64;
+    private const int SpareLimit = 256;
 
     private readonly Stack<Solution> _spare = new();
     private int[] _ids = [];
@@ -320,7 +320,7 @@ internal sealed class MatchBoard
     {
         if (!_spare.TryPop(out var solution))
         {
-            return new Solution { x = x, y = y, id = id, h = h, v = v, q = q, chips = new List<Chip>(capacity) };
+            return new Solution { x = x, y = y, id = id, h = h, v = v, q = q, chips = new List<Chip>(Math.Max(capacity, 16)) };
         }
 
         solution.x = x;

@@ -48,18 +48,21 @@ public static class MoveChooser
 
     /// <summary>
     /// The swap to make, or null. When no swap exists but a bomb can be set off, <paramref name="tap"/>
-    /// is that bomb's move (to be tapped twice) and the result is null.
+    /// is that bomb's move (to be tapped twice) and the result is null. Both are moves of the
+    /// session's own search (<see cref="SessionAssistant.SearchMoves"/>): make the move at once, or
+    /// keep it with <see cref="SessionAssistant.Keep"/>; the next search fills them again.
     /// </summary>
     public static Move? Choose(SessionAssistant session, RandomSource random, out Move? tap)
     {
         ArgumentNullException.ThrowIfNull(session);
         ArgumentNullException.ThrowIfNull(random);
         tap = null;
-        var all = session.FindMoves();
+        var all = session.SearchMoves();
         var best = int.MinValue;
         var swaps = 0;
-        foreach (var m in all)
+        for (var i = 0; i < all.Count; i++)
         {
+            var m = all[i];
             if (m.from != m.to)
             {
                 swaps++;
@@ -74,8 +77,9 @@ public static class MoveChooser
         }
 
         Ties.Clear();
-        foreach (var m in all)
+        for (var i = 0; i < all.Count; i++)
         {
+            var m = all[i];
             if (m.from != m.to && Rate(session, m) == best)
             {
                 Ties.Add(m);

@@ -22,6 +22,20 @@ public sealed partial class SessionAssistant
     /// <summary>Seconds between two steps of the eliminations of the win sequence.</summary>
     public const float EliminationStep = 0.3f;
 
+    // The waits of the ending, each made once: a wait holds no progress of its own.
+    private static readonly WaitSeconds FifthSecond = new(0.2f);
+    private static readonly WaitSeconds ThirdSecond = new(0.3f);
+    private static readonly WaitSeconds HalfSecond = new(0.5f);
+    private static readonly WaitSeconds WholeSecond = new(1f);
+    private static readonly WaitSeconds TwoSeconds = new(2f);
+    private static readonly WaitSeconds EliminationWait = new(EliminationStep);
+
+    /// <summary>The bombs still on the board, listed again at each step of the cascade that sets them off.</summary>
+    private readonly List<Chip> _bombsLeft = [];
+
+    /// <summary>The free slots the moves left fly to, shuffled anew for each round.</summary>
+    private readonly List<Slot> _freeSlots = [];
+
     /// <summary>Waits for the limit or the goals to be over, then ends the level won or lost.</summary>
     public IEnumerator BaseSession()
     {
@@ -29,7 +43,7 @@ public sealed partial class SessionAssistant
         isGravity = true;
         var dialogs = ServiceHub?.DialogService;
         var goal = dialogs is null ? null : FlowDialogs?.OpenGoals(dialogs);
-        yield return new WaitSeconds(2f);
+        yield return TwoSeconds;
         if (goal is { IsAlive: true })
         {
             dialogs!.Close(goal);
@@ -37,7 +51,7 @@ public sealed partial class SessionAssistant
 
         while (!limitationRoutineIsOver && !targetRoutineIsOver && DebugMode == DebugMode.None)
         {
-            yield return new WaitSeconds(0.5f);
+            yield return HalfSecond;
         }
 
         Log.Info("1.Status (Base)SessionWaiting is over.", this);
@@ -67,10 +81,10 @@ public sealed partial class SessionAssistant
     private IEnumerator WinSequence(IDialogService? dialogs)
     {
         iteraction = false;
-        yield return new WaitSeconds(0.2f);
+        yield return FifthSecond;
         var complexity = (FieldAssistant.main?.Profile ?? LevelProfile.main)?.levelComplexity ?? LevelComplexity.Easy;
         var complete = dialogs is null ? null : FlowDialogs?.OpenMissionsComplete(dialogs, complexity);
-        yield return new WaitSeconds(2f);
+        yield return TwoSeconds;
         if (complete is { IsAlive: true, IsOpened: true })
         {
             dialogs!.Close(complete);
@@ -89,17 +103,20 @@ public sealed partial class SessionAssistant
         var maxX = Slot.all.Count == 0 ? -1 : Slot.all.Keys.Max(c => c.x);
         for (var x = 0; x <= maxX; x++)
         {
-            foreach (var slot in Slot.all.Values.Where(s => s.x == x))
+            foreach (var slot in Slot.all.Values)
             {
-                slot.chip?.Play("Awake");
+                if (slot.x == x)
+                {
+                    slot.chip?.Play("Awake");
+                }
             }
 
-            yield return new WaitSeconds(0.2f);
+            yield return FifthSecond;
         }
 
         GameUIManager.main?.EndLevel();
         GameUIManager.main?.UpdateCoins();
-        yield return new WaitSeconds(0.3f);
+        yield return ThirdSecond;
         PayLevelReward();
 
         foreach (var barrel in Slot.all.Values.Select(s => s.chip).Where(c => c is { chipType: "Barrel" }).ToList())
@@ -107,7 +124,7 @@ public sealed partial class SessionAssistant
             if (barrel is { IsAlive: true, destroying: false })
             {
                 barrel.DestroyChip();
-                yield return new WaitSeconds(1f);
+                yield return WholeSecond;
             }
         }
 
@@ -147,8 +164,25 @@ public sealed partial class SessionAssistant
     }
 
     /// <summary>Every chip on the board that is a bomb.</summary>
-    public List<Chip> FindExistingBombs() =>
-        [.. Slot.all.Values.Select(s => s.chip).OfType<Chip>().Where(c => c.IsAlive && !c.destroying && c.GetComponent<IBomb>() is not null)];
+    public List<Chip> FindExistingBombs()
+    {
+        var bombs = new List<Chip>();
+        FillExistingBombs(bombs);
+        return bombs;
+    }
+
+    /// <summary>The bombs of <see cref="FindExistingBombs"/>, in the same order, into a kept list.</summary>
+    private static void FillExistingBombs(List<Chip> bombs)
+    {
+        bombs.Clear();
+        foreach (var s in Slot.all.Values)
+        {
+            if (s.chip is { } c && c.IsAlive && !c.destroying && c.GetComponent<IBomb>() is not null)
+            {
+                bombs.Add(c);
+            }
+        }
+    }
 
     /// <summary>Destroys the chips from the farthest to the nearest from a random cell, 0.3 s apart; chips gone meanwhile are skipped.</summary>
     public IEnumerator DiagonalElimination(List<Chip> chips)
@@ -164,7 +198,7 @@ public sealed partial class SessionAssistant
             }
 
             chip.DestroyChip();
-            yield return new WaitSeconds(EliminationStep);
+            yield return EliminationWait;
         }
     }
 
@@ -173,12 +207,31 @@ public sealed partial class SessionAssistant
     {
         var centre = RandomCell();
         var guard = 0;
-        while (FindExistingBombs() is { Count: > 0 } bombs && guard++ < 1000)
+        var bombs = _bombsLeft;
+        FillExistingBombs(bombs);
+        while (bombs.Count > 0 && guard++ < 1000)
         {
-            bombs.OrderBy(c => Distance(c, centre)).First().DestroyChip();
+            // The nearest, the first listed of equals.
+            var nearest = bombs[0];
+            var least = Distance(nearest, centre);
+            for (var i = 1; i < bombs.Count; i++)
+            {
+                var d = Distance(bombs[i], centre);
+                if (d < least)
+                {
+                    least = d;
+                    nearest = bombs[i];
+                }
+            }
+
+            bombs.Clear();
+            nearest.DestroyChip();
             EventCounter();
-            yield return new WaitSeconds(EliminationStep);
+            yield return EliminationWait;
+            FillExistingBombs(bombs);
         }
+
+        bombs.Clear();
     }
 
     /// <summary>
@@ -190,7 +243,17 @@ public sealed partial class SessionAssistant
         var n = IsTimeLevel ? (int)Math.Ceiling(timeLeft / 3f) : MovesCount;
         while (n > 0)
         {
-            var slots = Slot.all.Values.Where(s => s.block is null).ToList();
+            var slots = _freeSlots;
+            slots.Clear();
+            slots.EnsureCapacity(Slot.all.Count);
+            foreach (var s in Slot.all.Values)
+            {
+                if (s.block is null)
+                {
+                    slots.Add(s);
+                }
+            }
+
             if (slots.Count == 0)
             {
                 yield break;
@@ -202,13 +265,14 @@ public sealed partial class SessionAssistant
                 (slots[k], slots[j]) = (slots[j], slots[k]);
             }
 
-            foreach (var slot in slots)
+            for (var i = 0; i < slots.Count; i++)
             {
                 if (n <= 0)
                 {
                     break;
                 }
 
+                var slot = slots[i];
                 n--;
                 var kind = GameRandom.Range(0, 2) == 0 ? "Dynamite" : "RoundBomb";
                 var coord = slot.coord.GetClone();
@@ -219,7 +283,7 @@ public sealed partial class SessionAssistant
                         FieldAssistant.main?.AddPowerup(coord, kind);
                     }
                 });
-                yield return new WaitSeconds(EliminationStep);
+                yield return EliminationWait;
             }
 
             while (_flyingBombs > 0)
@@ -388,7 +452,7 @@ public sealed partial class SessionAssistant
             yield return null;
         }
 
-        yield return new WaitSeconds(0.5f);
+        yield return HalfSecond;
         UIAssistant.main?.ShowPage(Page.LevelList);
     }
 

@@ -314,26 +314,56 @@ public sealed partial class SessionAssistant
         }
     }
 
-    /// <summary>The remaining count of a goal, written to <see cref="RemainTargets"/>.</summary>
+    /// <summary>
+    /// The remaining count of a goal, written to <see cref="RemainTargets"/>. Counted by plain walks over
+    /// the slots: the goals' checkers ask three times a second.
+    /// </summary>
     public int RemainOf(FieldTarget target)
     {
         var profile = FieldAssistant.main?.Profile ?? LevelProfile.main;
         var remain = target switch
         {
-            FieldTarget.Color => (int)Math.Min(countOfEachTargetCount.Sum(c => (long)Math.Max(c, 0)), int.MaxValue),
-            FieldTarget.Jelly => Slot.all.Values.Sum(s => s.jelly is { IsAlive: true } j ? j.level : 0),
+            FieldTarget.Color => ColorRemain(),
             FieldTarget.Box => CountBlocks<Box>(),
             FieldTarget.ArtifactDrop => Math.Max((profile?.targetArtifactDropsCount ?? 0) - targetArtifactDropsCount, 0),
-            FieldTarget.Jam => Slot.all.Values.Count(s => s.jam is null && s.block is not PoisonGenerator),
-            FieldTarget.NuclearCase => Slot.all.Values.Count(s => s.block is NuclearCase { IsAlive: true, isMainBlock: true, destroying: false }),
             FieldTarget.Poison => Poison.Poisons.Count(),
-            FieldTarget.FireFlies => Slot.all.Values.Sum(s => s.block is FireFlies { IsAlive: true, destroying: false } jar ? Math.Max(jar.level, 0) : 0)
-                + Slot.all.Values.Count(s => s.chip is { chipType: "AmberItem", destroying: false }),
             FieldTarget.Wheel => Math.Max((profile?.targetGarbageCount ?? 0) - targetGarbageCount, 0),
+            FieldTarget.Jelly or FieldTarget.Jam or FieldTarget.NuclearCase or FieldTarget.FireFlies => SlotRemain(target),
             _ => 0,
         };
         RemainTargets[target] = remain;
         return remain;
+    }
+
+    private int ColorRemain()
+    {
+        long sum = 0;
+        foreach (var c in countOfEachTargetCount)
+        {
+            sum += Math.Max(c, 0);
+        }
+
+        return (int)Math.Min(sum, int.MaxValue);
+    }
+
+    /// <summary>What the slots still hold of a goal counted on the board.</summary>
+    private static int SlotRemain(FieldTarget target)
+    {
+        var n = 0;
+        foreach (var s in Slot.all.Values)
+        {
+            n += target switch
+            {
+                FieldTarget.Jelly => s.jelly is { IsAlive: true } j ? j.level : 0,
+                FieldTarget.Jam => s.jam is null && s.block is not PoisonGenerator ? 1 : 0,
+                FieldTarget.NuclearCase => s.block is NuclearCase { IsAlive: true, isMainBlock: true, destroying: false } ? 1 : 0,
+                FieldTarget.FireFlies => (s.block is FireFlies { IsAlive: true, destroying: false } jar ? Math.Max(jar.level, 0) : 0)
+                    + (s.chip is { chipType: "AmberItem", destroying: false } ? 1 : 0),
+                _ => 0,
+            };
+        }
+
+        return n;
     }
 
     private bool TargetReached(FieldTarget target) => target == FieldTarget.Color
@@ -362,6 +392,17 @@ public sealed partial class SessionAssistant
 
     /// <summary>Blockers of a kind still standing (a breaking one no longer counts).</summary>
     private static int CountBlocks<TBlock>()
-        where TBlock : BoardBlock =>
-        Slot.all.Values.Count(s => s.block is TBlock { IsAlive: true, destroying: false });
+        where TBlock : BoardBlock
+    {
+        var n = 0;
+        foreach (var s in Slot.all.Values)
+        {
+            if (s.block is TBlock { IsAlive: true, destroying: false })
+            {
+                n++;
+            }
+        }
+
+        return n;
+    }
 }

@@ -19,6 +19,9 @@ public sealed partial class SessionAssistant
         }
     }
 
+    /// <summary>The goals' checkers' poll; a wait holds no progress of its own, so one serves them all.</summary>
+    private static readonly WaitSeconds TargetPoll = new(0.33f);
+
     /// <summary>The checker of one goal: polls the board every 0.33 s until the goal is reached or the limit ran out for good.</summary>
     public IEnumerator TargetSession(Func<bool> success, FieldTarget target, Func<bool>? failed)
     {
@@ -27,7 +30,7 @@ public sealed partial class SessionAssistant
         bool Holds() => success() && !(failed?.Invoke() ?? false);
         while (!outOfLimit && !Holds())
         {
-            yield return new WaitSeconds(0.33f);
+            yield return TargetPoll;
             RefreshTargets();
             if (GetResource() == 0f && Holds())
             {
@@ -52,7 +55,7 @@ public sealed partial class SessionAssistant
         {
             while (MovesCount > 0)
             {
-                yield return new WaitSeconds(1f);
+                yield return WholeSecond;
             }
 
             yield return WaitSettled(1f);
@@ -150,7 +153,7 @@ public sealed partial class SessionAssistant
 
         while (wait)
         {
-            yield return new WaitSeconds(0.5f);
+            yield return HalfSecond;
         }
     }
 }

@@ -1,6 +1,7 @@
 namespace Tilebrook.Game.Session;
 
 using System.Collections;
+using Tilebrook.Engine.Core;
 using Tilebrook.Game.Board;
 
 public sealed partial class SessionAssistant
@@ -13,6 +14,35 @@ public sealed partial class SessionAssistant
     private readonly List<Solution> _matchAccepted = [];
     private bool[] _matchFree = [];
     private bool _matching;
+
+    /// <summary>
+    /// Readies the match and move searches for a board of <paramref name="slots"/> cells before play:
+    /// spare groups for a search that finds one at every cell, and room in the clearing pass's lists,
+    /// so that the first big refill's search builds nothing either.
+    /// </summary>
+    public void ReserveMatchBuffers(int slots)
+    {
+        var count = Math.Clamp(slots, 0, 256);
+        for (var i = 0; i < count; i++)
+        {
+            _board.Recycle(new Solution { chips = new List<Chip>(16) });
+        }
+
+        _found.Capacity = Math.Max(_found.Capacity, count * 2);
+        _matchOrdered.Capacity = Math.Max(_matchOrdered.Capacity, count * 2);
+        _matchAccepted.Capacity = Math.Max(_matchAccepted.Capacity, count);
+        _moves.Capacity = Math.Max(_moves.Capacity, count * 4);
+        var width = Math.Max(1, FieldAssistant.main?.field?.width ?? LevelProfile.main?.width ?? 1);
+        var height = Math.Max(1, FieldAssistant.main?.field?.height ?? LevelProfile.main?.height ?? 1);
+        if (!_matching && _matchFree.Length < width * height)
+        {
+            _matchFree = new bool[width * height];
+        }
+
+        // One search of the board as it stands, given straight back: the picture's arrays are sized now.
+        _board.Recycle(FindSolutions(_found));
+        _found.Clear();
+    }
 
     /// <summary>
     /// The line group centred on the slot: the runs of its colour to the right and left (kept when
@@ -43,8 +73,10 @@ public sealed partial class SessionAssistant
     {
         CaptureBoard();
         found.Clear();
-        foreach (var slot in _board.Order)
+        var order = _board.Order;
+        for (var k = 0; k < order.Count; k++)
         {
+            var slot = order[k];
             var cell = _board.IndexOf(slot.x, slot.y);
             if (_board.Line(cell) is { } line)
             {
@@ -175,7 +207,35 @@ public sealed partial class SessionAssistant
                 yield return null;
             }
 
-            yield return Utils.WaitFor(() => lastMovementId > processed, 0.1f);
+            // A newer stamp held for more than 0.1 s of game time (as Utils.WaitFor counts it),
+            // waited for here rather than in a nested wait: this runs for the whole level, and a
+            // nested wait and its condition would be new objects each time round.
+            var holding = false;
+            var held = 0.0;
+            while (true)
+            {
+                if (lastMovementId > processed)
+                {
+                    if (holding)
+                    {
+                        held += Time.DeltaTime;
+                    }
+
+                    holding = true;
+                    if (held > 0.1f + 1e-6)
+                    {
+                        break;
+                    }
+                }
+                else
+                {
+                    holding = false;
+                    held = 0;
+                }
+
+                yield return null;
+            }
+
             processed = lastMovementId;
             var found = FindSolutions(_found);
             if (found.Count > 0)

@@ -1,6 +1,7 @@
 namespace Tilebrook.Game.Session;
 
 using System.Collections;
+using Tilebrook.Engine.Core;
 using Tilebrook.Engine.Random;
 using Tilebrook.Engine.Routines;
 using Tilebrook.Game.Board;
@@ -9,6 +10,8 @@ using Tilebrook.Game.Pieces;
 public sealed partial class SessionAssistant
 {
     private static readonly Side[] MoveSides = [Side.Right, Side.Top];
+
+    private static readonly WaitSeconds HintStart = new(1f);
 
     /// <summary>The seconds the board must stay settled before a hint shows.</summary>
     public const float HintDelay = 5f;
@@ -21,19 +24,85 @@ public sealed partial class SessionAssistant
     /// two kinds combine or merge; kept when rated
     /// above 0. Then, in the same pass, a tap on every bomb that explodes on a double tap. Moves
     /// are tried on a picture of the board: the scene is not touched. Empty without a board.
+    /// The list, its moves and their groups are the caller's: later searches leave them as they are.
     /// </summary>
     public List<Move> FindMoves()
     {
-        var moves = new List<Move>();
-        SearchMoves(moves);
-        return moves;
+        var found = SearchMoves();
+        var kept = new List<Move>(found.Count);
+        for (var i = 0; i < found.Count; i++)
+        {
+            kept.Add(Keep(found[i]));
+        }
+
+        return kept;
+    }
+
+    /// <summary>
+    /// The same moves as <see cref="FindMoves"/>, in a list, moves and coordinates the search owns
+    /// and fills again on its next call: read them at once (a move chosen and swapped in the same
+    /// frame), or keep one with <see cref="Keep"/>. Their groups go back to the match board with the
+    /// next call. Allocates nothing once its buffers have grown.
+    /// </summary>
+    public IReadOnlyList<Move> SearchMoves()
+    {
+        ReleaseMoves();
+        Search(_moves);
+        return _moves;
+    }
+
+    /// <summary>
+    /// A move of <see cref="SearchMoves"/> made lasting: its own coordinates, and its group, which
+    /// the search will not fill again (the search's move is left without one).
+    /// </summary>
+    public static Move Keep(Move move)
+    {
+        ArgumentNullException.ThrowIfNull(move);
+        var kept = new Move { from = move.from.GetClone(), to = move.to.GetClone(), solution = move.solution, potencial = move.potencial };
+        move.solution = null;
+        return kept;
     }
 
     /// <summary>Whether <see cref="FindMoves"/> would find any move: the same search, ended at the first, keeping nothing.</summary>
-    public bool HasMoves() => SearchMoves(null);
+    public bool HasMoves() => Search(null);
+
+    // The moves the last shared search handed out, and spare ones for the next.
+    private readonly List<Move> _moves = new(64);
+    private readonly Stack<Move> _spareMoves = new(64);
+
+    /// <summary>The last shared search's moves become spares; their groups go back to the match board.</summary>
+    private void ReleaseMoves()
+    {
+        for (var i = 0; i < _moves.Count; i++)
+        {
+            var m = _moves[i];
+            if (m.solution is { } group)
+            {
+                _board.Recycle(group);
+                m.solution = null;
+            }
+
+            _spareMoves.Push(m);
+        }
+
+        _moves.Clear();
+    }
+
+    /// <summary>A spare move (or a new one) from <paramref name="from"/> to <paramref name="to"/>.</summary>
+    private Move NextMove(int2 from, int2 to, Solution? solution, int rating)
+    {
+        var m = _spareMoves.TryPop(out var spare) ? spare : new Move();
+        m.from.x = from.x;
+        m.from.y = from.y;
+        m.to.x = to.x;
+        m.to.y = to.y;
+        m.solution = solution;
+        m.potencial = rating;
+        return m;
+    }
 
     /// <summary>The move search: every move into <paramref name="moves"/>, or with none given, true at the first found (nothing kept).</summary>
-    private bool SearchMoves(List<Move>? moves)
+    private bool Search(List<Move>? moves)
     {
         if (FieldAssistant.main is not { } field || !field.SceneObject.ActiveInHierarchy || LevelProfile.main is null)
         {
@@ -41,10 +110,12 @@ public sealed partial class SessionAssistant
         }
 
         CaptureBoard();
+        var order = _board.Order;
         foreach (var side in MoveSides)
         {
-            foreach (var s in _board.Order)
+            for (var k = 0; k < order.Count; k++)
             {
+                var s = order[k];
                 if (s[side] is not { } t || s.HasBlock() || t.HasBlock() || s.chip is not { } a || t.chip is not { } b || (a.id == b.id && !Combines(a, b)))
                 {
                     continue;
@@ -74,13 +145,14 @@ public sealed partial class SessionAssistant
                         return true;
                     }
 
-                    moves.Add(new Move { from = s.coord.GetClone(), to = t.coord.GetClone(), solution = solution, potencial = rating });
+                    moves.Add(NextMove(s.coord, t.coord, solution, rating));
                 }
             }
 
             // A bomb the player can set off by tapping it twice is a move too (listed once per direction).
-            foreach (var s in _board.Order)
+            for (var k = 0; k < order.Count; k++)
             {
+                var s = order[k];
                 if (!s.HasBlock() && s.chip?.GetComponent<IBomb>() is { } bomb && bomb.IsDestroyOnTap())
                 {
                     if (moves is null)
@@ -88,7 +160,7 @@ public sealed partial class SessionAssistant
                         return true;
                     }
 
-                    moves.Add(new Move { from = s.coord.GetClone(), to = s.coord.GetClone() });
+                    moves.Add(NextMove(s.coord, s.coord, null, 0));
                 }
             }
         }
@@ -116,7 +188,8 @@ public sealed partial class SessionAssistant
     /// <summary>Flashes the group of a move drawn at random from the possible moves; nothing when there is none.</summary>
     public void ShowHint()
     {
-        var moves = FindMoves();
+        // Flashed at once: the search's own moves will do.
+        var moves = SearchMoves();
         if (moves.Count > 0)
         {
             ShowHint(moves[GameRandom.Range(0, moves.Count)]);
@@ -152,7 +225,7 @@ public sealed partial class SessionAssistant
     /// </summary>
     private IEnumerator HintRoutine()
     {
-        yield return new WaitSeconds(1f);
+        yield return HintStart;
         if (targetRoutineIsOver || ReachedTarget())
         {
             yield break;
@@ -167,7 +240,34 @@ public sealed partial class SessionAssistant
                 continue;
             }
 
-            yield return Utils.WaitFor(CanIWait, HintDelay);
+            // Settled for more than the delay (as Utils.WaitFor counts it), waited for here: a nested
+            // wait and its condition would be new objects after every hint.
+            var holding = false;
+            var held = 0.0;
+            while (true)
+            {
+                if (CanIWait())
+                {
+                    if (holding)
+                    {
+                        held += Time.DeltaTime;
+                    }
+
+                    holding = true;
+                    if (held > HintDelay + 1e-6)
+                    {
+                        break;
+                    }
+                }
+                else
+                {
+                    holding = false;
+                    held = 0;
+                }
+
+                yield return null;
+            }
+
             if (eventCount != shownAt && isPlaying && !ReachedTarget())
             {
                 shownAt = eventCount;

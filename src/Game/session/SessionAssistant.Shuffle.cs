@@ -3,6 +3,7 @@ namespace Tilebrook.Game.Session;
 using System.Collections;
 using Tilebrook.Engine.Logging;
 using Tilebrook.Engine.Random;
+using Tilebrook.Engine.Routines;
 using Tilebrook.Game.Board;
 
 public sealed partial class SessionAssistant
@@ -22,9 +23,10 @@ public sealed partial class SessionAssistant
     {
         Log.Info("ShuffleRoutine", this);
         var lookedAt = int.MinValue;
+        var settled = new HoldFor(CanIWait, 1f);
         while (true)
         {
-            yield return Utils.WaitFor(CanIWait, 1f);
+            yield return settled.Again();
             if (eventCount != lookedAt && !targetRoutineIsOver && Chip.busyList.Count == 0)
             {
                 lookedAt = eventCount;

@@ -16,6 +16,9 @@ public sealed partial class SessionAssistant
     /// <summary>The dynamite family's upgrade chain: two equal bombs swapped together become the next.</summary>
     private static readonly string[] UpgradeChain = ["Dynamite", "RoundBomb", "TimerBomb", "NuclearBomb"];
 
+    /// <summary>The pause after a swap before its slots take gravity again; one wait serves every swap.</summary>
+    private static readonly WaitSeconds SwapSettle = new(0.3f);
+
     /// <summary>
     /// The player (or the automatic player, <paramref name="byAI"/>) swaps the chip on
     /// <paramref name="a"/> towards <paramref name="b"/>. Nothing happens when the tutorial's
@@ -46,7 +49,8 @@ public sealed partial class SessionAssistant
             return;
         }
 
-        StartRoutine(SwapRoutine(a, b, onlyForMatching, byAI));
+        // Nobody holds the swap's routine: its record is reused for the next swap.
+        RunRoutine(SwapRoutine(a, b, onlyForMatching, byAI));
     }
 
     /// <summary>The same for the slots of a found move.</summary>
@@ -285,7 +289,7 @@ public sealed partial class SessionAssistant
                 ReleaseSwap(lifeA, lifeB);
                 released = true;
                 MixChips(a, b);
-                yield return new WaitSeconds(0.3f);
+                yield return SwapSettle;
                 SpendMove();
                 RaiseOnSwap();
                 yield break;
@@ -301,7 +305,7 @@ public sealed partial class SessionAssistant
             var found = MatchCountAt(slotA) + MatchCountAt(slotB);
             if (IBomb.IsDynamiteFamily(a.chipType))
             {
-                yield return new WaitSeconds(0.3f);
+                yield return SwapSettle;
                 Jam.JamIt(slotB, slotA.jam?.type ?? string.Empty);
                 a.DestroyChip();
                 BoardSounds.Shot("SwapSuccess");
@@ -309,7 +313,7 @@ public sealed partial class SessionAssistant
             }
             else if (b is not null && IBomb.IsDynamiteFamily(b.chipType))
             {
-                yield return new WaitSeconds(0.3f);
+                yield return SwapSettle;
                 Jam.JamIt(slotA, slotB.jam?.type ?? string.Empty);
                 b.DestroyChip();
                 BoardSounds.Shot("SwapSuccess");
@@ -348,7 +352,7 @@ public sealed partial class SessionAssistant
 
             ReleaseSwap(lifeA, lifeB);
             released = true;
-            yield return new WaitSeconds(0.3f);
+            yield return SwapSettle;
         }
         finally
         {

@@ -23,47 +23,196 @@ public static class SwapMotion
     [ThreadStatic]
     private static List<SpriteRenderer>? _sprites;
 
-    /// <summary>Plays the motion and returns when both chips have arrived (or are gone).</summary>
+    /// <summary>Motions that ended, for the next swap (one stack per thread, as for the pictures' list).</summary>
+    [ThreadStatic]
+    private static Stack<Motion>? _free;
+
+    /// <summary>
+    /// Plays the motion and returns when both chips have arrived (or are gone). The motion is an
+    /// enumerator kept for the next swap once it has ended, with its two legs' tweens (recyclable,
+    /// checked by version), so a swap allocates nothing for its animation.
+    /// </summary>
     public static IEnumerator Play(Chip first, Chip? second, Vector3 from, Vector3 to, float duration, bool frontIsSecond = false)
     {
         ArgumentNullException.ThrowIfNull(first);
-        var front = frontIsSecond && second is not null ? second : first;
+        var free = _free ??= new Stack<Motion>(2);
+        var motion = free.Count > 0 ? free.Pop() : new Motion();
+        motion.Begin(first, second, from, to, duration, frontIsSecond);
+        return motion;
+    }
 
-        // The lives the motion began with: a chip that went meanwhile may be back from its pool elsewhere.
-        var firstLife = Handle.Of(first);
-        var secondLife = Handle.Of(second);
-        var frontLife = Handle.Of(front);
-        Raise(front, FrontOrder);
-        try
+    /// <summary>
+    /// One swap's motion, step by step as a routine runs it: the first step raises the front chip and
+    /// starts both legs, then it waits a frame at a time while the first leg runs, then while the
+    /// second does; at the end (or when the routine is stopped on the way) the front chip goes back to
+    /// its drawing order and both chips stand on their places at normal size.
+    /// </summary>
+    private sealed class Motion : IEnumerator, IDisposable
+    {
+        private readonly Leg _first = new();
+        private readonly Leg _second = new();
+        private Chip? _a;
+        private Chip? _b;
+        private Handle<Chip> _firstLife;
+        private Handle<Chip> _secondLife;
+        private Handle<Chip> _frontLife;
+        private Vector3 _from;
+        private Vector3 _to;
+        private float _duration;
+        private bool _frontIsSecond;
+
+        /// <summary>0 not started, 1 waiting for the first leg, 2 for the second, 3 ended.</summary>
+        private int _state;
+
+        public object? Current => null;
+
+        public void Begin(Chip first, Chip? second, Vector3 from, Vector3 to, float duration, bool frontIsSecond)
         {
-            var a = Travel(first, from, to, duration, 0.2f, front == first);
-            var b = second is null ? null : Travel(second, to, from, duration, -0.2f, front == second);
-            yield return a.WaitForCompletion();
-            if (b is not null)
+            _a = first;
+            _b = second;
+            _from = from;
+            _to = to;
+            _duration = duration;
+            _frontIsSecond = frontIsSecond;
+            _state = 0;
+        }
+
+        public bool MoveNext()
+        {
+            switch (_state)
             {
-                yield return b.WaitForCompletion();
+                case 0:
+                    {
+                        var first = _a!;
+                        var second = _b;
+                        var front = _frontIsSecond && second is not null ? second : first;
+
+                        // The lives the motion began with: a chip that went meanwhile may be back from its pool elsewhere.
+                        _firstLife = Handle.Of(first);
+                        _secondLife = Handle.Of(second);
+                        _frontLife = Handle.Of(front);
+                        _a = null;
+                        _b = null;
+                        Raise(front, FrontOrder);
+                        _state = 1;
+                        _first.Start(first, _from, _to, _duration, 0.2f, front == first);
+                        if (second is not null)
+                        {
+                            _second.Start(second, _to, _from, _duration, -0.2f, front == second);
+                        }
+                        else
+                        {
+                            _second.Clear();
+                        }
+
+                        goto case 1;
+                    }
+
+                case 1:
+                    if (_first.Running)
+                    {
+                        return true;
+                    }
+
+                    _state = 2;
+                    goto case 2;
+                case 2:
+                    if (_second.Running)
+                    {
+                        return true;
+                    }
+
+                    Finish();
+                    return false;
+                default:
+                    return false;
             }
         }
-        finally
+
+        public void Reset() => throw new NotSupportedException();
+
+        /// <summary>Ends the motion (as its end would, when stopped on the way) and keeps it for the next swap.</summary>
+        public void Dispose()
         {
-            Raise(frontLife.Target, -FrontOrder);
-            Land(firstLife.Target, to);
-            Land(secondLife.Target, from);
+            if (_state is 1 or 2)
+            {
+                Finish();
+            }
+
+            // A leg still running (its routine was stopped) goes on moving its chip to the end, as
+            // it always did; it would drive a later swap's chip, so that motion is not kept.
+            if (_state == 0 || _first.Running || _second.Running)
+            {
+                return;
+            }
+
+            _first.Clear();
+            _second.Clear();
+            _state = 0;
+            (_free ??= new Stack<Motion>(2)).Push(this);
+        }
+
+        private void Finish()
+        {
+            _state = 3;
+            Raise(_frontLife.Target, -FrontOrder);
+            Land(_firstLife.Target, _to);
+            Land(_secondLife.Target, _from);
+            _firstLife = default;
+            _secondLife = default;
+            _frontLife = default;
         }
     }
 
-    private static Tween Travel(Chip chip, Vector3 from, Vector3 to, float duration, float swell, bool front)
+    /// <summary>One chip's way: its float tween's setter is made once with the leg.</summary>
+    private sealed class Leg
     {
-        var t = chip.Transform;
-        t.KillTweens();
-        var lift = front ? new Vector3(0f, 0f, -0.1f) : Vector3.Zero;
-        return Tween.Float(0f, 1f, duration, e =>
+        private readonly Action<float> _step;
+        private Transform? _transform;
+        private Vector3 _from;
+        private Vector3 _to;
+        private Vector3 _lift;
+        private float _swell;
+        private Tween? _tween;
+        private int _version;
+
+        public Leg() => _step = Step;
+
+        /// <summary>The leg's own tween still runs (not ended, and not yet reused for another animation).</summary>
+        public bool Running => _tween is { } t && t.IsActiveAt(_version);
+
+        public void Start(Chip chip, Vector3 from, Vector3 to, float duration, float swell, bool front)
+        {
+            var t = chip.Transform;
+            t.KillTweens();
+            _transform = t;
+            _from = from;
+            _to = to;
+            _swell = swell;
+            _lift = front ? new Vector3(0f, 0f, -0.1f) : Vector3.Zero;
+            _tween = Tween.Float(0f, 1f, duration, _step)
+                .SetEase(Ease.InOutQuad)
+                .SetOwner(chip)
+                .SetRecyclable();
+            _version = _tween.Version;
+        }
+
+        public void Clear()
+        {
+            _tween = null;
+            _transform = null;
+        }
+
+        private void Step(float e)
+        {
+            if (_transform is not { } t)
             {
-                t.Position = Vector3.Lerp(from, to, e) + lift;
-                t.LocalScale = new Vector3(1f + (swell * MathF.Sin(3.14f * e)));
-            })
-            .SetEase(Ease.InOutQuad)
-            .SetOwner(chip);
+                return;
+            }
+
+            t.Position = Vector3.Lerp(_from, _to, e) + _lift;
+            t.LocalScale = new Vector3(1f + (_swell * MathF.Sin(3.14f * e)));
+        }
     }
 
     private static void Land(Chip? chip, Vector3 at)

@@ -29,6 +29,11 @@ public class RichTextTests
         var runs = RichText.Parse(text);
         Assert.Equal(expected, string.Join(" ; ", runs.Select(r => $"{r.Text}|{(r.Color is { } c ? c.ToHex() : "-")}")));
         Assert.Equal(string.Concat(runs.Select(r => r.Text)), RichText.Strip(text));
+
+        // Into a kept list: the same runs, whatever the list held before.
+        var kept = new List<TextRun> { new("stale", null) };
+        RichText.Parse(text, kept);
+        Assert.Equal(runs, kept);
     }
 
     [Fact]

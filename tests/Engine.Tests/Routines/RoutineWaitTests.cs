@@ -91,34 +91,73 @@ public class RoutineWaitTests : WorldTest
         }
     }
 
-    [Fact]
-    public void WaitForRestartsWhenTheConditionFailsForOneFrame()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void WaitForRestartsWhenTheConditionFailsForOneFrame(bool kept)
     {
         var owner = NewOwner();
         var script = new Queue<bool>();
-        // Holds for 5 frames, fails once, then holds for good.
-        foreach (var v in new[] { true, true, true, true, true, false })
+        var tested = 0;
+        bool Condition()
         {
-            script.Enqueue(v);
+            tested++;
+            return script.Count == 0 || script.Dequeue();
         }
 
-        var tested = 0;
-        var endedAfterTests = -1;
-        owner.StartRoutine(Body());
-        Host.Step(40);
-        // 0.1 s = 6 frames: the hold restarts at test 7, and must exceed 0.1 s: 7 more frames after it.
-        Assert.Equal(7 + 7, endedAfterTests);
-
-        IEnumerator Body()
+        // A kept wait is run twice, the second time from its start again.
+        var hold = new HoldFor(Condition, 0.1f);
+        for (var run = 0; run < (kept ? 2 : 1); run++)
         {
-            yield return Wait.For(
-                () =>
-                {
-                    tested++;
-                    return script.Count == 0 || script.Dequeue();
-                },
-                0.1f);
-            endedAfterTests = tested;
+            // Holds for 5 frames, fails once, then holds for good.
+            foreach (var v in new[] { true, true, true, true, true, false })
+            {
+                script.Enqueue(v);
+            }
+
+            tested = 0;
+            var endedAfterTests = -1;
+            owner.StartRoutine(Body());
+            Host.Step(40);
+            // 0.1 s = 6 frames: the hold restarts at test 7, and must exceed 0.1 s: 7 more frames after it.
+            Assert.Equal(7 + 7, endedAfterTests);
+
+            IEnumerator Body()
+            {
+                yield return kept ? hold.Again() : Wait.For(Condition, 0.1f);
+                endedAfterTests = tested;
+            }
+        }
+    }
+
+    [Fact]
+    public void AKeptWaitOnARoutinesLoopAllocatesNothing()
+    {
+        var owner = NewOwner();
+        var on = false;
+        var ends = 0;
+        var hold = new HoldFor(() => on, 0.05f);
+        owner.StartRoutine(Loop());
+        Host.Step(30);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 120; i++)
+        {
+            on = i % 20 < 12;
+            Host.Step();
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(ends >= 5);
+
+        IEnumerator Loop()
+        {
+            while (true)
+            {
+                yield return hold.Again();
+                ends++;
+                yield return null;
+            }
         }
     }
 

@@ -105,6 +105,51 @@ public class UiTextTests : WorldTest
         }
     }
 
+    [Fact]
+    public void ANumberThatChangesIsLaidOutWithoutAllocatingAndAnEqualTextIsNotLaidOutAgain()
+    {
+        var counter = new CountingMeasurer();
+        TextMetrics.Measurer = counter;
+        try
+        {
+            var caption = Caption("0");
+            string[] numbers = ["1", "22", "333", "4 444", "<color=#FF0000>5</color>"];
+            var list = new DrawList();
+            void Draw()
+            {
+                list.Clear();
+                UiSystem.Draw(list);
+            }
+
+            // Warm: the kept buffers grow to what the texts need; a tagged text makes its flat text.
+            foreach (var n in numbers)
+            {
+                caption.Text = n;
+                Draw();
+            }
+
+            var untagged = numbers[..4];
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            foreach (var n in untagged)
+            {
+                caption.Text = n;
+                Draw();
+            }
+
+            Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+            Assert.Equal("4 444", list.Commands[^1].Text);
+
+            counter.Calls = 0;
+            caption.Text = string.Concat("4 ", "444");
+            Draw();
+            Assert.Equal(0, counter.Calls);
+        }
+        finally
+        {
+            TextMetrics.UseEstimate();
+        }
+    }
+
     /// <summary>A text laid out before the font had its characters is laid out again once the host says it gained them.</summary>
     [Fact]
     public void ACaptionIsLaidOutAgainWhenTheFontGainsGlyphs()

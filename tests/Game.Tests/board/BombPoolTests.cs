@@ -6,6 +6,7 @@ using Tilebrook.Engine.Rendering.World;
 using Tilebrook.Engine.Tweens;
 using Tilebrook.Game.Board;
 using Tilebrook.Game.Pieces;
+using Tilebrook.Game.Pieces.Targets;
 
 public class BombPoolTests : BoardTest
 {
@@ -20,6 +21,7 @@ public class BombPoolTests : BoardTest
     [InlineData("UltraColorBomb", false)]
     [InlineData("RainbowHeart", false)]
     [InlineData("Barrel", false)]
+    [InlineData("Firework", false)]
     public void A_bomb_that_went_comes_back_as_its_template_made_it(string kind, bool explode)
     {
         BuildAndPlay(Map(3, "......."));
@@ -53,6 +55,9 @@ public class BombPoolTests : BoardTest
                 break;
             case TimerBomb timer:
                 timer.PlaySelectAnim();
+                break;
+            case Firework firework:
+                firework.target = SlotAt(6, 0);
                 break;
         }
 

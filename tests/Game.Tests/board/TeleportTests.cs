@@ -3,6 +3,7 @@ namespace Tilebrook.Game.Tests.Board;
 using System.Numerics;
 using Tilebrook.Engine.Core;
 using Tilebrook.Game.Board;
+using Tilebrook.Game.Session;
 
 public class TeleportTests : BoardTest
 {
@@ -114,5 +115,42 @@ public class TeleportTests : BoardTest
 
         Assert.True(Settle());
         Assert.Equal(8, Slot.all.Values.Count(s => s.chip is not null));
+    }
+
+    [Fact]
+    public void Hand_overs_run_on_one_kept_transport_and_one_that_lost_its_chip_leaves_the_chips_next_life_alone()
+    {
+        BuildTeleport();
+        var first = PutChip(0, 0);
+        Host.Step();
+        Assert.True(first.IsTeleporting);
+
+        // The chip goes in the middle of its transport and comes back from its pool, a new life, elsewhere.
+        SceneObject.Destroy(first.SceneObject);
+        Host.Step();
+        var reborn = PutChip(3, 0, colour: first.id);
+        Assert.Same(first, reborn);
+        Host.Step(30);
+        Assert.False(reborn.IsTeleporting);
+        Assert.False(reborn.busy);
+        Assert.Equal(Vector3.One, reborn.Transform.LocalScale);
+
+        // The next hand-overs run on the transport that lost its chip, and finish whole.
+        SceneObject.Destroy(reborn.SceneObject);
+        for (var i = 0; i < 2; i++)
+        {
+            var next = PutChip(0, 0, colour: 1);
+            Assert.True(Host.RunUntil(() => SlotAt(3, 0).chip == next && !next.IsTeleporting, 120));
+            Assert.False(next.busy);
+            Assert.Equal(Vector3.One, next.Transform.LocalScale);
+            SceneObject.Destroy(next.SceneObject);
+            Host.Step(12);
+        }
+
+        var kept = (List<ChipTeleport.Transporter>)typeof(AnimationAssistant)
+            .GetField("_transporters", System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic)!
+            .GetValue(AnimationAssistant.main)!;
+        Assert.Single(kept);
+        Assert.Empty(Errors);
     }
 }

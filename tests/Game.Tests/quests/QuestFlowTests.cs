@@ -17,6 +17,7 @@ public sealed class QuestFlowTests : QuestTest
         WaitFor<QuestVariantDialog>().OkIsPressed(1);
         Assert.True(Host.RunUntil(() => story.GetActiveTasks().Length == 1, 120));
         Assert.Equal("b", story.GetActiveTasks()[0].Id);
+        Assert.Equal(1, story.CountActiveTasks());
         Assert.Equal(1, Services.Instance!.SettingsService.Get("Q1_S_D_D_OutputIndex", 0));
         Assert.True(Services.Instance.SettingsService.Get("Q1_S_D_D_T_IsActive", false));
 
@@ -99,6 +100,7 @@ public sealed class QuestFlowTests : QuestTest
         var story = Story(Fixtures.Task);
         Host.Step(5);
         Assert.Empty(story.GetActiveTasks());
+        Assert.Equal(0, story.CountActiveTasks());
         Assert.True(story.IsStoryComplete);
         Assert.True(LoggedContaining(LogLevel.Error, "has no output 4"));
     }

@@ -1,6 +1,7 @@
 namespace Tilebrook.Game.Tests.Services;
 
 using Tilebrook.Engine.Core;
+using Tilebrook.Engine.Storage;
 using Tilebrook.Game.Services;
 
 /// <summary>Progress and wallet: defaults, write rules, change events and spending.</summary>
@@ -75,6 +76,46 @@ public sealed class GameInfoServiceTests : ServicesTest
         Assert.NotSame(first, second);
         Assert.Equal(0, second[0].Count);
         Assert.Equal(0, info.Boosters[0].Count);
+    }
+
+    [Fact]
+    public void A_booster_count_follows_every_write_of_the_inventory_and_a_warm_read_allocates_nothing()
+    {
+        Assert.Equal(0, info.BoosterCount(BoosterType.Hammer));
+        BoosterInventory.Grant(info, BoosterType.Hammer, 2);
+        Assert.Equal(2, info.BoosterCount(BoosterType.Hammer));
+
+        // Whatever writes the stored text is seen: the settings directly, a batch that throws (rolled
+        // back), the store emptied.
+        settings.Set(SettingKeys.Boosters, new List<Booster> { new(BoosterType.Hammer, 7) });
+        Assert.Equal(7, info.BoosterCount(BoosterType.Hammer));
+        Assert.Throws<InvalidOperationException>(() => Prefs.Batch(() =>
+        {
+            BoosterInventory.Grant(info, BoosterType.Hammer, 1);
+            Assert.Equal(8, info.BoosterCount(BoosterType.Hammer));
+            throw new InvalidOperationException("kill");
+        }));
+        Assert.Equal(7, info.BoosterCount(BoosterType.Hammer));
+        Assert.Equal(0, info.BoosterCount(BoosterType.Swapper));
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 10; i++)
+        {
+            _ = info.BoosterCount(BoosterType.Hammer);
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        settings.Clear();
+        Assert.Equal(0, info.BoosterCount(BoosterType.Hammer));
+    }
+
+    [Fact]
+    public void A_stored_count_out_of_range_is_clamped_by_the_count_as_by_the_list()
+    {
+        settings.Set(SettingKeys.Boosters, new List<Booster> { new(BoosterType.Hammer, -3), new(BoosterType.Swapper, 1_000_000) });
+
+        Assert.Equal((0, GameInfoService.MostBoosters), (info.BoosterCount(BoosterType.Hammer), info.BoosterCount(BoosterType.Swapper)));
+        Assert.Equal([0, GameInfoService.MostBoosters], info.Boosters.Select(b => b.Count));
     }
 
     [Theory]

@@ -42,6 +42,33 @@ public sealed class SceduleServiceTests : ServicesTest
     }
 
     [Fact]
+    public void The_least_time_left_and_a_timer_past_its_interval_are_found_and_a_quiet_check_allocates_nothing()
+    {
+        var schedule = new SceduleService(NewOwner(), settings);
+        DateTime now = WallClock.UtcNow;
+        schedule.Scedule(new TimeTrigger(now, TimeSpan.FromMinutes(30), TimeTriggerType.LIVES));
+        schedule.Scedule(new TimeTrigger(now, TimeSpan.FromMinutes(10), TimeTriggerType.LIVES));
+        schedule.Scedule(new TimeTrigger(now, TimeSpan.FromHours(20), TimeTriggerType.DAILY_BONUS));
+        var updates = 0;
+        schedule.Subscribe(new TriggerTypeAction(TimeTriggerType.LIVES, TimeTriggerAction.ON_TIMER_UPDATE, () => updates++));
+        schedule.Subscribe(new TriggerTypeAction(TimeTriggerType.LIVES, TimeTriggerAction.ON_COMPLETED, () => { }));
+        Clock.Advance(TimeSpan.FromMinutes(4));
+        schedule.ChekTriggers();
+
+        Assert.Equal(TimeSpan.FromMinutes(6), schedule.ShortestTimeLeft(TimeTriggerType.LIVES));
+        Assert.Null(schedule.ShortestTimeLeft(TimeTriggerType.UNLIMITED_LIVES));
+        Assert.False(schedule.AnyEndsLaterThan(TimeTriggerType.DAILY_BONUS, now, TimeSpan.FromDays(1)));
+        Assert.True(schedule.AnyEndsLaterThan(TimeTriggerType.DAILY_BONUS, now.AddHours(-5), TimeSpan.FromDays(1)));
+        Assert.False(schedule.AnyEndsLaterThan(TimeTriggerType.UNLIMITED_LIVES, now.AddYears(-1), TimeSpan.Zero));
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        schedule.ChekTriggers();
+        schedule.ChekTriggers();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(3, updates);
+    }
+
+    [Fact]
     public void An_unreadable_trigger_list_starts_empty_with_a_warning()
     {
         Store.SetString(SettingKeys.TIME_TRIGGERS, "{\"Triggers\": [{\"StartTime\": \"soon\"}]}");

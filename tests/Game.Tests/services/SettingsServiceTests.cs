@@ -24,6 +24,23 @@ public sealed class SettingsServiceTests : ServicesTest
     };
 
     [Fact]
+    public void Reading_a_stored_number_or_switch_allocates_nothing()
+    {
+        settings.Set("lives", 4);
+        settings.Set("volume", 0.5f);
+        settings.Set("on", true);
+        settings.Set("stamp", 7L);
+        _ = (settings.Get("lives", 0), settings.Get("volume", 0f), settings.Get("on", false), settings.Get("stamp", 0L), settings.Get<int>("lives"));
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var read = (settings.Get("lives", 0), settings.Get("volume", 0f), settings.Get("on", false), settings.Get("stamp", 0L), settings.Get<int>("lives"));
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal((4, 0.5f, true, 7L, 4), read);
+        Assert.Equal(0, allocated);
+    }
+
+    [Fact]
     public void The_test_culture_would_write_decimals_with_a_comma() =>
         Assert.Equal("0,5", 0.5f.ToString(CultureInfo.CurrentCulture));
 

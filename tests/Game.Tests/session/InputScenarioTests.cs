@@ -1,6 +1,7 @@
 namespace Tilebrook.Game.Tests.Session;
 
 using System.Numerics;
+using Tilebrook.Engine.Core;
 using Tilebrook.Engine.Rendering;
 using Tilebrook.Engine.Rendering.World;
 using Tilebrook.Engine.UI;
@@ -37,6 +38,27 @@ public class InputScenarioTests : SessionTest
         Assert.Equal(18, Session.score);
         Assert.Equal(19, Session.MovesCount);
         Assert.Equal(["SwapSuccess", "ChipCrush"], Sounds.Effects.Where(e => e is "SwapSuccess" or "ChipCrush" or "SwapFailed").Distinct());
+    }
+
+    [Fact]
+    public void A_tap_glows_on_its_slot_and_fades_and_a_later_tap_shows_the_same_glow_on_its_own_slot()
+    {
+        PlayWithCamera(Board);
+        static List<SpriteRenderer> Glows() => [.. SceneObject.FindAllOfType<SpriteRenderer>(includeInactive: true).Where(s => s.Name == "Selectlight")];
+
+        Host.Tap(ScreenOf(0, 0));
+        var glow = Assert.Single(Glows());
+        Assert.True(glow.SceneObject.ActiveInHierarchy);
+        Assert.Same(SlotAt(0, 0).Transform, glow.Transform.Parent);
+        Host.StepSeconds(0.4f);
+        Assert.False(glow.SceneObject.ActiveSelf);
+
+        Host.Tap(ScreenOf(3, 2));
+        Assert.Same(glow, Assert.Single(Glows()));
+        Assert.True(glow.SceneObject.ActiveInHierarchy);
+        Assert.Same(SlotAt(3, 2).Transform, glow.Transform.Parent);
+        Assert.Equal(Vector3.Zero, glow.Transform.LocalPosition);
+        Assert.InRange(glow.Alpha, 0.3f, 0.5f);
     }
 
     [Fact]

@@ -3,6 +3,7 @@ namespace Tilebrook.Game.Tests.Session;
 using System.Numerics;
 using Tilebrook.Engine.Core;
 using Tilebrook.Game.Board;
+using Tilebrook.Game.Session;
 
 public class SwapTests : SessionTest
 {
@@ -197,6 +198,40 @@ public class SwapTests : SessionTest
         Assert.InRange(peak, -0.1f - 1e-3f, -0.05f);
         Assert.Equal(Vector3.Zero, chip.picture!.LocalPosition);
         Assert.False(Session.swaping);
+    }
+
+    [Fact]
+    public void A_swap_motion_played_again_allocates_nothing_and_leaves_both_chips_on_their_places()
+    {
+        Play(Picture("4401", "0144", "1203"));
+
+        // The session's own routines (searches, hints, limits) are stopped: only the motions run.
+        Session.StopAllRoutines();
+        var a = ChipAt(0, 0);
+        var b = ChipAt(1, 0);
+        var here = SlotAt(0, 0).Transform.Position;
+        var there = SlotAt(1, 0).Transform.Position;
+        var order = a.Sprite!.SortingOrder;
+        var frames = (int)MathF.Ceiling(ProjectParameters.main.swap_duration * 60f) + 3;
+        void ThereAndBack()
+        {
+            Session.RunRoutine(SwapMotion.Play(a, b, here, there, ProjectParameters.main.swap_duration));
+            Host.Step(frames);
+            Session.RunRoutine(SwapMotion.Play(a, b, there, here, ProjectParameters.main.swap_duration, frontIsSecond: true));
+            Host.Step(frames);
+        }
+
+        // Warm: the first motions make the kept motion and the routine's record; the services' first
+        // checks have run.
+        ThereAndBack();
+        Host.Step(60);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        ThereAndBack();
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.Equal((here, Vector3.One, order), (a.Transform.Position, a.Transform.LocalScale, a.Sprite!.SortingOrder));
+        Assert.Equal((there, Vector3.One), (b.Transform.Position, b.Transform.LocalScale));
     }
 
     /// <summary>The board in reading order: colour digit, '.' for nothing, or the first letter of a powerup kind.</summary>

@@ -12,10 +12,13 @@ using Tilebrook.Game.Session;
 /// <summary>
 /// A treasure to bring down to the drop slots. It never matches and bombs cannot destroy it; once it
 /// rests on a drop slot while the board is settled it is collected: counted once as it starts to
-/// go, then it flies to its goal.
+/// go, then it flies to its goal. An artifact that went is kept and dealt out again, as a new one
+/// (see <see cref="ChipPool"/>).
 /// </summary>
-public sealed class ArtifactChip : StillChipLogic
+public sealed class ArtifactChip : StillChipLogic, IReusable
 {
+    private static readonly WaitSeconds CrushWait = new(0.2f);
+
     /// <summary>Moves left when the last artifact was made or collected, or when the session started.</summary>
     public static int lastMovesLeft;
 
@@ -28,6 +31,14 @@ public sealed class ArtifactChip : StillChipLogic
     public static int live_count => CountOnBoard();
 
     public override string GetChipType() => "Artifact";
+
+    /// <summary>Nothing of its template's to note: every artifact starts uncounted.</summary>
+    public void KeepTemplateState()
+    {
+    }
+
+    /// <summary>A new life: not counted yet.</summary>
+    public void ResetForReuse() => _counted = false;
 
     public override int GetPotencial() => 0;
 
@@ -42,7 +53,7 @@ public sealed class ArtifactChip : StillChipLogic
         using (BusyMark.Hold(c))
         {
             BoardSounds.Shot("ArtifactCrush");
-            yield return new WaitSeconds(0.2f);
+            yield return CrushWait;
         }
 
         var at = c.Transform.Position;

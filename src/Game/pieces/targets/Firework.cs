@@ -21,6 +21,9 @@ public sealed class Firework : IBomb, IChipLogic, IAnimateChip
 {
     private static readonly string[] ClipNames = ["Destroying"];
 
+    private static readonly WaitSeconds Wait01 = new(0.1f);
+    private static readonly WaitSeconds Wait005 = new(0.05f);
+
     /// <summary>Slots targeted by fireworks in flight; cleared when a level is built.</summary>
     public static readonly List<Slot> targetStack = [];
 
@@ -150,7 +153,7 @@ public sealed class Firework : IBomb, IChipLogic, IAnimateChip
                 }
 
                 Charging.Instance?.Charge(1f);
-                yield return new WaitSeconds(0.1f);
+                yield return Wait01;
                 FieldAssistant.main?.JellyCrush(own.coord);
             }
 
@@ -167,18 +170,21 @@ public sealed class Firework : IBomb, IChipLogic, IAnimateChip
             NeighborMustDie(aim, c.jamType);
             targetStack.Remove(aim);
             BoardSounds.Shot("FireworkCrush");
-            yield return new WaitSeconds(0.1f);
+            yield return Wait01;
         }
 
         AnimationAssistant.Explode(c.Transform.Position, 5f, 7f);
         AnimationAssistant.main?.FireworkCrushEffect(c.Transform.Position);
-        yield return new WaitSeconds(0.05f);
+        yield return Wait005;
         c.Play("Destroying");
         while (c.IsAlive && c.IsPlaying("Destroying"))
         {
             yield return null;
         }
     }
+
+    /// <summary>A new life of a kept firework: no preset target (a booster or the tutorial gives one again).</summary>
+    protected override void ResetKindState() => target = null;
 
     /// <summary>One cell hit as by a dynamite: its blocker is crushed, else its chip destroyed (taking the jam kind), else its jelly crushed.</summary>
     public static void NeighborMustDie(Slot cell, string jamType)

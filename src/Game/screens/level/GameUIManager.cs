@@ -218,7 +218,7 @@ public sealed class GameUIManager : Component
                 if (lit && s.stars <= i)
                 {
                     s.stars = i + 1;
-                    _stars[i]!.Transform.PunchScale(new Vector3(0.4f), 0.4f).SetOwner(this);
+                    _stars[i]!.Transform.PunchScale(new Vector3(0.4f), 0.4f).SetOwner(this).SetRecyclable();
                 }
 
                 _stars[i]!.Picture = s.stars > i ? GamePictures.Star : GamePictures.StarEmpty;
@@ -262,7 +262,8 @@ public sealed class GameUIManager : Component
         TokensArrived++;
         picture.Transform.KillTweens();
         picture.Transform.LocalScale = Vector3.One;
-        picture.Transform.PunchScale(new Vector3(0.25f), 0.3f).SetOwner(this);
+        // Nobody holds the punch: its tween is taken back for the next token's.
+        picture.Transform.PunchScale(new Vector3(0.25f), 0.3f).SetOwner(this).SetRecyclable();
     }
 
     private void Fly(string picture, Vector3 from, Vector3 to, Color tint, Action onArrive)

@@ -1,6 +1,5 @@
 namespace Tilebrook.Game.Screens.Quests;
 
-using System.Globalization;
 using System.Numerics;
 using Tilebrook.Engine.Core;
 using Tilebrook.Engine.Tweens;
@@ -130,11 +129,11 @@ public sealed class MetaUIManager : Component
             return;
         }
 
-        var count = QuestsContoller.Instance?.GetActiveTasks().Length ?? 0;
+        var count = QuestsContoller.Instance?.CountActiveTasks() ?? 0;
         _badgeObject?.SetActive(count > 0);
         if (_badge is not null && count > 0)
         {
-            _badge.Text = count.ToString(CultureInfo.InvariantCulture);
+            _badge.Text = NumberText.Of(count);
         }
     }
 
