@@ -93,6 +93,7 @@ public sealed class PictureLibrary : RecipeBook<Image>
     /// </summary>
     public int ReleasePaintings()
     {
+        CanvasPool.Trim();
         var dropped = ForgetMade();
         lock (_sizes)
         {
