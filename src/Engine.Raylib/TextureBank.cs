@@ -20,8 +20,14 @@ using RImage = Raylib_cs.Image;
 /// </summary>
 internal sealed unsafe class TextureBank : IDisposable
 {
-    /// <summary>Frames a scene seen for the first time draws from the whole atlas before its page is cut to what it drew.</summary>
+    /// <summary>Frames a scene seen for the first time draws from its page with the large room before it gets a page of what it drew.</summary>
     private const int PageAfterFrames = 30;
+
+    /// <summary>Rows a scene's page keeps free below its pictures for those it draws for the first time (see <see cref="PageRoom"/>).</summary>
+    private const int RoomRows = 192;
+
+    /// <summary>Rows the page of a scene seen for the first time keeps free: it starts with the font's glyphs alone and takes in every picture as it is first drawn.</summary>
+    private const int FirstVisitRoomRows = 384;
 
     /// <summary>Glyph i goes by this prefix and i in the atlas (no picture can be called so).</summary>
     private const string GlyphPrefix = "\u0001glyph";
@@ -69,12 +75,26 @@ internal sealed unsafe class TextureBank : IDisposable
     private bool _sceneChanged;
     private (string Scene, int FontVersion, Layout Layout)? _early;
 
-    /// <summary>The scene that has the whole cached atlas on the GPU because it was not seen before, and the frames drawn since.</summary>
+    /// <summary>The page of what a new scene drew, being made on another thread once it has drawn a while.</summary>
+    private Task<(string Scene, int FontVersion, Layout Layout)>? _cut;
+
+    /// <summary>The scene not seen before whose page has the large room (or the whole atlas, where what scenes draw is not kept), and the frames drawn since.</summary>
     private string? _wholeFor;
     private int _framesWhole;
 
-    /// <summary>The pictures on the atlas page now when it holds only some (what the scene drew before); null when it holds them all.</summary>
+    /// <summary>The pictures on the atlas page now when it holds only some (what the scene drew before, and what went into its room since); null when it holds them all.</summary>
     private HashSet<string>? _onPage;
+
+    /// <summary>The free part of the first page, where pictures first drawn after it went up are put; null when it has none.</summary>
+    private PageRoom? _room;
+
+    /// <summary>The first page's 1/32 level as it is on the GPU, from which its smaller levels are made again as pictures go into the room.</summary>
+    private Image? _blockLevel;
+
+    /// <summary>Pictures put into the room since the page went up, and the scene it went up for.</summary>
+    private int _intoRoom;
+    private string? _roomScene;
+    private long _roomTicks;
 
     public TextureBank(PictureLibrary? library, FontBook? fonts = null)
     {
@@ -107,19 +127,36 @@ internal sealed unsafe class TextureBank : IDisposable
             return true;
         }
 
+        if (_cut is { IsCompleted: true } cut)
+        {
+            // The page of what the new scene drew is ready: it replaces the page with the large room.
+            _cut = null;
+            if (cut.IsCompletedSuccessfully && cut.Result.Scene == _scene && cut.Result.FontVersion == (_fonts?.Version ?? -1) && !_sceneChanged)
+            {
+                _early = cut.Result;
+                Pack();
+                return true;
+            }
+
+            if (cut.Exception is { } failed)
+            {
+                Log.Warning($"The atlas cache {CachePath} cannot be read ({failed.InnerException?.Message}); the scene keeps its page.");
+            }
+        }
+
         if (_wholeFor is { } whole && ++_framesWhole >= PageAfterFrames)
         {
-            // A scene seen for the first time got the whole atlas: once it has drawn for a while, it
-            // keeps only what it drew (anything else it draws later gets a texture of its own, cut from
-            // the cached atlas), so a first start does not hold every picture on the GPU.
+            // A scene seen for the first time got a page with much room: once it has drawn for a while, it
+            // gets a page of what it drew (with the usual room), made on another thread from the cached
+            // atlas, so a first start does not keep the large room on the GPU.
             _wholeFor = null;
-            if (whole == _scene && _cache is not null && _pages.Count > 0)
+            if (whole == _scene && _cache is { } cache && _pages.Count > 0)
             {
                 Remember();
-                if (Wanted() is not null)
+                if (Wanted() is { } drawn)
                 {
-                    Pack();
-                    return true;
+                    var (wanted, fontVersion) = (new HashSet<string>(drawn, StringComparer.Ordinal), _fonts?.Version ?? -1);
+                    _cut = Task.Run(() => (whole, fontVersion, ComposeFromCache(cache, wanted, fontVersion, whole: true, room: RoomRows)));
                 }
             }
         }
@@ -140,24 +177,26 @@ internal sealed unsafe class TextureBank : IDisposable
     }
 
     /// <summary>
-    /// Makes the page of <paramref name="scene"/> ahead of its coming in, with its smaller levels, so that
-    /// its upload is quick; used when that scene does come in before the font changes. Only with the
-    /// atlas of an earlier start and a scene seen before; may run on another thread while the scene is
-    /// built (not while the atlas is packed).
+    /// Reads the parts of the page of <paramref name="scene"/> ahead of its coming in (what it drew before,
+    /// or for a scene not seen yet the font's glyphs), so that its upload is quick; used when that scene
+    /// does come in before the font changes. Only with the atlas cache; may run on another thread while
+    /// the scene is built (not while the atlas is packed).
     /// </summary>
     public void PrepareScene(string scene)
     {
         ArgumentNullException.ThrowIfNull(scene);
-        if (_cache is not { } cache || WantedFor(scene) is not { } wanted)
+        if (_cache is not { } cache || (WantedFor(scene) is null && UsagePath is null))
         {
             return;
         }
 
         try
         {
+            // A scene not seen yet: its page of the font's glyphs, with the room its pictures go into.
+            var wanted = WantedFor(scene);
             var fontVersion = _fonts?.Version ?? -1;
-            var layout = ComposeFromCache(cache, wanted, fontVersion, whole: true);
-            _early = (scene, fontVersion, layout with { Mipmaps = [.. layout.Pages.Select(p => Mipmaps.Chain(p.Image!))] });
+            var layout = ComposeFromCache(cache, wanted ?? [], fontVersion, whole: true, room: wanted is null ? FirstVisitRoomRows : RoomRows);
+            _early = (scene, fontVersion, layout.Pages.All(p => p.Image is not null) ? layout with { Mipmaps = [.. layout.Pages.Select(p => Mipmaps.Chain(p.Image!))] } : layout);
         }
         catch (IOException e)
         {
@@ -167,9 +206,10 @@ internal sealed unsafe class TextureBank : IDisposable
 
     /// <summary>
     /// A scene was made active. With the atlas of an earlier start at hand, the GPU holds only what this
-    /// scene drew on earlier visits (and, from the next frame, anything it draws beyond that), so a level
+    /// scene drew on earlier visits (and, in the page's room, anything it draws beyond that), so a level
     /// does not keep the town's pictures in memory nor the town a level's; a scene seen for the first time
-    /// gets the whole atlas, cut to what it drew after a few frames. Call between frames; the page changes on the next <see cref="Refresh"/>.
+    /// gets the font's glyphs and a large room, and a page of what it drew after a few frames. Call between
+    /// frames; the page changes on the next <see cref="Refresh"/>.
     /// </summary>
     public void SceneChanged(string scene)
     {
@@ -197,11 +237,20 @@ internal sealed unsafe class TextureBank : IDisposable
         source = default;
         if (_cache is { } cache && !IsInternal(name) && cache.Places.TryGetValue(name, out var place))
         {
-            // In the atlas but not on the page this scene has: a texture of its own, cut from the cached
-            // atlas, until the next scene's page takes it in.
+            // In the atlas but not on the page this scene has: put into the page's room, so that it draws
+            // from the same texture as the rest; where there is no room left, a texture of its own, cut from
+            // the cached atlas, until the next scene's page takes it in.
             try
             {
+                var started = System.Diagnostics.Stopwatch.GetTimestamp();
                 var part = cache.Pages[place.Page].ReadRect(place.X, place.Y, place.Width, place.Height);
+                var intoRoom = IntoRoom(name, part, place, out texture, out source);
+                _roomTicks += System.Diagnostics.Stopwatch.GetTimestamp() - started;
+                if (intoRoom)
+                {
+                    return true;
+                }
+
                 texture = Upload(part, premultiplied: true);
                 _own.Add(texture);
                 source = new Rectangle(0, 0, part.Width, part.Height);
@@ -452,13 +501,23 @@ internal sealed unsafe class TextureBank : IDisposable
         {
             if (_cache is { } cache)
             {
-                // The pictures come from the cached atlas: all of them as it is, or what the scene wants.
+                // The pictures come from the cached atlas: what the scene drew before, with room for what it
+                // draws for the first time; for a scene not seen yet, only the font's glyphs and much room, each
+                // picture put in as it is first drawn (all of the atlas where what scenes draw is not kept).
                 var wanted = Wanted();
                 unseen = wanted is null ? _scene : null;
-                layout = wanted is null && cache.Layout.FontVersion == fontVersion ? cache.Layout
-                    : _early is { } early && early.Scene == _scene && early.FontVersion == fontVersion ? early.Layout
-                    : ComposeFromCache(cache, wanted, fontVersion);
-                _onPage = wanted;
+                if (wanted is null && UsagePath is null)
+                {
+                    layout = cache.Layout.FontVersion == fontVersion ? cache.Layout : ComposeFromCache(cache, null, fontVersion);
+                    _onPage = null;
+                }
+                else
+                {
+                    layout = _early is { } early && early.Scene == _scene && early.FontVersion == fontVersion ? early.Layout
+                        : ComposeFromCache(cache, wanted ?? [], fontVersion, room: wanted is null ? FirstVisitRoomRows : RoomRows);
+                    _onPage = new HashSet<string>(wanted ?? [], StringComparer.Ordinal);
+                }
+
                 _early = null;
             }
             else
@@ -487,6 +546,7 @@ internal sealed unsafe class TextureBank : IDisposable
         _fontVersion = layout.FontVersion;
         (_wholeFor, _framesWhole) = (_cache is not null ? unseen : null, 0);
         var (packer, glyphNames) = (layout.Packer, layout.GlyphNames);
+        MakeRoom(layout);
 
         if (glyphNames.Length > 0)
         {
@@ -521,8 +581,9 @@ internal sealed unsafe class TextureBank : IDisposable
         // The glyphs are on the GPU and in the cache's check now; a repack comes only with new glyphs.
         _fonts?.ReleaseGlyphImage();
         var sizes = string.Join(", ", packer.Pages.Select(p => $"{p.Width}x{p.Height}"));
-        var scene = _onPage is null ? string.Empty : $" (what the scene {_scene} drew)";
-        Log.Info($"Atlas: {_pictures.Count} pictures{(glyphNames.Length > 0 ? " and the font's glyphs" : string.Empty)} on {_pages.Count} page(s) ({sizes}){scene}, in {System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds:0} ms.");
+        var scene = _onPage is null ? string.Empty : _onPage.Count == 0 ? $" (the scene {_scene} is new: its pictures go into the page's room as it draws them)" : $" (what the scene {_scene} drew)";
+        var room = _room is { } free ? $", {free.FreeRows} rows free for pictures first drawn" : string.Empty;
+        Log.Info($"Atlas: {_pictures.Count} pictures{(glyphNames.Length > 0 ? " and the font's glyphs" : string.Empty)} on {_pages.Count} page(s) ({sizes}){scene}{room}, in {System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds:0} ms.");
     }
 
     /// <summary>Uploads every page of the layout, each streamed with its smaller levels where the driver allows.</summary>
@@ -531,6 +592,15 @@ internal sealed unsafe class TextureBank : IDisposable
         for (var i = 0; i < layout.Pages.Count; i++)
         {
             var page = layout.Pages[i];
+            if (i == 0 && layout.RoomRows > 0 && PageWriter.UploadWithRoom(page, layout.Mipmaps?[0], page.Height + layout.RoomRows, out var block) is { } roomy)
+            {
+                SetTextureFilter(roomy, TextureFilter.Trilinear);
+                SetTextureWrap(roomy, TextureWrap.Clamp);
+                _pages.Add(roomy);
+                _blockLevel = block;
+                continue;
+            }
+
             if (layout.Mipmaps?[i] is { } levels && page.Image is { } image && GraphicsDriver.UploadWithMipmaps(image, levels) is { } withLevels)
             {
                 SetTextureFilter(withLevels, TextureFilter.Trilinear);
@@ -570,6 +640,12 @@ internal sealed unsafe class TextureBank : IDisposable
 
         _pages.Clear();
         _own.Clear();
+        if (_intoRoom > 0)
+        {
+            Log.Info($"{_intoRoom} picture(s) first drawn by the scene {_roomScene} went into the room of its atlas page, in {System.Diagnostics.Stopwatch.GetElapsedTime(0, _roomTicks).TotalMilliseconds:0.0} ms.");
+        }
+
+        (_room, _blockLevel, _intoRoom, _roomTicks) = (null, null, 0, 0);
     }
 
     /// <summary>Uploads the picture premultiplied (<paramref name="premultiplied"/>: it already is, as a composed page), the driver making its smaller levels.</summary>
@@ -644,7 +720,8 @@ internal sealed unsafe class TextureBank : IDisposable
     /// cut from the cached atlas and placed where its first mipmap levels average the same pixels as
     /// there; the glyphs of a font that gained characters since come from the font. Premultiplied.
     /// </summary>
-    private Layout ComposeFromCache(CachedAtlas cache, HashSet<string>? wanted, int fontVersion, bool whole = false)
+    /// <param name="room">Rows kept free below the first page's pictures (the page is as wide as a page can be then).</param>
+    private Layout ComposeFromCache(CachedAtlas cache, HashSet<string>? wanted, int fontVersion, bool whole = false, int room = 0)
     {
         var packer = new AtlasPacker(PageSize);
         var sources = new Dictionary<string, (Image Image, int X, int Y)>(StringComparer.Ordinal);
@@ -708,16 +785,78 @@ internal sealed unsafe class TextureBank : IDisposable
             packer.Pack(glyphNames.Append(WhiteName));
         }
 
-        // Whole in memory when its levels are to be made ahead; otherwise put together as it goes up.
+        // The room is left out of the page as composed: the texture is made that much taller, and only the pictures go up.
+        room = packer.Pages.Count > 0 ? Math.Min(room, PageSize - packer.Pages[0].Height) : 0;
+        if (room > 0)
+        {
+            packer.Pages[0] = (PageSize, packer.Pages[0].Height);
+        }
+
+        // Whole in memory when its levels are to be made ahead; otherwise put together as it goes up, from the
+        // parts read ahead or from the cached page. A page with room always goes up so: its texture and the
+        // page in memory are then never held at once.
         var pages = new List<AtlasPage>(packer.Pages.Count);
         for (var page = 0; page < packer.Pages.Count; page++)
         {
-            pages.Add(whole ? AtlasPage.InMemory(packer.Compose(page, n => sources[n]))
+            pages.Add(whole && room == 0 ? AtlasPage.InMemory(packer.Compose(page, n => sources[n]))
                 : packer.ComposeInStrips(page, n => sources.TryGetValue(n, out var own) ? (own.Image, null, own.X, own.Y)
                     : (null, cache.Pages[cache.Places[n].Page], cache.Places[n].X, cache.Places[n].Y)));
         }
 
-        return new Layout(packer, pages, glyphNames, fontVersion) { FromCache = true };
+        return new Layout(packer, pages, glyphNames, fontVersion) { FromCache = true, RoomRows = room };
+    }
+
+    /// <summary>Notes the free part of the first page just uploaded, when its layout left room there and its levels can be written.</summary>
+    private void MakeRoom(Layout layout)
+    {
+        (_room, _intoRoom, _roomScene) = (null, 0, _scene);
+        if (layout.RoomRows <= 0 || _blockLevel is null || _pages.Count == 0 || _pages[0].Mipmaps <= PageRoom.BlockLevel)
+        {
+            _blockLevel = null;
+            return;
+        }
+
+        var glyphs = new HashSet<string>(layout.GlyphNames, StringComparer.Ordinal);
+        var (width, height) = (_pages[0].Width, _pages[0].Height);
+        _room = new PageRoom(width, height, layout.Packer.Places.Values.Zip(layout.Packer.Places.Keys)
+            .Where(p => p.First.Page == 0)
+            .Select(p => (p.First, glyphs.Contains(p.Second) ? GlyphPadding : AtlasPacker.Padding)));
+    }
+
+    /// <summary>
+    /// Puts <paramref name="part"/> (premultiplied, cut from the cached atlas at <paramref name="from"/>) into the
+    /// room of the first page, its levels with it; false when there is no room for it (or its levels cannot be written).
+    /// </summary>
+    private bool IntoRoom(string name, Image part, AtlasPlace from, out Texture2D texture, out Rectangle source)
+    {
+        (texture, source) = (default, default);
+        if (_room is not { } room)
+        {
+            return false;
+        }
+
+        if (room.Take(from.Width, from.Height, from.X, from.Y) is not { } place)
+        {
+            if (_warned.Add("\u0001room:" + _roomScene))
+            {
+                Log.Info($"The room of the atlas page of the scene {_roomScene} is full: \"{name}\" and any picture after it draws from a texture of its own until the scene comes in again.");
+            }
+
+            return false;
+        }
+
+        var page = _pages[0];
+        if (_blockLevel is null || !PageWriter.TryWrite(page, PageRoom.Patches(part, place, AtlasPacker.Padding, _blockLevel, page.Mipmaps - 1)))
+        {
+            _room = null;
+            return false;
+        }
+
+        (texture, source) = (page, new Rectangle(place.X, place.Y, place.Width, place.Height));
+        _pictures[name] = new Placed(texture, source) { Drawn = true };
+        _onPage?.Add(name);
+        _intoRoom++;
+        return true;
     }
 
     private static bool IsInternal(string name) => name == WhiteName || name.StartsWith(GlyphPrefix, StringComparison.Ordinal);
@@ -774,7 +913,7 @@ internal sealed unsafe class TextureBank : IDisposable
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Warning($"The scenes' pictures {UsagePath} cannot be read ({e.Message}); every scene gets the whole atlas.");
+            Log.Warning($"The scenes' pictures {UsagePath} cannot be read ({e.Message}); every scene starts as one not seen before.");
             _usage.Clear();
         }
     }
@@ -822,5 +961,8 @@ internal sealed unsafe class TextureBank : IDisposable
 
         /// <summary>Read from the cache, not composed: nothing to write back.</summary>
         public bool FromCache { get; init; }
+
+        /// <summary>Free rows the first page's texture has below the page as composed, for pictures drawn later (see <see cref="PageRoom"/>).</summary>
+        public int RoomRows { get; init; }
     }
 }

@@ -303,7 +303,7 @@ public sealed class WindowHost
             var frameStart = clock.Elapsed.TotalSeconds;
 
             // The first frame would otherwise count the whole start-up as its delta.
-            var delta = FramesRun == 0 ? Time.HeadlessDelta : frameStart - last;
+            var delta = FramesRun == 0 || _options.FixedStep ? Time.HeadlessDelta : frameStart - last;
             last = frameStart;
 
             _fonts!.RebuildIfNeeded();
@@ -331,6 +331,7 @@ public sealed class WindowHost
 
                 // The composed atlas and the scene's start-up garbage go back to the system once the first frame is up.
                 GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+                _options.AfterFirstFrame?.Invoke();
             }
             var allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
             Recorder?.Add(stepMs - _drawMs, _drawMs, (clock.Elapsed.TotalSeconds - frameStart) * 1000.0, _list.Count, _renderer!.Batches, allocated);

@@ -23,6 +23,9 @@ public sealed class WindowHostOptions
     /// <summary>Quits after this many frames; 0 runs until the window closes.</summary>
     public int MaxFrames { get; init; }
 
+    /// <summary>Every frame moves the world on by 1/60 s however long it took, so a run shows the same frames on any machine.</summary>
+    public bool FixedStep { get; init; }
+
     /// <summary>When set, the last frame is saved here as a PNG of the logical 1080x1920 screen.</summary>
     public string? ScreenshotPath { get; init; }
 
@@ -55,6 +58,9 @@ public sealed class WindowHostOptions
 
     /// <summary>Synthesised sounds to play; null keeps the game silent.</summary>
     public SoundLibrary? Sounds { get; init; }
+
+    /// <summary>Called once the first frame is drawn (on the window's thread; start longer work on another): what no first frame needs, such as synthesising the sounds.</summary>
+    public Action? AfterFirstFrame { get; init; }
 
     /// <summary>The scene the game is about to open first, when the program knows it: its atlas page is made while the scene is built.</summary>
     public string? FirstScene { get; init; }

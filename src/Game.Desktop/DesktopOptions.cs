@@ -24,6 +24,8 @@ internal sealed class DesktopOptions
                                  F6 loses it (also TILEBROOK_DEBUG=1)
           --frames N             quit after N frames
           --screenshot FILE      save the last frame as a PNG of the logical 1080x1920 screen
+          --fixed-step           every frame moves the game on by 1/60 s, however long it took, so
+                                 that a run shows the same frames on any machine (for screenshots)
           --bench FILE           record frame times, draw commands, batches and bytes allocated a frame
                                  (frame rate not held) and write p50/p95/p99/max as JSON
           --data-dir DIR         keep log, saves and screenshots in DIR
@@ -47,6 +49,9 @@ internal sealed class DesktopOptions
 
     /// <summary>Levels are played by the bot's move choice through the window's input.</summary>
     public bool Autoplay { get; private set; }
+
+    /// <summary>--fixed-step: every frame moves the game on by the same time, so runs are frame for frame the same.</summary>
+    public bool FixedStep { get; private set; }
 
     /// <summary>Opens the town scene straight away, past the title.</summary>
     public bool Town { get; private set; }
@@ -116,7 +121,7 @@ internal sealed class DesktopOptions
                 name = name[..eq];
             }
 
-            if (name is "--help" or "-h" or "--demo" or "--no-msaa" or "--debug" or "--town" or "--autoplay" or "--msaa")
+            if (name is "--help" or "-h" or "--demo" or "--no-msaa" or "--debug" or "--town" or "--autoplay" or "--msaa" or "--fixed-step")
             {
                 if (inline is not null)
                 {
@@ -129,6 +134,7 @@ internal sealed class DesktopOptions
                 o.Town |= name == "--town";
                 o.Debug |= name == "--debug";
                 o.Autoplay |= name == "--autoplay";
+                o.FixedStep |= name == "--fixed-step";
                 o.ForceMultisampling |= name == "--msaa";
                 o.Multisampling &= name != "--no-msaa";
                 continue;

@@ -105,10 +105,16 @@ internal static class Program
         Task Paint() => Task.Run(() => PaintOrLoad(pictures, dataDir));
         var painting = AtlasCache.Matches(atlasCache, atlasKey) ? null : Paint();
 
-        // The sounds are loaded (or synthesised) once the atlas is on the GPU, into the memory its
-        // composed pages leave behind, while the first scene is built.
+        // The sounds are loaded (or synthesised) once the first frame is drawn: nothing plays before it,
+        // and the start's painting, composing and uploading have the processor and the memory to themselves.
         void Sounds() => Task.Run(() => SynthesizeOrLoad(sounds, dataDir)).ContinueWith(
-            _ => Log.Info($"{sounds.Names.Count} sounds ready {watch.ElapsedMilliseconds} ms into the start."),
+            _ =>
+            {
+                Log.Info($"{sounds.Names.Count} sounds ready {watch.ElapsedMilliseconds} ms into the start.");
+
+                // What synthesising left behind goes back to the system, not only to the managed heap.
+                GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+            },
             TaskScheduler.Default);
 
         if (options.Seed is { } seed)
@@ -143,6 +149,7 @@ internal static class Program
             Multisampling = !options.Multisampling ? MultisamplingMode.Off : options.ForceMultisampling ? MultisamplingMode.On : MultisamplingMode.Auto,
             DataDirectory = dataDir,
             MaxFrames = options.Frames,
+            FixedStep = options.FixedStep,
             ScreenshotPath = options.Screenshot,
             BenchPath = options.Bench,
             Content = painting,
@@ -151,6 +158,7 @@ internal static class Program
             AtlasCacheKey = atlasKey,
             Pictures = pictures,
             Sounds = sounds,
+            AfterFirstFrame = Sounds,
             FirstScene = options.Demo ? null
                 : options.Level > 0 ? NavigationService.GAME_SCENE_NAME
                 : options.Town || options.Dialog is not null ? NavigationService.META_SCENE_NAME
@@ -171,7 +179,6 @@ internal static class Program
             : () => GameApp.Start();
         Action build = () =>
         {
-            Sounds();
             try
             {
                 opening.Wait();
@@ -212,6 +219,8 @@ internal static class Program
         }
         finally
         {
+            PictureCacheSaving?.Wait();
+
             // A store that could not be opened fails the run as it always did, once the window is closed.
             opening.GetAwaiter().GetResult().Store.Dispose();
         }
@@ -228,10 +237,16 @@ internal static class Program
         var watch = Stopwatch.StartNew();
         var loaded = PictureCache.Load(pictures, path, key, message => Log.Warning(message));
         pictures.PaintAll();
+
+        // What painting left behind (canvases, masks) goes before the atlas is composed beside the paintings.
+        GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         Log.Info($"Pictures painted or loaded in {watch.ElapsedMilliseconds} ms.");
         if (loaded < pictures.Names.Count)
         {
-            PictureCache.Save(pictures, path, key, message => Log.Warning(message));
+            // Written beside the atlas's composing rather than before it: the window waits for the atlas,
+            // not for this file. It keeps the paintings it writes until it is done.
+            var paintings = PictureCache.Paintings(pictures);
+            PictureCacheSaving = Task.Run(() => PictureCache.Save(paintings, path, key, message => Log.Warning(message)));
         }
         else
         {
@@ -239,20 +254,29 @@ internal static class Program
         }
     }
 
+    /// <summary>The picture cache being written on a start that painted; waited for before the program ends.</summary>
+    private static Task? PictureCacheSaving { get; set; }
+
     /// <summary>Every sound, from the cache of an earlier start of this very build when there is one; what it lacks is synthesised and the cache written again.</summary>
     private static void SynthesizeOrLoad(SoundLibrary sounds, string dataDir)
     {
         var path = Path.Combine(dataDir, "sounds.cache");
         var key = string.Join("/", typeof(Program).Assembly.ManifestModule.ModuleVersionId, typeof(GameSounds).Assembly.ManifestModule.ModuleVersionId, typeof(Synth).Assembly.ManifestModule.ModuleVersionId);
-        var loaded = SoundCache.Load(sounds, path, key, message => Log.Warning(message));
-        sounds.SynthesizeAll();
-        if (loaded < sounds.Names.Count)
+        // Each sound in the cache is read from it when first played: one never played is never held.
+        var served = SoundCache.Serve(sounds, path, key, message => Log.Warning(message));
+        if (served < sounds.Names.Count)
         {
-            SoundCache.Save(sounds, path, key, message => Log.Warning(message));
+            // Beside the game's first frames: a few at a time, so that their samples in the making stay few.
+            sounds.SynthesizeAll(threads: Math.Max(2, Environment.ProcessorCount / 4));
+            if (SoundCache.Save(sounds, path, key, message => Log.Warning(message))
+                && SoundCache.Serve(sounds, path, key, message => Log.Warning(message)) == sounds.Names.Count)
+            {
+                sounds.ReleaseCached();
+            }
         }
         else
         {
-            Log.Info($"The {loaded} sounds come from the sound cache.");
+            Log.Info($"The {served} sounds come from the sound cache, each read when first played.");
         }
     }
 

@@ -17,6 +17,9 @@ public static class AtlasCache
     /// <summary>Rows of a page written at a time.</summary>
     private const int StripRows = 64;
 
+    /// <summary>Strips put together at once when a page is written from its parts (a megabyte each).</summary>
+    private static readonly int StripsAtOnce = Math.Clamp(Environment.ProcessorCount, 1, 4);
+
     /// <summary>True when <paramref name="path"/> is a cache of this build (its glyphs are checked when it is loaded).</summary>
     public static bool Matches(string path, string key)
     {
@@ -161,30 +164,20 @@ public static class AtlasCache
                 }
 
                 writer.Write(pages.Count);
-                byte[] scratch = [];
                 foreach (var page in pages)
                 {
                     writer.Write(page.Width);
                     writer.Write(page.Height);
                     writer.Flush();
-                    page.ReadRows(StripRows, rows =>
+                    if (filter is null)
                     {
-                        if (filter is null)
-                        {
-                            file.Write(rows);
-                            return;
-                        }
-
-                        if (scratch.Length < rows.Length)
-                        {
-                            scratch = new byte[rows.Length];
-                        }
-
-                        var own = scratch.AsSpan(0, rows.Length);
-                        rows.CopyTo(own);
-                        filter(own);
-                        file.Write(own);
-                    });
+                        page.ReadRows(StripRows, rows => file.Write(rows));
+                    }
+                    else
+                    {
+                        // A page put together from paintings: a few strips at once, each on its own core.
+                        page.ReadRows(StripRows, rows => file.Write(rows), filter, StripsAtOnce);
+                    }
                 }
             }
 

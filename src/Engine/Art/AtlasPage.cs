@@ -14,6 +14,8 @@ public delegate void RowsFilter(Span<byte> rows);
 public sealed class AtlasPage
 {
     private readonly string? _path;
+    private readonly Lock _gate = new();
+    private Microsoft.Win32.SafeHandles.SafeFileHandle? _handle;
     private readonly long _offset;
     private readonly List<(Image? Image, AtlasPage? Page, int X, int Y, AtlasPlace Place, int Padding)>? _parts;
 
@@ -64,6 +66,79 @@ public sealed class AtlasPage
     }
 
     /// <summary>
+    /// As <see cref="ReadRows(int, PageRowsHandler)"/>, each strip first changed by <paramref name="filter"/> (on a
+    /// copy where the rows are the page's own); a page put together from parts makes
+    /// <paramref name="stripsAtOnce"/> strips at a time on as many threads, filtered there, and hands them on in order.
+    /// </summary>
+    public void ReadRows(int stripRows, PageRowsHandler handler, RowsFilter filter, int stripsAtOnce)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(stripRows);
+        ArgumentNullException.ThrowIfNull(handler);
+        ArgumentNullException.ThrowIfNull(filter);
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(stripsAtOnce);
+        if (_parts is not { } parts || stripsAtOnce == 1)
+        {
+            byte[] scratch = [];
+            ReadRows(stripRows, rows =>
+            {
+                if (scratch.Length < rows.Length)
+                {
+                    scratch = new byte[rows.Length];
+                }
+
+                var own = scratch.AsSpan(0, rows.Length);
+                rows.CopyTo(own);
+                filter(own);
+                handler(own);
+            });
+            return;
+        }
+
+        var strips = (Height + stripRows - 1) / stripRows;
+        var bands = new Image[Math.Min(stripsAtOnce, strips)];
+        for (var first = 0; first < strips; first += bands.Length)
+        {
+            var count = Math.Min(bands.Length, strips - first);
+            Parallel.For(0, count, () => (Files: new SourceFiles(), Row: new byte[Width * 4]), (k, _, local) =>
+            {
+                var y = (first + k) * stripRows;
+                var rows = Math.Min(stripRows, Height - y);
+                var band = bands[k] is { } kept && kept.Height == rows ? kept : bands[k] = new Image(Width, rows);
+                Array.Clear(band.Pixels);
+                ComposeBand(parts, local.Files, local.Row, band, y);
+                filter(band.Pixels);
+                return local;
+            }, local => local.Files.Dispose());
+            for (var k = 0; k < count; k++)
+            {
+                handler(bands[k].Pixels);
+            }
+        }
+    }
+
+    /// <summary>Puts together the rows from <paramref name="top"/> on that <paramref name="band"/> holds, from every part that reaches them.</summary>
+    private static void ComposeBand(List<(Image? Image, AtlasPage? Page, int X, int Y, AtlasPlace Place, int Padding)> parts, SourceFiles files, byte[] row, Image band, int top)
+    {
+        for (var i = 0; i < parts.Count && parts[i].Place.Y - parts[i].Padding < top + band.Height; i++)
+        {
+            var (source, page, x, sy, place, padding) = parts[i];
+            if (place.Y + place.Height + padding <= top)
+            {
+                continue;
+            }
+
+            if (source is not null)
+            {
+                AtlasPacker.Blit(band, source, x, sy, place with { Y = place.Y - top }, padding);
+            }
+            else
+            {
+                page!.BlitRows(files, row, band, top, x, sy, place, padding);
+            }
+        }
+    }
+
+    /// <summary>
     /// Hands every row on, top to bottom, at most <paramref name="stripRows"/> at a time. A page in a file
     /// that cannot be read to its end throws an <see cref="IOException"/> (<see cref="EndOfStreamException"/>
     /// when it is cut short).
@@ -89,10 +164,16 @@ public sealed class AtlasPage
             using var sourceFiles = new SourceFiles();
             var row = new byte[Width * 4];
             var first = 0;
+
+            // One band for every strip (cleared for each), and one for the last when it is shorter: a page
+            // put together as it is read leaves no strips behind for the collector.
+            var full = new Image(Width, Math.Min(stripRows, Height));
+            Image? last = null;
             for (var y = 0; y < Height; y += stripRows)
             {
                 var rows = Math.Min(stripRows, Height - y);
-                var band = new Image(Width, rows);
+                var band = rows == full.Height ? full : last ??= new Image(Width, rows);
+                Array.Clear(band.Pixels);
                 while (first < parts.Count && parts[first].Place.Y + parts[first].Place.Height + parts[first].Padding <= y)
                 {
                     first++;
@@ -230,14 +311,32 @@ public sealed class AtlasPage
             return part;
         }
 
-        using var file = new FileStream(_path!, FileMode.Open, FileAccess.Read, FileShare.Read, 1);
+        // The file stays open for the next part: pictures drawn for the first time come one after another.
+        var file = OpenShared();
         for (var row = 0; row < height; row++)
         {
-            file.Seek(_offset + ((long)(y + row) * stride) + (x * 4L), SeekOrigin.Begin);
-            file.ReadExactly(part.Pixels.AsSpan(row * rowBytes, rowBytes));
+            var into = part.Pixels.AsSpan(row * rowBytes, rowBytes);
+            if (RandomAccess.Read(file, into, _offset + ((long)(y + row) * stride) + (x * 4L)) != rowBytes)
+            {
+                throw new EndOfStreamException();
+            }
         }
 
         return part;
+    }
+
+    /// <summary>The page's file, opened on the first part read and kept open (read-only, shared) for the next.</summary>
+    private Microsoft.Win32.SafeHandles.SafeFileHandle OpenShared()
+    {
+        lock (_gate)
+        {
+            if (_handle is null || _handle.IsClosed)
+            {
+                _handle = File.OpenHandle(_path!, FileMode.Open, FileAccess.Read, FileShare.Read | FileShare.Delete);
+            }
+
+            return _handle;
+        }
     }
 
     /// <summary>

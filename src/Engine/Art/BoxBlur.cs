@@ -8,7 +8,7 @@ internal static class BoxBlur
     /// <param name="sigma">Softness in pixels, about the standard deviation of the Gaussian it stands for.</param>
     public static void Gaussian(float[] mask, int width, int height, float sigma)
     {
-        var scratch = new float[mask.Length];
+        var scratch = CanvasPool.Rent(width * height);
         foreach (var size in BoxSizes(sigma, 3))
         {
             var radius = (size - 1) / 2;
@@ -19,6 +19,8 @@ internal static class BoxBlur
             Pass(mask, scratch, width, height, radius, horizontal: true);
             Pass(scratch, mask, width, height, radius, horizontal: false);
         }
+
+        CanvasPool.Return(scratch);
     }
 
     /// <summary>Odd box widths whose repeated application approximates a Gaussian of <paramref name="sigma"/>.</summary>

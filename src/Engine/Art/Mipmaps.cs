@@ -33,7 +33,7 @@ public static class Mipmaps
         var stride = above.Width * 4;
         var twoColumns = above.Width > 1;
         var twoRows = above.Height > 1;
-        Parallel.For(0, h, y =>
+        void Row(int y)
         {
             var row0 = 2 * y * stride;
             var row1 = twoRows ? row0 + stride : row0;
@@ -49,7 +49,20 @@ public static class Mipmaps
 
                 o += 4;
             }
-        });
+        }
+
+        // A small level is quicker on this thread than handed out to others.
+        if ((long)w * h < 1 << 16)
+        {
+            for (var y = 0; y < h; y++)
+            {
+                Row(y);
+            }
+        }
+        else
+        {
+            Parallel.For(0, h, Row);
+        }
 
         return below;
     }

@@ -16,7 +16,8 @@ public sealed class Painter
     // Half a pixel's diagonal: a pixel whose centre is further than this from the edge is wholly on one side.
     private const float HalfDiagonal = 0.7072f;
 
-    private readonly float[] color;
+    private readonly int length;
+    private float[] color;
 
     public Painter(int width, int height, int supersample = 4)
     {
@@ -26,7 +27,8 @@ public sealed class Painter
         Width = width;
         Height = height;
         Supersample = supersample;
-        color = new float[width * height * 4];
+        length = width * height * 4;
+        color = CanvasPool.Rent(length);
     }
 
     public int Width { get; }
@@ -36,7 +38,7 @@ public sealed class Painter
     /// <summary>Samples a pixel takes along each axis on a shape's edge.</summary>
     public int Supersample { get; }
 
-    public void Clear() => Array.Clear(color);
+    public void Clear() => Array.Clear(color, 0, length);
 
     public void Fill(Shape shape, Rgba paint) => Fill(shape, Brush.Solid(paint));
 
@@ -97,20 +99,23 @@ public sealed class Painter
     public void Shadow(Shape shape, float dx, float dy, float blur, Rgba paint)
     {
         ArgumentNullException.ThrowIfNull(shape);
-        var mask = new float[Width * Height];
+        var pixels = Width * Height;
+        var mask = CanvasPool.Rent(pixels);
         ForEachCovered(shape.Translate(dx, dy), (x, y, coverage) => mask[(y * Width) + x] = coverage);
         if (blur > 0f)
         {
             BoxBlur.Gaussian(mask, Width, Height, blur);
         }
         var src = ColorF.From(paint);
-        for (var p = 0; p < mask.Length; p++)
+        for (var p = 0; p < pixels; p++)
         {
             if (mask[p] > 1e-4f)
             {
                 BlendOver(p * 4, src, mask[p]);
             }
         }
+
+        CanvasPool.Return(mask);
     }
 
     /// <summary>
@@ -151,7 +156,7 @@ public sealed class Painter
     {
         var image = new Image(Width, Height);
         var pixels = image.Pixels;
-        for (var i = 0; i < color.Length; i += 4)
+        for (var i = 0; i < length; i += 4)
         {
             var c = new ColorF(color[i], color[i + 1], color[i + 2], color[i + 3]).ToRgba();
             pixels[i] = c.R;
@@ -160,6 +165,16 @@ public sealed class Painter
             pixels[i + 3] = c.A;
         }
         return image;
+    }
+
+    /// <summary>Hands the canvas's buffer back for the next picture once its painting was taken (<see cref="ToImage"/>); the painter must not be used after.</summary>
+    internal void Release()
+    {
+        if (color.Length > 0)
+        {
+            CanvasPool.Return(color);
+            color = [];
+        }
     }
 
     private void BlendOver(int i, ColorF src, float amount)

@@ -72,13 +72,23 @@ public static class PictureCache
     }
 
     /// <summary>Writes every picture of <paramref name="library"/> that painted well; false (logged) when the file cannot be written.</summary>
-    public static bool Save(PictureLibrary library, string path, string key, Action<string>? log = null)
+    public static bool Save(PictureLibrary library, string path, string key, Action<string>? log = null) =>
+        Save(Paintings(library), path, key, log);
+
+    /// <summary>Every painting of the library as it stands (painting what is not yet), for <see cref="Save(IReadOnlyList{ValueTuple{string, Image}}, string, string, Action{string})"/> to write while the library lets its own go.</summary>
+    public static List<(string Name, Image Picture)> Paintings(PictureLibrary library)
     {
         ArgumentNullException.ThrowIfNull(library);
+        var missing = new HashSet<string>(library.Missing, StringComparer.Ordinal);
+        return [.. library.Names.Where(n => !missing.Contains(n)).Select(n => (n, library.Get(n)))];
+    }
+
+    /// <summary>Writes <paramref name="pictures"/> (from <see cref="Paintings"/>); false (logged) when the file cannot be written.</summary>
+    public static bool Save(IReadOnlyList<(string Name, Image Picture)> pictures, string path, string key, Action<string>? log = null)
+    {
+        ArgumentNullException.ThrowIfNull(pictures);
         ArgumentNullException.ThrowIfNull(path);
         ArgumentNullException.ThrowIfNull(key);
-        var missing = new HashSet<string>(library.Missing, StringComparer.Ordinal);
-        var names = library.Names.Where(n => !missing.Contains(n)).ToList();
         var side = path + ".new";
         try
         {
@@ -88,10 +98,9 @@ public static class PictureCache
             {
                 writer.Write(Magic);
                 writer.Write(key);
-                writer.Write(names.Count);
-                foreach (var name in names)
+                writer.Write(pictures.Count);
+                foreach (var (name, picture) in pictures)
                 {
-                    var picture = library.Get(name);
                     writer.Write(name);
                     writer.Write(picture.Width);
                     writer.Write(picture.Height);

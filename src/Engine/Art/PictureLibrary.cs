@@ -13,6 +13,7 @@ public sealed class PictureLibrary : RecipeBook<Image>
 {
     private readonly SortedSet<string> _missing = new(StringComparer.Ordinal);
     private readonly Dictionary<string, (int Width, int Height)> _sizes = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, long> _areas = new(StringComparer.Ordinal);
 
     /// <param name="log">Where problems are reported, one line each; the standard error stream when left out.</param>
     public PictureLibrary(Action<string>? log = null)
@@ -44,9 +45,20 @@ public sealed class PictureLibrary : RecipeBook<Image>
         Register(name, () =>
         {
             var canvas = new Painter(width, height);
-            paint(canvas);
-            return canvas.ToImage();
+            try
+            {
+                paint(canvas);
+                return canvas.ToImage();
+            }
+            finally
+            {
+                canvas.Release();
+            }
         });
+        lock (_areas)
+        {
+            _areas[name] = (long)width * height;
+        }
     }
 
     /// <summary>The picture for <paramref name="name"/>, painted now if it was not yet; the placeholder when missing.</summary>
@@ -81,6 +93,7 @@ public sealed class PictureLibrary : RecipeBook<Image>
     /// </summary>
     public int ReleasePaintings()
     {
+        CanvasPool.Trim();
         var dropped = ForgetMade();
         lock (_sizes)
         {
@@ -107,7 +120,19 @@ public sealed class PictureLibrary : RecipeBook<Image>
     }
 
     /// <summary>Paints every picture not yet painted, spread over the processor's cores; returns the time it took.</summary>
-    public TimeSpan PaintAll() => MakeAll();
+    public TimeSpan PaintAll()
+    {
+        // The largest canvases first: they take longest, and the small ones fill the cores at the end.
+        var took = MakeAll(name =>
+        {
+            lock (_areas)
+            {
+                return _areas.GetValueOrDefault(name);
+            }
+        });
+        CanvasPool.Trim();
+        return took;
+    }
 
     private protected override void Unknown(string name)
     {

@@ -73,6 +73,93 @@ public static class SoundCache
         return loaded;
     }
 
+    /// <summary>
+    /// Like <see cref="Load"/>, but reads only where each sound lies in the file: every cached sound of a
+    /// registered name is read from there when it is first asked for (see <see cref="SoundLibrary.ServeFromCache"/>),
+    /// so sounds never played are never held. Returns how many the cache serves; a sound that cannot be read
+    /// when asked for (the file changed since) is logged and synthesised.
+    /// </summary>
+    public static int Serve(SoundLibrary library, string path, string key, Action<string>? log = null)
+    {
+        ArgumentNullException.ThrowIfNull(library);
+        ArgumentNullException.ThrowIfNull(path);
+        ArgumentNullException.ThrowIfNull(key);
+        if (!File.Exists(path))
+        {
+            return 0;
+        }
+
+        var found = new List<(string Name, int Rate, bool Loops, int Length, long Offset)>();
+        try
+        {
+            using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 1 << 12);
+            using var reader = new BinaryReader(file, Encoding.UTF8);
+            if (reader.ReadString() != Magic || reader.ReadString() != key)
+            {
+                return 0;
+            }
+
+            var count = reader.ReadInt32();
+            for (var i = 0; i < count; i++)
+            {
+                var name = reader.ReadString();
+                var rate = reader.ReadInt32();
+                var loops = reader.ReadBoolean();
+                var length = reader.ReadInt32();
+                if (rate <= 0 || length is < 0 or > 100_000_000)
+                {
+                    throw new InvalidDataException($"sound {name} has {length} samples at {rate} Hz");
+                }
+
+                var offset = file.Position;
+                if (offset + (2L * length) > file.Length)
+                {
+                    throw new EndOfStreamException();
+                }
+
+                found.Add((name, rate, loops, length, offset));
+                file.Seek(2L * length, SeekOrigin.Current);
+            }
+        }
+        catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException or ArgumentException)
+        {
+            log?.Invoke($"The sound cache {path} cannot be read ({e.Message}); the sounds are synthesised.");
+            return 0;
+        }
+
+        var served = 0;
+        foreach (var (name, rate, loops, length, offset) in found)
+        {
+            if (!library.Has(name))
+            {
+                continue;
+            }
+
+            library.ServeFromCache(name, () =>
+            {
+                try
+                {
+                    var samples = new short[length];
+                    using var file = File.OpenHandle(path, FileMode.Open, FileAccess.Read, FileShare.Read);
+                    if (RandomAccess.Read(file, MemoryMarshal.AsBytes(samples.AsSpan()), offset) != 2 * length)
+                    {
+                        throw new EndOfStreamException();
+                    }
+
+                    return new SoundClip(name, samples, rate, loops);
+                }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+                {
+                    log?.Invoke($"The sound cache {path} cannot be read for \"{name}\" ({e.Message}); it is synthesised.");
+                    return null;
+                }
+            });
+            served++;
+        }
+
+        return served;
+    }
+
     /// <summary>Writes every sound of <paramref name="library"/> that was made well; false (logged) when the file cannot be written.</summary>
     public static bool Save(SoundLibrary library, string path, string key, Action<string>? log = null)
     {

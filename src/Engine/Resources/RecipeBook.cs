@@ -78,7 +78,7 @@ public abstract class RecipeBook<T>
         T? result;
         try
         {
-            result = Finish(name, recipe());
+            result = Finish(name, Ready(name) ?? recipe());
         }
 #pragma warning disable CA1031 // A broken recipe costs that one thing, never the game.
         catch (Exception e)
@@ -150,8 +150,13 @@ public abstract class RecipeBook<T>
         }
     }
 
-    /// <summary>Makes everything not made yet, spread over the processor's cores; returns the time it took.</summary>
-    private protected TimeSpan MakeAll()
+    /// <summary>
+    /// Makes everything not made yet, spread over the processor's cores; returns the time it took. With a
+    /// <paramref name="weight"/> (about the work each takes), the heaviest go first and each core takes
+    /// the next as it is free, so no core is left with a long one at the end.
+    /// </summary>
+    /// <param name="threads">At most this many at once (fewer things in the making hold less memory); all the cores when not above 0.</param>
+    private protected TimeSpan MakeAll(Func<string, long>? weight = null, int threads = 0)
     {
         var watch = System.Diagnostics.Stopwatch.StartNew();
         string[] todo;
@@ -160,9 +165,22 @@ public abstract class RecipeBook<T>
             todo = [.. _names.Where(n => !_made.ContainsKey(n))];
         }
 
-        Parallel.ForEach(todo, name => Make(name));
+        var options = new ParallelOptions { MaxDegreeOfParallelism = threads > 0 ? threads : -1 };
+        if (weight is null)
+        {
+            Parallel.ForEach(todo, options, name => Make(name));
+        }
+        else
+        {
+            var heaviestFirst = todo.OrderByDescending(weight).ThenBy(n => n, StringComparer.Ordinal).ToArray();
+            Parallel.ForEach(System.Collections.Concurrent.Partitioner.Create(heaviestFirst, System.Collections.Concurrent.EnumerablePartitionerOptions.NoBuffering), options, name => Make(name));
+        }
+
         return watch.Elapsed;
     }
+
+    /// <summary>What <paramref name="name"/> is when it can be had without its recipe (read from a cache of an earlier run); null runs the recipe.</summary>
+    private protected virtual T? Ready(string name) => null;
 
     /// <summary>The made thing as the book keeps it (a sound takes its name here).</summary>
     private protected virtual T Finish(string name, T made) => made;

@@ -66,11 +66,11 @@ public class DesktopOptionsTests
     [Fact]
     public void The_help_lists_every_option_the_parser_takes()
     {
-        string[] options = ["--help", "--demo", "--frames", "--screenshot", "--bench", "--data-dir", "--windowed", "--no-msaa", "--msaa", "--sprite-sheet", "--sound-sheet", "--autoplay", "--win-after"];
+        string[] options = ["--help", "--demo", "--frames", "--screenshot", "--bench", "--data-dir", "--windowed", "--no-msaa", "--msaa", "--sprite-sheet", "--sound-sheet", "--autoplay", "--win-after", "--fixed-step"];
         foreach (var option in options)
         {
             Assert.Contains(option, DesktopOptions.HelpText, StringComparison.Ordinal);
-            var args = option is "--help" or "--demo" or "--no-msaa" or "--msaa" or "--autoplay" ? new[] { option } : [option, option == "--windowed" ? "100x100" : "1"];
+            var args = option is "--help" or "--demo" or "--no-msaa" or "--msaa" or "--autoplay" or "--fixed-step" ? new[] { option } : [option, option == "--windowed" ? "100x100" : "1"];
             Assert.True(DesktopOptions.TryParse(args, out _, out var error), error);
         }
     }

@@ -18,15 +18,17 @@ public sealed partial class SceneAtlasTests : IDisposable
     [DisplayFact]
     public void A_scene_seen_before_gets_a_page_of_its_own_pictures_and_looks_the_same()
     {
-        // The first start paints the atlas, keeps it, uploads all of it, notes what the level drew and
-        // cuts its page to that once the level has drawn a while; the second uploads only that at once.
+        // The first start paints the atlas and keeps it; the level, new, gets a page of the font's glyphs
+        // with room, into which each picture goes as it is first drawn, and once it has drawn a while a page
+        // of what it drew. The second start uploads only that at once.
         var shots = new List<string>();
         var pictures = new List<int>();
         var cut = 0;
+        var all = 0;
         for (var start = 0; start < 2; start++)
         {
             var shot = Path.Combine(_dir, $"shot{start}.png");
-            string[] args = ["--level", "1", "--seed", "7", "--frames", "150", "--screenshot", shot, "--data-dir", _dir];
+            string[] args = ["--level", "1", "--seed", "7", "--frames", "150", "--fixed-step", "--screenshot", shot, "--data-dir", _dir];
             var (code, output) = WindowSmokeTests.Run(args);
             for (var again = 0; again < 2 && code != 0 && (output.Contains("Failed to open display", StringComparison.Ordinal) || output.Contains("Failed to initialize GLFW", StringComparison.Ordinal)); again++)
             {
@@ -35,21 +37,27 @@ public sealed partial class SceneAtlasTests : IDisposable
 
             Assert.True(code == 0, $"exit code {code}\n{output}");
             var log = File.ReadAllText(Path.Combine(_dir, "tilebrook.log"));
-            var atlases = AtlasLine().Matches(log[log.LastIndexOf("Tilebrook starting", StringComparison.Ordinal)..]);
+            log = log[log.LastIndexOf("Tilebrook starting", StringComparison.Ordinal)..];
+            var atlases = AtlasLine().Matches(log);
             pictures.Add(int.Parse(atlases[0].Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture));
             if (start == 0)
             {
                 cut = int.Parse(atlases[^1].Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture);
+                all = int.Parse(CachedLine().Match(log).Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture);
+                var intoRoom = RoomLine().Match(log);
+                Assert.True(intoRoom.Success, "no picture went into the room of the new scene's page");
+                Assert.Equal(cut, int.Parse(intoRoom.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture));
             }
 
             shots.Add(shot);
         }
 
-        Assert.True(pictures[1] < pictures[0] / 2, $"the second start's atlas holds {pictures[1]} of {pictures[0]} pictures");
-        Assert.True(cut < pictures[0] / 2, $"the first start's page was cut to {cut} of {pictures[0]} pictures");
+        Assert.Equal(0, pictures[0]);
+        Assert.True(cut > 0 && cut < all / 2, $"the first start's page was cut to {cut} of {all} pictures");
+        Assert.True(pictures[1] >= cut && pictures[1] < all / 2, $"the second start's atlas holds {pictures[1]} of {all} pictures");
         Assert.Contains("Game\t", File.ReadAllText(Path.Combine(_dir, "atlas.scenes")), StringComparison.Ordinal);
 
-        // The same frame from the page cut on the first start and from the scene's page: the same pixels but for filtering's
+        // The same frame from the page the first start cut and from the scene's page: the same pixels but for filtering's
         // rounding steps here and there (texture coordinates are fractions of another page height).
         var (whole, page) = (Pixels(shots[0]), Pixels(shots[1]));
         Assert.Equal(whole.Length, page.Length);
@@ -66,6 +74,12 @@ public sealed partial class SceneAtlasTests : IDisposable
 
     [GeneratedRegex(@"Atlas: (\d+) pictures")]
     private static partial Regex AtlasLine();
+
+    [GeneratedRegex(@"The atlas of (\d+) pictures comes from the atlas cache")]
+    private static partial Regex CachedLine();
+
+    [GeneratedRegex(@"(\d+) picture\(s\) first drawn by the scene Game went into the room")]
+    private static partial Regex RoomLine();
 
     /// <summary>The RGBA bytes of an 8-bit RGBA PNG (any row filters).</summary>
     private static byte[] Pixels(string path)

@@ -43,10 +43,10 @@ public sealed class AtlasCacheTests : IDisposable
     [Fact]
     public void A_page_put_together_in_strips_is_written_as_the_whole_page_with_its_rows_filtered()
     {
-        // Pictures spanning several strips of rows, and a filter that changes every byte.
-        var packer = new AtlasPacker(256);
+        // Pictures spanning more strips of rows than are put together at once, and a filter that changes every byte.
+        var packer = new AtlasPacker(1024);
         var sources = new Dictionary<string, Image>(StringComparer.Ordinal);
-        foreach (var (name, width, height) in new[] { ("tall", 30, 150), ("wide", 120, 40), ("dot", 3, 5) })
+        foreach (var (name, width, height) in new[] { ("tall", 30, 600), ("wide", 120, 40), ("dot", 3, 5) })
         {
             var image = new Image(width, height);
             for (var i = 0; i < image.Pixels.Length; i++)
@@ -60,7 +60,7 @@ public sealed class AtlasCacheTests : IDisposable
 
         packer.Pack();
         var whole = packer.Compose(0, n => sources[n]);
-        Assert.True(whole.Height > 64, "the page spans several strips");
+        Assert.True(whole.Height > 64 * 8, "the page spans many strips");
         var streamed = packer.ComposeInStrips(0, n => (sources[n], 0, 0));
         static void Invert(Span<byte> rows)
         {

@@ -100,4 +100,35 @@ public class PictureLibraryTests
         library.RememberSizes([KeyValuePair.Create("cached", (3, 5))]);
         Assert.Equal((3, 5), library.Size("cached"));
     }
+
+    /// <summary>Canvases and shadow masks are reused from picture to picture: a picture painted after larger, busier ones is the same as painted first.</summary>
+    [Fact]
+    public void A_picture_painted_on_a_reused_canvas_is_the_same_as_on_a_fresh_one()
+    {
+        static void Small(Painter p)
+        {
+            p.Shadow(Shape.Circle(20f, 20f, 10f), 3f, 4f, 3f, Rgba.Black);
+            p.Fill(Shape.Circle(20f, 20f, 10f), new Rgba(200, 80, 40, 255));
+        }
+
+        var first = NewLibrary();
+        first.Register("small", 40, 40, Small);
+        var fresh = first.Get("small").Pixels;
+
+        var library = NewLibrary();
+        for (var i = 0; i < 12; i++)
+        {
+            library.Register($"big{i}", 90 + i, 80, p =>
+            {
+                p.Shadow(Shape.RoundedRect(0f, 0f, 90f, 80f, 5f), 0f, 0f, 6f, Rgba.White);
+                p.Fill(Shape.RoundedRect(0f, 0f, 90f, 80f, 5f), new Rgba(10, 250, 30, 200));
+            });
+        }
+
+        library.Register("small", 40, 40, Small);
+        library.PaintAll();
+        Assert.Equal(fresh, library.Get("small").Pixels);
+        library.ReleasePaintings();
+        Assert.Equal(fresh, library.Get("small").Pixels);
+    }
 }

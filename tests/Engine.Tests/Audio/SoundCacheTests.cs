@@ -74,4 +74,45 @@ public sealed class SoundCacheTests : IDisposable
         Assert.Equal(first.Get("blip")!.Samples, second.Get("blip")!.Samples);
         Assert.Equal(1, made[0]);
     }
+
+    /// <summary>Served from the cache, a sound is ready at once but read only when asked for; once let go it is read again, the same.</summary>
+    [Fact]
+    public void A_sound_served_from_the_cache_is_read_when_first_asked_for_and_after_being_let_go()
+    {
+        var (first, _) = Library();
+        first.SynthesizeAll();
+        Assert.True(SoundCache.Save(first, PathOf, "build-1"));
+
+        var (second, made) = Library();
+        Assert.Equal(2, SoundCache.Serve(second, PathOf, "build-1"));
+        Assert.True(second.IsReady("blip") && second.IsReady("loop"));
+        Assert.False(second.IsReady("broken"));
+        Assert.Equal(first.Get("blip")!.Samples, second.Get("blip")!.Samples);
+        Assert.Equal(0, made[0]);
+
+        Assert.Equal(1, second.ReleaseCached());
+        Assert.Equal(first.Get("blip")!.Samples, second.Get("blip")!.Samples);
+        Assert.True(second.Get("loop")!.Loops);
+        Assert.Equal(0, made[0]);
+    }
+
+    /// <summary>A cache that goes bad after it was read (another program cut it short) costs nothing but the synthesis of what it can no longer give.</summary>
+    [Fact]
+    public void A_sound_the_cache_can_no_longer_give_is_synthesised_and_logged()
+    {
+        var (first, _) = Library();
+        first.SynthesizeAll();
+        SoundCache.Save(first, PathOf, "build-1");
+
+        var messages = new List<string>();
+        var (second, made) = Library();
+        Assert.Equal(2, SoundCache.Serve(second, PathOf, "build-1", messages.Add));
+        File.WriteAllBytes(PathOf, [1, 2, 3]);
+        Assert.Equal(first.Get("loop")!.Samples, second.Get("loop")!.Samples);
+        Assert.Equal(1, made[0]);
+        Assert.Contains(messages, m => m.Contains("\"loop\"", StringComparison.Ordinal));
+        Assert.True(second.IsReady("loop"));
+        Assert.Equal(first.Get("blip")!.Samples, second.Get("blip")!.Samples);
+        Assert.Equal(2, made[0]);
+    }
 }
