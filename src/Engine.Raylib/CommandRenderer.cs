@@ -290,19 +290,7 @@ internal sealed class CommandRenderer
         BeginTextureMode(target);
         Draw(list, box);
         EndTextureMode();
-        var shot = LoadImageFromTexture(target.Texture);
-        UnloadRenderTexture(target);
-        ImageFlipVertical(ref shot);
-        ImageFormat(ref shot, PixelFormat.UncompressedR8G8B8A8);
-        var pixels = new byte[shot.Width * shot.Height * 4];
-        new ReadOnlySpan<byte>(shot.Data, pixels.Length).CopyTo(pixels);
-        UnloadImage(shot);
-        for (var i = 3; i < pixels.Length; i += 4)
-        {
-            pixels[i] = 255;
-        }
-
-        return pixels;
+        return FrameCapture.Opaque(target).Pixels;
     }
 
     /// <summary>A plain opaque quad over the whole logical screen, unrotated and unclipped: the same as a clear in its colour.</summary>

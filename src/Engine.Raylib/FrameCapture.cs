@@ -22,22 +22,7 @@ internal static unsafe class FrameCapture
         BeginTextureMode(target);
         renderer.Draw(list, Letterbox.Fit(Screen.Width, Screen.Height));
         EndTextureMode();
-        var shot = LoadImageFromTexture(target.Texture);
-        UnloadRenderTexture(target);
-
-        // Render textures are stored bottom row first.
-        ImageFlipVertical(ref shot);
-        ImageFormat(ref shot, PixelFormat.UncompressedR8G8B8A8);
-        var pixels = new byte[shot.Width * shot.Height * 4];
-        new ReadOnlySpan<byte>(shot.Data, pixels.Length).CopyTo(pixels);
-        var (width, height) = (shot.Width, shot.Height);
-        UnloadImage(shot);
-
-        // Blending leaves partial alpha in the target; the screen itself is opaque.
-        for (var i = 3; i < pixels.Length; i += 4)
-        {
-            pixels[i] = 255;
-        }
+        var (pixels, width, height) = Opaque(target);
 
         try
         {
@@ -56,5 +41,29 @@ internal static unsafe class FrameCapture
             Log.Error($"Cannot save the screenshot {path}: {e.Message}");
             return false;
         }
+    }
+
+    /// <summary>
+    /// What was drawn into <paramref name="target"/>, top row first as RGBA bytes with every pixel opaque (the
+    /// screen itself is: blending leaves partial alpha in the target); the target is unloaded.
+    /// </summary>
+    public static (byte[] Pixels, int Width, int Height) Opaque(RenderTexture2D target)
+    {
+        var shot = LoadImageFromTexture(target.Texture);
+        UnloadRenderTexture(target);
+
+        // Render textures are stored bottom row first.
+        ImageFlipVertical(ref shot);
+        ImageFormat(ref shot, PixelFormat.UncompressedR8G8B8A8);
+        var pixels = new byte[shot.Width * shot.Height * 4];
+        new ReadOnlySpan<byte>(shot.Data, pixels.Length).CopyTo(pixels);
+        var (width, height) = (shot.Width, shot.Height);
+        UnloadImage(shot);
+        for (var i = 3; i < pixels.Length; i += 4)
+        {
+            pixels[i] = 255;
+        }
+
+        return (pixels, width, height);
     }
 }

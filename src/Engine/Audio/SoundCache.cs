@@ -19,9 +19,7 @@ public static class SoundCache
     public static int Load(SoundLibrary library, string path, string key, Action<string>? log = null)
     {
         ArgumentNullException.ThrowIfNull(library);
-        ArgumentNullException.ThrowIfNull(path);
-        ArgumentNullException.ThrowIfNull(key);
-        if (!File.Exists(path))
+        if (Index(path, key, log) is not { } entries)
         {
             return 0;
         }
@@ -29,36 +27,13 @@ public static class SoundCache
         var found = new List<SoundClip>();
         try
         {
-            using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 1 << 16);
-            using var reader = new BinaryReader(file, Encoding.UTF8);
-            if (reader.ReadString() != Magic || reader.ReadString() != key)
+            using var file = File.OpenHandle(path, FileMode.Open, FileAccess.Read, FileShare.Read);
+            foreach (var (name, rate, loops, length, offset) in entries)
             {
-                return 0;
-            }
-
-            var count = reader.ReadInt32();
-            for (var i = 0; i < count; i++)
-            {
-                var name = reader.ReadString();
-                var rate = reader.ReadInt32();
-                var loops = reader.ReadBoolean();
-                var length = reader.ReadInt32();
-                if (rate <= 0 || length is < 0 or > 100_000_000)
-                {
-                    throw new InvalidDataException($"sound {name} has {length} samples at {rate} Hz");
-                }
-
-                var samples = new short[length];
-                var bytes = MemoryMarshal.AsBytes(samples.AsSpan());
-                if (reader.Read(bytes) != bytes.Length)
-                {
-                    throw new EndOfStreamException();
-                }
-
-                found.Add(new SoundClip(name, samples, rate, loops));
+                found.Add(new SoundClip(name, ReadSamples(file, length, offset), rate, loops));
             }
         }
-        catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException or ArgumentException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             log?.Invoke($"The sound cache {path} cannot be read ({e.Message}); the sounds are synthesised.");
             return 0;
@@ -82,11 +57,49 @@ public static class SoundCache
     public static int Serve(SoundLibrary library, string path, string key, Action<string>? log = null)
     {
         ArgumentNullException.ThrowIfNull(library);
+        if (Index(path, key, log) is not { } found)
+        {
+            return 0;
+        }
+
+        var served = 0;
+        foreach (var (name, rate, loops, length, offset) in found)
+        {
+            if (!library.Has(name))
+            {
+                continue;
+            }
+
+            library.ServeFromCache(name, () =>
+            {
+                try
+                {
+                    using var file = File.OpenHandle(path, FileMode.Open, FileAccess.Read, FileShare.Read);
+                    return new SoundClip(name, ReadSamples(file, length, offset), rate, loops);
+                }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+                {
+                    log?.Invoke($"The sound cache {path} cannot be read for \"{name}\" ({e.Message}); it is synthesised.");
+                    return null;
+                }
+            });
+            served++;
+        }
+
+        return served;
+    }
+
+    /// <summary>
+    /// Where each sound of the cache lies in its file, checked against the file's length; null for a
+    /// missing file or one of another build, and (logged) for a truncated or corrupt one.
+    /// </summary>
+    private static List<(string Name, int Rate, bool Loops, int Length, long Offset)>? Index(string path, string key, Action<string>? log)
+    {
         ArgumentNullException.ThrowIfNull(path);
         ArgumentNullException.ThrowIfNull(key);
         if (!File.Exists(path))
         {
-            return 0;
+            return null;
         }
 
         var found = new List<(string Name, int Rate, bool Loops, int Length, long Offset)>();
@@ -96,7 +109,7 @@ public static class SoundCache
             using var reader = new BinaryReader(file, Encoding.UTF8);
             if (reader.ReadString() != Magic || reader.ReadString() != key)
             {
-                return 0;
+                return null;
             }
 
             var count = reader.ReadInt32();
@@ -124,40 +137,22 @@ public static class SoundCache
         catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException or ArgumentException)
         {
             log?.Invoke($"The sound cache {path} cannot be read ({e.Message}); the sounds are synthesised.");
-            return 0;
+            return null;
         }
 
-        var served = 0;
-        foreach (var (name, rate, loops, length, offset) in found)
+        return found;
+    }
+
+    /// <summary>One sound's samples, read from where the index says they lie.</summary>
+    private static short[] ReadSamples(Microsoft.Win32.SafeHandles.SafeFileHandle file, int length, long offset)
+    {
+        var samples = new short[length];
+        if (RandomAccess.Read(file, MemoryMarshal.AsBytes(samples.AsSpan()), offset) != 2 * length)
         {
-            if (!library.Has(name))
-            {
-                continue;
-            }
-
-            library.ServeFromCache(name, () =>
-            {
-                try
-                {
-                    var samples = new short[length];
-                    using var file = File.OpenHandle(path, FileMode.Open, FileAccess.Read, FileShare.Read);
-                    if (RandomAccess.Read(file, MemoryMarshal.AsBytes(samples.AsSpan()), offset) != 2 * length)
-                    {
-                        throw new EndOfStreamException();
-                    }
-
-                    return new SoundClip(name, samples, rate, loops);
-                }
-                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-                {
-                    log?.Invoke($"The sound cache {path} cannot be read for \"{name}\" ({e.Message}); it is synthesised.");
-                    return null;
-                }
-            });
-            served++;
+            throw new EndOfStreamException();
         }
 
-        return served;
+        return samples;
     }
 
     /// <summary>Writes every sound of <paramref name="library"/> that was made well; false (logged) when the file cannot be written.</summary>
