@@ -19,6 +19,11 @@ public sealed partial class SessionAssistant
     /// <summary>The pause after a swap before its slots take gravity again; one wait serves every swap.</summary>
     private static readonly WaitSeconds SwapSettle = new(0.3f);
 
+    /// <summary>The combination methods found so far, by component type and name (null: that type has none).</summary>
+    private static readonly Dictionary<(Type Type, string Function), MethodInfo?> CombinationMethods = [];
+
+    private readonly object?[] _mixArgument = new object?[1];
+
     /// <summary>
     /// The player (or the automatic player, <paramref name="byAI"/>) swaps the chip on
     /// <paramref name="a"/> towards <paramref name="b"/>. Nothing happens when the tutorial's
@@ -231,15 +236,39 @@ public sealed partial class SessionAssistant
     {
         foreach (var component in survivor.SceneObject.Components)
         {
-            var method = component.GetType().GetMethod(function, BindingFlags.Public | BindingFlags.Instance, [typeof(Chip)]);
-            if (method is not null)
+            if (CombinationMethod(component.GetType(), function) is { } method)
             {
-                method.Invoke(component, [other]);
+                // One argument list for every combination: it is let go as soon as the call returns.
+                _mixArgument[0] = other;
+                try
+                {
+                    method.Invoke(component, _mixArgument);
+                }
+                finally
+                {
+                    _mixArgument[0] = null;
+                }
+
                 return;
             }
         }
 
         Log.Error($"\"{survivor.chipType}\" cannot run the combination \"{function}\".", this);
+    }
+
+    /// <summary>The public method <paramref name="function"/>(Chip) of a component type, looked up once per type and name.</summary>
+    private static MethodInfo? CombinationMethod(Type type, string function)
+    {
+        lock (CombinationMethods)
+        {
+            if (!CombinationMethods.TryGetValue((type, function), out var method))
+            {
+                method = type.GetMethod(function, BindingFlags.Public | BindingFlags.Instance, [typeof(Chip)]);
+                CombinationMethods[(type, function)] = method;
+            }
+
+            return method;
+        }
     }
 
     /// <summary>
