@@ -43,9 +43,17 @@ public sealed class ColorBomb : IBomb, IChipLogic, IAnimateChip
 
         // Its explosion's iterator is made while the pool fills, not at its first explosion in play.
         _destroying ??= new KeptRoutine(DestroyingRuns);
+        _mixing ??= new KeptRoutine(ColorMixRuns);
     }
 
     private KeptRoutine? _destroying;
+
+    /// <summary>A combination's run, and what it was swapped with (set as it starts).</summary>
+    private KeptRoutine? _mixing;
+
+    private string _mixKind = string.Empty;
+
+    private Handle<Chip> _mixSecondary;
 
     protected override void ResetKindState()
     {
@@ -155,97 +163,108 @@ public sealed class ColorBomb : IBomb, IChipLogic, IAnimateChip
         if (chip is { } c)
         {
             RaiseCombined(c, secondary, "ColorMix");
-            StartRoutine(ColorMixRoutine(c, secondary.chipType, Handle.Of(secondary)));
+            (_mixKind, _mixSecondary) = (secondary.chipType, Handle.Of(secondary));
+            RunRoutine((_mixing ??= new KeptRoutine(ColorMixRuns)).Begin());
         }
     }
 
-    private IEnumerator ColorMixRoutine(Chip c, string kind, Handle<Chip> secondary)
+    /// <summary>The runs of <see cref="ColorMix"/>, one a life, on one iterator kept for all of them (see <see cref="KeptRoutine"/>).</summary>
+    private IEnumerator ColorMixRuns()
     {
-        c.destroyable = false;
-        c.gravity = false;
-        try
+        while (true)
         {
-            using (BusyMark.Hold(c))
+            if (chip is { } c)
             {
-                _targets.Clear();
-                _colours.Clear();
-                for (var colour = 0; colour < Chip.chipTypes.Count; colour++)
+                var (kind, secondary) = (_mixKind, _mixSecondary);
+                c.destroyable = false;
+                c.gravity = false;
+                try
                 {
-                    if (PickPlain(colour, secondary) is { } picked)
+                    using (BusyMark.Hold(c))
                     {
-                        _targets.Add(picked);
-                        _colours.Add(colour);
-                    }
-                }
-
-                yield return BombBoard.Wait01;
-                BombSound.Play("ColorBombCrush");
-                c.Play("Destroying");
-                var lightning = c.IsColored() ? Chip.colors[c.id] : Color.White;
-                for (var i = 0; i < _targets.Count; i++)
-                {
-                    if (_targets[i] is not { } slot)
-                    {
-                        continue;
-                    }
-
-                    // The chip picked 0.1 s ago may be going by now: pick again from its colour.
-                    if (slot.chip is not { destroying: false, logic: SimpleChip } standing || standing.id != _colours[i])
-                    {
-                        if (PickPlain(_colours[i], secondary) is not { } again)
+                        _targets.Clear();
+                        _colours.Clear();
+                        for (var colour = 0; colour < Chip.chipTypes.Count; colour++)
                         {
-                            _targets[i] = null;
-                            continue;
+                            if (PickPlain(colour, secondary) is { } picked)
+                            {
+                                _targets.Add(picked);
+                                _colours.Add(colour);
+                            }
                         }
 
-                        slot = _targets[i] = again;
-                    }
-
-                    if (FieldAssistant.main?.AddPowerup(slot.coord, kind) is { } made)
-                    {
-                        Lightning.CreateLightning(3, c.Transform, made.Transform, lightning);
-                    }
-
-                    yield return BombBoard.Wait01;
-                }
-
-                yield return BombBoard.Wait02;
-                if (c.slot?.jam is { IsAlive: true } jam)
-                {
-                    c.jamType = jam.type;
-                }
-
-                BombBoard.EventCounter();
-                if (kind != "Barrel")
-                {
-                    foreach (var slot in _targets)
-                    {
-                        if (slot?.chip is { } made)
+                        yield return BombBoard.Wait01;
+                        BombSound.Play("ColorBombCrush");
+                        c.Play("Destroying");
+                        var lightning = c.IsColored() ? Chip.colors[c.id] : Color.White;
+                        for (var i = 0; i < _targets.Count; i++)
                         {
-                            made.jamType = c.jamType;
-                            made.DestroyChip();
+                            if (_targets[i] is not { } slot)
+                            {
+                                continue;
+                            }
+
+                            // The chip picked 0.1 s ago may be going by now: pick again from its colour.
+                            if (slot.chip is not { destroying: false, logic: SimpleChip } standing || standing.id != _colours[i])
+                            {
+                                if (PickPlain(_colours[i], secondary) is not { } again)
+                                {
+                                    _targets[i] = null;
+                                    continue;
+                                }
+
+                                slot = _targets[i] = again;
+                            }
+
+                            if (FieldAssistant.main?.AddPowerup(slot.coord, kind) is { } made)
+                            {
+                                Lightning.CreateLightning(3, c.Transform, made.Transform, lightning);
+                            }
+
+                            yield return BombBoard.Wait01;
                         }
 
-                        yield return BombBoard.Wait005;
+                        yield return BombBoard.Wait02;
+                        if (c.slot?.jam is { IsAlive: true } jam)
+                        {
+                            c.jamType = jam.type;
+                        }
+
+                        BombBoard.EventCounter();
+                        if (kind != "Barrel")
+                        {
+                            foreach (var slot in _targets)
+                            {
+                                if (slot?.chip is { } made)
+                                {
+                                    made.jamType = c.jamType;
+                                    made.DestroyChip();
+                                }
+
+                                yield return BombBoard.Wait005;
+                            }
+                        }
                     }
+
+                    c.gravity = true;
+                    BombBoard.JellyCrush(c.slot);
+                    while (c.IsAlive && c.IsPlaying("Destroying"))
+                    {
+                        yield return null;
+                    }
+
+                    c.ParentRemove();
+                    c.HideChip(false);
+                }
+                finally
+                {
+                    c.gravity = true;
+                    _targets.Clear();
+                    _colours.Clear();
                 }
             }
 
-            c.gravity = true;
-            BombBoard.JellyCrush(c.slot);
-            while (c.IsAlive && c.IsPlaying("Destroying"))
-            {
-                yield return null;
-            }
-
-            c.ParentRemove();
-            c.HideChip(false);
-        }
-        finally
-        {
-            c.gravity = true;
-            _targets.Clear();
-            _colours.Clear();
+            yield return KeptRoutine.End;
         }
     }
 

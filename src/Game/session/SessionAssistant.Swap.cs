@@ -20,9 +20,9 @@ public sealed partial class SessionAssistant
     private static readonly WaitSeconds SwapSettle = new(0.3f);
 
     /// <summary>The combination methods found so far, by component type and name (null: that type has none).</summary>
-    private static readonly Dictionary<(Type Type, string Function), MethodInfo?> CombinationMethods = [];
+    private static readonly Dictionary<(Type Type, string Function), Action<Component, Chip>?> CombinationMethods = [];
 
-    private readonly object?[] _mixArgument = new object?[1];
+    private static readonly MethodInfo BindMethod = typeof(SessionAssistant).GetMethod(nameof(Bind), BindingFlags.NonPublic | BindingFlags.Static)!;
 
     /// <summary>
     /// The player (or the automatic player, <paramref name="byAI"/>) swaps the chip on
@@ -236,19 +236,9 @@ public sealed partial class SessionAssistant
     {
         foreach (var component in survivor.SceneObject.Components)
         {
-            if (CombinationMethod(component.GetType(), function) is { } method)
+            if (CombinationMethod(component.GetType(), function) is { } combine)
             {
-                // One argument list for every combination: it is let go as soon as the call returns.
-                _mixArgument[0] = other;
-                try
-                {
-                    method.Invoke(component, _mixArgument);
-                }
-                finally
-                {
-                    _mixArgument[0] = null;
-                }
-
+                combine(component, other);
                 return;
             }
         }
@@ -256,19 +246,34 @@ public sealed partial class SessionAssistant
         Log.Error($"\"{survivor.chipType}\" cannot run the combination \"{function}\".", this);
     }
 
-    /// <summary>The public method <paramref name="function"/>(Chip) of a component type, looked up once per type and name.</summary>
-    private static MethodInfo? CombinationMethod(Type type, string function)
+    /// <summary>
+    /// The public method <paramref name="function"/>(Chip) of a component type as a call on any component of
+    /// that type, looked up and bound once per type and name (null: that type has none), so a combination
+    /// costs no reflection call.
+    /// </summary>
+    private static Action<Component, Chip>? CombinationMethod(Type type, string function)
     {
         lock (CombinationMethods)
         {
-            if (!CombinationMethods.TryGetValue((type, function), out var method))
+            if (!CombinationMethods.TryGetValue((type, function), out var combine))
             {
-                method = type.GetMethod(function, BindingFlags.Public | BindingFlags.Instance, [typeof(Chip)]);
-                CombinationMethods[(type, function)] = method;
+                var method = type.GetMethod(function, BindingFlags.Public | BindingFlags.Instance, [typeof(Chip)]);
+                combine = method is null || method.ReturnType != typeof(void)
+                    ? null
+                    : (Action<Component, Chip>)BindMethod.MakeGenericMethod(type).Invoke(null, [method])!;
+                CombinationMethods[(type, function)] = combine;
             }
 
-            return method;
+            return combine;
         }
+    }
+
+    /// <summary>An instance method of <typeparamref name="T"/> taking a chip, called on a component known to be a <typeparamref name="T"/>.</summary>
+    private static Action<Component, Chip> Bind<T>(MethodInfo method)
+        where T : Component
+    {
+        var open = method.CreateDelegate<Action<T, Chip>>();
+        return (component, chip) => open((T)component, chip);
     }
 
     /// <summary>
