@@ -160,33 +160,18 @@ internal static partial class GraphicsDriver
         uint id = 0;
         try
         {
-            glGenTextures(1, &id);
+            id = NewTexture();
             if (id == 0)
             {
                 return null;
             }
 
-            glBindTexture(GlTexture2D, id);
-            var strips = new MipStrips(page.Width, page.Height, stripRows, (level, y, rows, pixels) =>
-            {
-                fixed (byte* data = pixels)
-                {
-                    glTexSubImage2D(GlTexture2D, level, 0, y, Math.Max(1, page.Width >> level), rows, GlRgba, GlUnsignedByte, data);
-                }
-            });
-            // The texture's levels and its filter are told first: the driver then lays out the whole
-            // chain once, instead of level 0 alone and again with every level (twice the memory).
-            glTexParameteri(GlTexture2D, GlTextureMaxLevel, strips.SmallerLevels);
-            glTexParameteri(GlTexture2D, GlTextureMinFilter, GlLinearMipmapLinear);
-            for (var level = 0; level <= strips.SmallerLevels; level++)
-            {
-                var (width, height) = strips.SizeOf(level);
-                glTexImage2D(GlTexture2D, level, GlRgba8, width, height, 0, GlRgba, GlUnsignedByte, null);
-            }
+            var strips = new MipStrips(page.Width, page.Height, stripRows, (level, y, rows, pixels) => WriteLevel(level, 0, y, Math.Max(1, page.Width >> level), rows, pixels));
+            LayOutLevels(id, strips.SmallerLevels, strips.SizeOf);
 
             page.ReadRows(stripRows, rows => strips.Add(rows));
             strips.Finish();
-            glBindTexture(GlTexture2D, 0);
+            BindTexture(0);
             return new Texture2D { Id = id, Width = page.Width, Height = page.Height, Mipmaps = strips.SmallerLevels + 1, Format = PixelFormat.UncompressedR8G8B8A8 };
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
@@ -195,10 +180,53 @@ internal static partial class GraphicsDriver
         }
         catch (IOException)
         {
-            glBindTexture(GlTexture2D, 0);
-            glDeleteTextures(1, &id);
+            DeleteTexture(id);
             throw;
         }
+    }
+
+    /// <summary>
+    /// Binds texture <paramref name="id"/> and lays out its levels 0 to <paramref name="levels"/> empty, RGBA8, with
+    /// their filter. The levels and the filter are told first: the driver then lays out the whole chain once,
+    /// instead of level 0 alone and again with every level (twice the memory).
+    /// </summary>
+    internal static unsafe void LayOutLevels(uint id, int levels, Func<int, (int Width, int Height)> sizeOf)
+    {
+        glBindTexture(GlTexture2D, id);
+        glTexParameteri(GlTexture2D, GlTextureMaxLevel, levels);
+        glTexParameteri(GlTexture2D, GlTextureMinFilter, GlLinearMipmapLinear);
+        for (var level = 0; level <= levels; level++)
+        {
+            var (width, height) = sizeOf(level);
+            glTexImage2D(GlTexture2D, level, GlRgba8, width, height, 0, GlRgba, GlUnsignedByte, null);
+        }
+    }
+
+    /// <summary>A new texture name, 0 when the driver gives none.</summary>
+    internal static unsafe uint NewTexture()
+    {
+        uint id = 0;
+        glGenTextures(1, &id);
+        return id;
+    }
+
+    /// <summary>Writes RGBA8 <paramref name="pixels"/> into a rectangle of a level of the bound texture.</summary>
+    internal static unsafe void WriteLevel(int level, int x, int y, int width, int height, ReadOnlySpan<byte> pixels)
+    {
+        fixed (byte* data = pixels)
+        {
+            glTexSubImage2D(GlTexture2D, level, x, y, width, height, GlRgba, GlUnsignedByte, data);
+        }
+    }
+
+    /// <summary>Binds texture <paramref name="id"/> (0: none).</summary>
+    internal static void BindTexture(uint id) => glBindTexture(GlTexture2D, id);
+
+    /// <summary>Unbinds and deletes texture <paramref name="id"/>.</summary>
+    internal static unsafe void DeleteTexture(uint id)
+    {
+        glBindTexture(GlTexture2D, 0);
+        glDeleteTextures(1, &id);
     }
 
     /// <summary>

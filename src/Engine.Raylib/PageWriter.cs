@@ -1,6 +1,5 @@
 namespace Tilebrook.Engine.Raylib;
 
-using System.Runtime.InteropServices;
 using Raylib_cs;
 using Tilebrook.Engine.Art;
 using Image = Tilebrook.Engine.Art.Image;
@@ -11,16 +10,8 @@ using Image = Tilebrook.Engine.Art.Image;
 /// page. Needs a current context; null or false where the graphics library cannot be reached this way
 /// (the page then has no room, and such a picture a texture of its own).
 /// </summary>
-internal static unsafe partial class PageWriter
+internal static class PageWriter
 {
-    private const uint GlTexture2D = 0x0DE1;
-    private const uint GlRgba = 0x1908;
-    private const uint GlUnsignedByte = 0x1401;
-    private const uint GlTextureMaxLevel = 0x813D;
-    private const uint GlTextureMinFilter = 0x2801;
-    private const int GlLinearMipmapLinear = 0x2703;
-    private const int GlRgba8 = 0x8058;
-
     /// <summary>Writes every patch into its level of <paramref name="texture"/>; what is being drawn from the rest of it is not disturbed.</summary>
     public static bool TryWrite(Texture2D texture, IReadOnlyList<LevelPatch> patches)
     {
@@ -32,16 +23,13 @@ internal static unsafe partial class PageWriter
 
         try
         {
-            glBindTexture(GlTexture2D, texture.Id);
+            GraphicsDriver.BindTexture(texture.Id);
             foreach (var (level, x, y, pixels) in patches)
             {
-                fixed (byte* data = pixels.Pixels)
-                {
-                    glTexSubImage2D(GlTexture2D, level, x, y, pixels.Width, pixels.Height, GlRgba, GlUnsignedByte, data);
-                }
+                GraphicsDriver.WriteLevel(level, x, y, pixels.Width, pixels.Height, pixels.Pixels);
             }
 
-            glBindTexture(GlTexture2D, 0);
+            GraphicsDriver.BindTexture(0);
             return true;
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
@@ -71,7 +59,7 @@ internal static unsafe partial class PageWriter
         uint id = 0;
         try
         {
-            glGenTextures(1, &id);
+            id = GraphicsDriver.NewTexture();
             if (id == 0)
             {
                 return null;
@@ -83,15 +71,7 @@ internal static unsafe partial class PageWriter
                 levels++;
             }
 
-            glBindTexture(GlTexture2D, id);
-
-            // The texture's levels and its filter first: the driver lays the chain out once.
-            glTexParameteri(GlTexture2D, GlTextureMaxLevel, levels);
-            glTexParameteri(GlTexture2D, GlTextureMinFilter, GlLinearMipmapLinear);
-            for (var level = 0; level <= levels; level++)
-            {
-                glTexImage2D(GlTexture2D, level, GlRgba8, Math.Max(1, width >> level), Math.Max(1, height >> level), 0, GlRgba, GlUnsignedByte, null);
-            }
+            GraphicsDriver.LayOutLevels(id, levels, level => (Math.Max(1, width >> level), Math.Max(1, height >> level)));
 
             var block = new Image(Math.Max(1, width >> PageRoom.BlockLevel), Math.Max(1, height >> PageRoom.BlockLevel));
             void Rows(int level, int y, int rows, ReadOnlySpan<byte> pixels)
@@ -101,10 +81,7 @@ internal static unsafe partial class PageWriter
                     return;
                 }
 
-                fixed (byte* data = pixels)
-                {
-                    glTexSubImage2D(GlTexture2D, level, 0, y, Math.Max(1, width >> level), rows, GlRgba, GlUnsignedByte, data);
-                }
+                GraphicsDriver.WriteLevel(level, 0, y, Math.Max(1, width >> level), rows, pixels);
 
                 if (level == PageRoom.BlockLevel)
                 {
@@ -132,13 +109,10 @@ internal static unsafe partial class PageWriter
             for (var level = PageRoom.BlockLevel + 1; level <= levels; level++)
             {
                 smaller = Mipmaps.Half(smaller);
-                fixed (byte* data = smaller.Pixels)
-                {
-                    glTexSubImage2D(GlTexture2D, level, 0, 0, smaller.Width, smaller.Height, GlRgba, GlUnsignedByte, data);
-                }
+                GraphicsDriver.WriteLevel(level, 0, 0, smaller.Width, smaller.Height, smaller.Pixels);
             }
 
-            glBindTexture(GlTexture2D, 0);
+            GraphicsDriver.BindTexture(0);
             blockLevel = block;
             return new Texture2D { Id = id, Width = width, Height = height, Mipmaps = levels + 1, Format = PixelFormat.UncompressedR8G8B8A8 };
         }
@@ -148,27 +122,8 @@ internal static unsafe partial class PageWriter
         }
         catch (IOException)
         {
-            glBindTexture(GlTexture2D, 0);
-            glDeleteTextures(1, &id);
+            GraphicsDriver.DeleteTexture(id);
             throw;
         }
     }
-
-    [LibraryImport("libGL.so.1")]
-    private static partial void glBindTexture(uint target, uint texture);
-
-    [LibraryImport("libGL.so.1")]
-    private static partial void glGenTextures(int count, uint* textures);
-
-    [LibraryImport("libGL.so.1")]
-    private static partial void glDeleteTextures(int count, uint* textures);
-
-    [LibraryImport("libGL.so.1")]
-    private static partial void glTexParameteri(uint target, uint name, int value);
-
-    [LibraryImport("libGL.so.1")]
-    private static partial void glTexImage2D(uint target, int level, int internalFormat, int width, int height, int border, uint format, uint type, void* pixels);
-
-    [LibraryImport("libGL.so.1")]
-    private static partial void glTexSubImage2D(uint target, int level, int x, int y, int width, int height, uint format, uint type, void* pixels);
 }

@@ -116,10 +116,13 @@ public sealed class AtlasPage
         }
     }
 
-    /// <summary>Puts together the rows from <paramref name="top"/> on that <paramref name="band"/> holds, from every part that reaches them.</summary>
-    private static void ComposeBand(List<(Image? Image, AtlasPage? Page, int X, int Y, AtlasPlace Place, int Padding)> parts, SourceFiles files, byte[] row, Image band, int top)
+    /// <summary>
+    /// Puts together the rows from <paramref name="top"/> on that <paramref name="band"/> holds, from every part
+    /// that reaches them (the parts are in order of their tops; those before <paramref name="first"/> end above).
+    /// </summary>
+    private static void ComposeBand(List<(Image? Image, AtlasPage? Page, int X, int Y, AtlasPlace Place, int Padding)> parts, SourceFiles files, byte[] row, Image band, int top, int first = 0)
     {
-        for (var i = 0; i < parts.Count && parts[i].Place.Y - parts[i].Padding < top + band.Height; i++)
+        for (var i = first; i < parts.Count && parts[i].Place.Y - parts[i].Padding < top + band.Height; i++)
         {
             var (source, page, x, sy, place, padding) = parts[i];
             if (place.Y + place.Height + padding <= top)
@@ -179,23 +182,7 @@ public sealed class AtlasPage
                     first++;
                 }
 
-                for (var i = first; i < parts.Count && parts[i].Place.Y - parts[i].Padding < y + rows; i++)
-                {
-                    var (source, page, x, sy, place, padding) = parts[i];
-                    if (place.Y + place.Height + padding <= y)
-                    {
-                        continue;
-                    }
-
-                    if (source is not null)
-                    {
-                        AtlasPacker.Blit(band, source, x, sy, place with { Y = place.Y - y }, padding);
-                    }
-                    else
-                    {
-                        page!.BlitRows(sourceFiles, row, band, y, x, sy, place, padding);
-                    }
-                }
+                ComposeBand(parts, sourceFiles, row, band, y, first);
 
                 handler(band.Pixels);
             }
